@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Skyborne.Engine.Input;
+
+/// <summary>Something that writes the frame's input snapshot: the desktop backend, or a test script.</summary>
+public interface IInputSource
+{
+    void Poll(InputState input);
+}
+
+/// <summary>
+/// The input snapshot of one frame: keys, pointer, wheel, gamepad and the named virtual axes.
+/// Sources write it at step 1; everything else only reads it.
+/// </summary>
+public sealed class InputState
+{
+    readonly bool[] _keys = new bool[(int)Key.Count];
+    readonly bool[] _prevKeys = new bool[(int)Key.Count];
+    readonly bool[] _buttons = new bool[3];
+    readonly bool[] _prevButtons = new bool[3];
+    readonly bool[] _pad = new bool[(int)PadButton.Count];
+    readonly bool[] _prevPad = new bool[(int)PadButton.Count];
+    readonly float[] _padAxes = new float[(int)PadAxis.Count];
+    readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
+    readonly List<string> _axisNames = new();
+
+    /// <summary>Pointer position in window pixels, origin top-left.</summary>
+    public Vector2 PointerPosition { get; set; }
+    /// <summary>Pointer movement since the last frame, in pixels (also while captured).</summary>
+    public Vector2 PointerDelta { get; set; }
+    public float WheelDelta { get; set; }
+    /// <summary>True while the window holds the pointer for mouse look.</summary>
+    public bool PointerCaptured { get; set; }
+    /// <summary>Asked by the game; the backend captures or releases the pointer to match.</summary>
+    public bool WantPointerCaptured { get; set; }
+    public bool PadConnected { get; set; }
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>Start of a new snapshot: remembers last frame's buttons and clears per-frame values.</summary>
+    public void BeginFrame()
+    {
+        Array.Copy(_keys, _prevKeys, _keys.Length);
+        Array.Copy(_buttons, _prevButtons, _buttons.Length);
+        Array.Copy(_pad, _prevPad, _pad.Length);
+        PointerDelta = Vector2.Zero;
+        WheelDelta = 0f;
+        foreach (var name in _axisNames) _axes[name] = 0f;
+    }
+
+    public void SetKey(Key key, bool down) { if (key > Key.None && key < Key.Count) _keys[(int)key] = down; }
+    public bool IsKeyDown(Key key) => key > Key.None && key < Key.Count && _keys[(int)key];
+    public bool WasKeyPressed(Key key) => IsKeyDown(key) && !_prevKeys[(int)key];
+    public bool WasKeyReleased(Key key) => key > Key.None && key < Key.Count && !_keys[(int)key] && _prevKeys[(int)key];
+
+    public void SetButton(PointerButton b, bool down) => _buttons[(int)b] = down;
+    public bool IsButtonDown(PointerButton b) => _buttons[(int)b];
+    public bool WasButtonPressed(PointerButton b) => _buttons[(int)b] && !_prevButtons[(int)b];
+    public bool WasButtonReleased(PointerButton b) => !_buttons[(int)b] && _prevButtons[(int)b];
+
+    public void SetPadButton(PadButton b, bool down) => _pad[(int)b] = down;
+    public bool IsPadDown(PadButton b) => _pad[(int)b];
+    public bool WasPadPressed(PadButton b) => _pad[(int)b] && !_prevPad[(int)b];
+    public void SetPadAxis(PadAxis a, float v) => _padAxes[(int)a] = float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;
+    public float GetPadAxis(PadAxis a) => _padAxes[(int)a];
+
+    /// <summary>Adds a contribution to a virtual axis for this frame; the sum is clamped to −1..1 when read.</summary>
+    public void AddAxis(string name, float value)
+    {
+        if (!float.IsFinite(value)) return;
+        if (_axes.TryGetValue(name, out var v)) _axes[name] = v + value;
+        else { _axes[name] = value; _axisNames.Add(name); }
+    }
+
+    /// <summary>Raw value of a virtual axis such as "Horizontal" or "Vertical", in −1..1.</summary>
+    public float GetAxisRaw(string name) => _axes.TryGetValue(name, out var v) ? Math.Clamp(v, -1f, 1f) : 0f;
+}

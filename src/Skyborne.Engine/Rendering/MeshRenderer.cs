@@ -1,0 +1,19 @@
+using Skyborne.Engine.Core;
+
+namespace Skyborne.Engine.Rendering;
+
+/// <summary>
+/// Draws a shape at its object's transform. Primitives are unit-sized (box 1×1×1, sphere and cylinder of
+/// diameter 1 and height 1, capsule of diameter 1 and height 2, plane 1×1 facing up, cone of base 1 and height 1)
+/// and centred on the object; scale the transform to size them.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    public PrimitiveShape Shape = PrimitiveShape.Box;
+    public Mesh? Mesh;
+    public Material Material = new(Color.White);
+    public bool CastShadows = true;
+
+    protected internal override void OnEnable() => World.GetSystem<RenderRegistry>().Add(this);
+    protected internal override void OnDisable() => World.GetSystem<RenderRegistry>().Remove(this);
+}

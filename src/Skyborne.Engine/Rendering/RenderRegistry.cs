@@ -1,0 +1,41 @@
+using Skyborne.Engine.Core;
+
+namespace Skyborne.Engine.Rendering;
+
+/// <summary>What the renderer draws: enabled mesh renderers, cameras and lights, plus the scene's look.</summary>
+public sealed class RenderRegistry : WorldSystem
+{
+    readonly List<MeshRenderer> _renderers = new();
+    readonly List<Camera> _cameras = new();
+    readonly List<Light> _lights = new();
+
+    public RenderSettings Settings { get; } = new();
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    public IReadOnlyList<Light> Lights => _lights;
+
+    /// <summary>The enabled screen camera labelled "MainCamera" (the first registered), else any screen camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? fallback = null;
+            foreach (var c in _cameras)
+            {
+                if (c.TargetTexture != null) continue;
+                if (c.Owner.Label == Camera.MainCameraLabel) return c;
+                fallback ??= c;
+            }
+            return fallback;
+        }
+    }
+
+    public Light? Sun => _lights.Count > 0 ? _lights[0] : null;
+
+    internal void Add(MeshRenderer r) { if (!_renderers.Contains(r)) _renderers.Add(r); }
+    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+    internal void Add(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
+    internal void Remove(Camera c) => _cameras.Remove(c);
+    internal void Add(Light l) { if (!_lights.Contains(l)) _lights.Add(l); }
+    internal void Remove(Light l) => _lights.Remove(l);
+}
