@@ -1,0 +1,104 @@
+using System.Numerics;
+using Skyborne.Engine.Core;
+using Skyborne.Engine.Mathematics;
+using Skyborne.Engine.Tests.Support;
+
+namespace Skyborne.Engine.Tests.Core;
+
+public class TransformTests
+{
+    static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f)
+        => Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(0f, 90f, 0f, 1f, 0f, 0f)]     // yaw right: forward turns to +X
+    [InlineData(0f, -90f, 0f, -1f, 0f, 0f)]
+    [InlineData(90f, 0f, 0f, 0f, -1f, 0f)]    // positive pitch looks down
+    [InlineData(-30f, 0f, 0f, 0f, 0.5f, 0.8660254f)]
+    public void Euler_angles_turn_forward_as_designers_expect(float x, float y, float z, float fx, float fy, float fz)
+    {
+        using var t = new TestWorld();
+        var o = t.World.CreateObject("o");
+        o.Transform.EulerAngles = new Vector3(x, y, z);
+        Near(new Vector3(fx, fy, fz), o.Transform.Forward);
+        Near(Vector3.Cross(o.Transform.Up, o.Transform.Forward), o.Transform.Right);
+    }
+
+    [Theory]
+    [InlineData(-30f, 0f, 0f, 330f, 0f, 0f)]
+    [InlineData(10f, 200f, 0f, 10f, 200f, 0f)]
+    [InlineData(0f, -90f, 15f, 0f, 270f, 15f)]
+    [InlineData(0f, 360f, 0f, 0f, 0f, 0f)]
+    [InlineData(45f, 720.5f, -10f, 45f, 0.5f, 350f)]
+    public void Euler_angles_read_back_in_0_to_360(float x, float y, float z, float ex, float ey, float ez)
+    {
+        using var t = new TestWorld();
+        var o = t.World.CreateObject("o");
+        o.Transform.EulerAngles = new Vector3(x, y, z);
+        var e = o.Transform.EulerAngles;
+        Assert.Equal(ex, e.X, 2);
+        Assert.Equal(ey, e.Y, 2);
+        Assert.Equal(ez, e.Z, 2);
+    }
+
+    [Fact]
+    public void Parenting_composes_and_keeps_world_placement()
+    {
+        using var t = new TestWorld();
+        var parent = t.World.CreateObject("p");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.EulerAngles = new Vector3(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var child = t.World.CreateObject("c", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(12, 0, 0), child.Transform.Position);
+        Near(new Vector3(1, 0, 0), child.Transform.Forward);
+
+        child.Transform.SetParent(null);
+        Near(new Vector3(12, 0, 0), child.Transform.Position);
+        Near(new Vector3(2, 2, 2), child.Transform.LocalScale);
+
+        child.Transform.SetParent(parent.Transform);
+        Near(new Vector3(0, 0, 1), child.Transform.LocalPosition);
+        parent.Transform.Position = new Vector3(0, 5, 0);
+        Near(new Vector3(2, 5, 0), child.Transform.Position);
+
+        Assert.Throws<InvalidOperationException>(() => parent.Transform.SetParent(child.Transform));
+    }
+
+    [Fact]
+    public void Point_and_direction_conversions_round_trip()
+    {
+        using var t = new TestWorld();
+        var o = t.World.CreateObject("o");
+        o.Transform.Position = new Vector3(3, -2, 7);
+        o.Transform.EulerAngles = new Vector3(20, 130, -15);
+        o.Transform.LocalScale = new Vector3(1, 2, 3);
+        var p = new Vector3(0.3f, -4f, 2f);
+        Near(p, o.Transform.InverseTransformPoint(o.Transform.TransformPoint(p)), 1e-3f);
+        var d = Vector3.Normalize(new Vector3(1, 1, 0));
+        Near(d, o.Transform.InverseTransformDirection(o.Transform.TransformDirection(d)));
+        Near(o.Transform.Forward, o.Transform.TransformDirection(Vector3.UnitZ));
+    }
+
+    [Fact]
+    public void Look_at_rotate_and_rotate_around()
+    {
+        using var t = new TestWorld();
+        var o = t.World.CreateObject("o");
+        o.Transform.LookAt(new Vector3(0, 0, -5));
+        Near(new Vector3(0, 0, -1), o.Transform.Forward);
+        Near(Vector3.UnitY, o.Transform.Up);
+
+        o.Transform.Rotation = Quaternion.Identity;
+        o.Transform.Rotate(new Vector3(0, 90, 0));
+        Near(Vector3.UnitX, o.Transform.Forward);
+        o.Transform.Rotate(Vector3.UnitX, 90f, Space.World); // world X: forward (+X) stays
+        Near(Vector3.UnitX, o.Transform.Forward);
+
+        o.Transform.Rotation = Quaternion.Identity;
+        o.Transform.Position = new Vector3(1, 0, 0);
+        o.Transform.RotateAround(Vector3.Zero, Vector3.UnitY, 90f);
+        Near(new Vector3(0, 0, -1), o.Transform.Position);
+    }
+}
