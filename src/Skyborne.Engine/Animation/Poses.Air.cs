@@ -16,8 +16,9 @@ public static partial class Poses
     static readonly (Quaternion, Quaternion) BoxRight = PoseGeometry.Arm(false, new(0.55f, 0.35f, -0.05f), new(0.2f, -0.3f, 1f));
     static readonly (Quaternion, Quaternion) ToggleLeft = PoseGeometry.Arm(true, new(-0.26f, 0.70f, 0.08f), new(-1f, 0f, 0f));
     static readonly (Quaternion, Quaternion) ToggleRight = PoseGeometry.Arm(false, new(0.26f, 0.70f, 0.08f), new(1f, 0f, 0f));
-    static readonly (Quaternion, Quaternion) FlungLeft = PoseGeometry.Arm(true, new(-0.60f, 0.10f, 0.10f), new(0f, 0f, -1f));
-    static readonly (Quaternion, Quaternion) FlungRight = PoseGeometry.Arm(false, new(0.58f, 0.18f, -0.05f), new(0f, 0f, -1f));
+    // Lying on the back the chest's forward is up, so the elbows bend that way, never into the ground.
+    static readonly (Quaternion, Quaternion) FlungLeft = PoseGeometry.Arm(true, new(-0.60f, 0.10f, 0.08f), new(0f, 0.3f, 1f));
+    static readonly (Quaternion, Quaternion) FlungRight = PoseGeometry.Arm(false, new(0.58f, 0.18f, 0.04f), new(0f, 0.3f, 1f));
     static readonly (Quaternion, Quaternion) LooseLeft = PoseGeometry.Arm(true, new(-0.18f, -0.30f, 0.18f), new(-0.3f, 0f, -1f));
     static readonly (Quaternion, Quaternion) LooseRight = PoseGeometry.Arm(false, new(0.18f, -0.30f, 0.18f), new(0.3f, 0f, -1f));
 
