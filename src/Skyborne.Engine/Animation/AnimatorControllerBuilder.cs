@@ -176,6 +176,7 @@ public sealed class AnimatorControllerBuilder
         float _duration = 0.25f;
         float _offset;
         bool _interruptible;
+        bool _canInterrupt;
         bool _toSelf;
 
         internal TransitionBuilder() { }
@@ -186,7 +187,10 @@ public sealed class AnimatorControllerBuilder
         public TransitionBuilder ExitTime(float normalizedTime) { _exitTime = Math.Max(0f, normalizedTime); return this; }
         /// <summary>Normalised time the destination starts at.</summary>
         public TransitionBuilder Offset(float normalizedTime) { _offset = normalizedTime; return this; }
+        /// <summary>While this blend runs, the destination's transitions and any-state ones may cut it short.</summary>
         public TransitionBuilder Interruptible(bool value = true) { _interruptible = value; return this; }
+        /// <summary>This transition may cut into any running blend, interruptible or not.</summary>
+        public TransitionBuilder CanInterrupt(bool value = true) { _canInterrupt = value; return this; }
         /// <summary>For a transition from any state: fire even while the destination already plays.</summary>
         public TransitionBuilder ToSelf(bool value = true) { _toSelf = value; return this; }
 
@@ -228,7 +232,7 @@ public sealed class AnimatorControllerBuilder
                     throw new InvalidOperationException($"In {where}: condition {mode} does not fit {p.Type} parameter '{name}'.");
                 conditions[i] = new AnimatorCondition(p, mode, threshold);
             }
-            return new AnimatorTransition(source, destination, conditions, _exitTime, _duration, _offset, _interruptible, _toSelf);
+            return new AnimatorTransition(source, destination, conditions, _exitTime, _duration, _offset, _interruptible, _canInterrupt, _toSelf);
         }
     }
 

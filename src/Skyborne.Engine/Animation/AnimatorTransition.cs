@@ -7,7 +7,7 @@ namespace Skyborne.Engine.Animation;
 public sealed class AnimatorTransition
 {
     internal AnimatorTransition(AnimatorState? source, AnimatorState destination, AnimatorCondition[] conditions,
-        float? exitTime, float duration, float offset, bool interruptible, bool canTransitionToSelf)
+        float? exitTime, float duration, float offset, bool interruptible, bool canInterrupt, bool canTransitionToSelf)
     {
         Source = source;
         Destination = destination;
@@ -16,6 +16,7 @@ public sealed class AnimatorTransition
         Duration = duration;
         Offset = offset;
         Interruptible = interruptible;
+        CanInterrupt = canInterrupt;
         CanTransitionToSelf = canTransitionToSelf;
         foreach (var c in conditions) if (c.Parameter.Type == AnimatorParameterType.Trigger) UsesTrigger = true;
     }
@@ -36,6 +37,8 @@ public sealed class AnimatorTransition
     public float Offset { get; }
     /// <summary>While this blend runs, transitions from the destination (and from any state) may cut it short.</summary>
     public bool Interruptible { get; }
+    /// <summary>May cut into any running blend of its layer, even one that is not <see cref="Interruptible"/> (a death, a hit).</summary>
+    public bool CanInterrupt { get; }
     /// <summary>For transitions from any state: may fire while the destination is already playing (restarting it).</summary>
     public bool CanTransitionToSelf { get; }
 

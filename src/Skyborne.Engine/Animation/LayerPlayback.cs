@@ -78,7 +78,7 @@ internal sealed class LayerPlayback
             Elapsed += dt;
             if (Elapsed >= Duration) Finish();
         }
-        if (Next == null || _interruptible) TryTransitions(values);
+        TryTransitions(values, onlyInterrupters: Next != null && !_interruptible);
     }
 
     void Finish()
@@ -89,9 +89,10 @@ internal sealed class LayerPlayback
         ClearBlend();
     }
 
-    void TryTransitions(float[] values)
+    void TryTransitions(float[] values, bool onlyInterrupters)
     {
-        // While blending, only the destination's transitions (and any-state ones) may cut in.
+        // While blending, only the destination's transitions (and any-state ones) may cut in: all of them if the
+        // blend is interruptible, else only those marked to interrupt.
         var from = Next ?? Current!;
         float prev = Next != null ? _nextPrev : _currentPrev;
         float now = Next != null ? NextTime : CurrentTime;
@@ -100,7 +101,7 @@ internal sealed class LayerPlayback
         for (int i = 0; i < any.Length; i++)
         {
             var t = any[i];
-            if (t.Destination == Next) continue;
+            if (t.Destination == Next || (onlyInterrupters && !t.CanInterrupt)) continue;
             if (Next == null && t.Destination == Current && !t.CanTransitionToSelf) continue;
             if (ConditionsHold(t, values)) { Start(t, values); return; }
         }
@@ -108,7 +109,7 @@ internal sealed class LayerPlayback
         for (int i = 0; i < own.Length; i++)
         {
             var t = own[i];
-            if (t.Destination == Next) continue;
+            if (t.Destination == Next || (onlyInterrupters && !t.CanInterrupt)) continue;
             if (t.ExitTime is float exit && !ReachedExit(prev, now, exit, from.Loop)) continue;
             if (ConditionsHold(t, values)) { Start(t, values); return; }
         }

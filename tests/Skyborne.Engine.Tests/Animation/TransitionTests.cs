@@ -192,6 +192,29 @@ public class TransitionTests
     }
 
     [Fact]
+    public void Only_transitions_marked_to_interrupt_cut_into_a_blend_that_is_not_interruptible()
+    {
+        var c = new AnimatorControllerBuilder("c").Bool("Crouch").Bool("Aim").Bool("IsDead")
+            .Layer("Base", l => l.State("Idle").State("Crouch").State("Aim").State("Die", loop: false)
+                .Transition("Idle", "Crouch", t => t.If("Crouch").Blend(1f))
+                .Transition("Crouch", "Aim", t => t.If("Aim").Blend(0.2f))
+                .FromAnyState("Die", t => t.If("IsDead").Blend(0.2f).CanInterrupt()))
+            .Build();
+        using var f = new AnimatorFixture(c);
+        var a = f.Animator;
+        a.SetBool("Crouch", true);
+        f.Run(0.3f);
+        a.SetBool("Aim", true);
+        f.Run(0.2f);
+        Assert.True(a.GetNextStateInfo(0).IsName("Crouch"));
+        a.SetBool("IsDead", true);
+        f.Frames(1);
+        Assert.True(a.GetNextStateInfo(0).IsName("Die"));
+        f.Run(0.3f);
+        Assert.True(a.GetCurrentStateInfo(0).IsName("Die"));
+    }
+
+    [Fact]
     public void Play_jumps_and_CrossFade_blends_without_restarting_when_repeated()
     {
         var c = new AnimatorControllerBuilder("c")
