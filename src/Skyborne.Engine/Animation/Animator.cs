@@ -222,6 +222,7 @@ public sealed partial class Animator : Component
     bool CheckLayer(int layer)
     {
         if ((uint)layer < (uint)_layers.Length) return true;
+        if (_controller == null) { WarnNoController(); return false; }
         if (_warnedLayers.Add(layer))
             World.Log.Warning($"{Describe()}: no layer {layer} (the controller has {_layers.Length}); ignored.");
         return false;

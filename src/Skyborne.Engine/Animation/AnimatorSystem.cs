@@ -6,6 +6,9 @@ namespace Skyborne.Engine.Animation;
 public sealed class AnimatorSystem : WorldSystem
 {
     readonly List<Animator?> _animators = new();
+
+    /// <summary>After navigation agents (order 0) have moved this frame, so poses and IK see where bodies are.</summary>
+    public override int Order => 100;
     bool _iterating;
     bool _holes;
 

@@ -95,6 +95,25 @@ public class PlaybackTests
     }
 
     [Fact]
+    public void A_custom_rig_of_plain_transforms_is_posed_by_slot()
+    {
+        // A door: one hinge, opened by a one-shot state; no humanoid bones, so humanoid goals are simply skipped.
+        var c = new AnimatorControllerBuilder("Door").Bool("IsOpen")
+            .Layer("Base", l => l.State("Closed")
+                .State("Open", (in PoseInput input, Pose pose) => pose.SetEuler(0, 0f, -100f * input.Phase, 0f), length: 0.5f, loop: false)
+                .Transition("Closed", "Open", t => t.If("IsOpen").Blend(0f)))
+            .Build();
+        using var f = new AnimatorFixture(c);
+        var hinge = f.World.CreateObject("Hinge", f.Object.Transform).Transform;
+        hinge.LocalRotation = Rotations.Euler(0f, 10f, 0f);
+        f.Animator.Rig = new AnimatorRig(new[] { hinge });
+        f.Animator.SetIkGoal(IkGoal.LeftHand, Vector3.One, 1f);
+        f.Animator.SetBool("IsOpen", true);
+        f.Run(1f);
+        Assert.Equal(270f, hinge.LocalEulerAngles.Y, 1); // bind yaw 10 plus the pose's -100
+    }
+
+    [Fact]
     public void Time_scale_freezes_animators_unless_they_run_on_real_time()
     {
         var c = new AnimatorControllerBuilder("c").Layer("Base", l => l.State("Open", length: 1f)).Build();
