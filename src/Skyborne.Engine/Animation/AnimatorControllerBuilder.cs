@@ -73,8 +73,8 @@ public sealed class AnimatorControllerBuilder
 
     public sealed class LayerBuilder
     {
-        readonly List<StateSpec> _states = new();
-        readonly List<(string? From, string To, TransitionBuilder Spec)> _transitions = new();
+        readonly List<StateDraft> _states = new();
+        readonly List<(string? From, string To, TransitionBuilder Draft)> _transitions = new();
         string? _default;
 
         internal LayerBuilder(string name, float weight, BoneMask mask, LayerBlending blending)
@@ -102,7 +102,7 @@ public sealed class AnimatorControllerBuilder
                 throw new ArgumentOutOfRangeException(nameof(length), length, $"State '{name}' needs a length above zero.");
             foreach (var s in _states)
                 if (s.Name == name) throw new ArgumentException($"Layer '{Name}' already has a state '{name}'.", nameof(name));
-            _states.Add(new StateSpec(name, pose, length, loop, speed, speedParameter));
+            _states.Add(new StateDraft(name, pose, length, loop, speed, speedParameter));
             return this;
         }
 
@@ -120,9 +120,9 @@ public sealed class AnimatorControllerBuilder
         LayerBuilder AddTransition(string? from, string to, Action<TransitionBuilder>? configure)
         {
             ArgumentException.ThrowIfNullOrWhiteSpace(to);
-            var spec = new TransitionBuilder();
-            configure?.Invoke(spec);
-            _transitions.Add((from, to, spec));
+            var draft = new TransitionBuilder();
+            configure?.Invoke(draft);
+            _transitions.Add((from, to, draft));
             return this;
         }
 
@@ -153,12 +153,12 @@ public sealed class AnimatorControllerBuilder
 
             var perState = new List<AnimatorTransition>[states.Length];
             var any = new List<AnimatorTransition>();
-            foreach (var (from, to, spec) in _transitions)
+            foreach (var (from, to, draft) in _transitions)
             {
                 string label = $"the transition {from ?? "Any State"} -> {to}";
                 var source = from == null ? null : FindState(from, label);
                 var destination = FindState(to, label)!;
-                var t = spec.Build($"{where}: {label}", source, destination, parameters);
+                var t = draft.Build($"{where}: {label}", source, destination, parameters);
                 if (source == null) any.Add(t);
                 else (perState[source.Index] ??= new List<AnimatorTransition>()).Add(t);
             }
@@ -240,5 +240,5 @@ public sealed class AnimatorControllerBuilder
         => parameters.TryGetValue(name, out var p) ? p
             : throw new InvalidOperationException($"In {where}: no parameter named '{name}'; declare it on the controller first.");
 
-    readonly record struct StateSpec(string Name, PoseFunction? Pose, float Length, bool Loop, float Speed, string? SpeedParameter);
+    readonly record struct StateDraft(string Name, PoseFunction? Pose, float Length, bool Loop, float Speed, string? SpeedParameter);
 }

@@ -76,6 +76,28 @@ public class PlaybackTests
     }
 
     [Fact]
+    public void Additive_layer_adds_its_turn_on_top_of_the_pose_below_by_weight()
+    {
+        var c = new AnimatorControllerBuilder("c")
+            .Layer("Base", l => l.State("Aim", Poses.Aim))
+            .Layer("Hit", l => l.State("Flinch", (in PoseInput input, Pose pose) => pose.SetEuler(BoneRole.Head, 0f, 40f, 0f)),
+                blending: LayerBlending.Additive)
+            .Build();
+        using var f = new AnimatorFixture(c, humanoid: true);
+        var a = f.Animator;
+        var head = a.GetBone(BoneRole.Head)!;
+        Quaternion At(float weight)
+        {
+            a.SetLayerWeight(1, weight);
+            f.Frames(1);
+            return head.LocalRotation;
+        }
+        var below = At(0f);
+        Assert.Equal(20f, Rotations.Angle(below, At(0.5f)), 1);
+        Assert.Equal(40f, Rotations.Angle(below, At(1f)), 1);
+    }
+
+    [Fact]
     public void Root_motion_moves_the_object_only_when_applied()
     {
         var c = new AnimatorControllerBuilder("c").Float("Forward", 1f)

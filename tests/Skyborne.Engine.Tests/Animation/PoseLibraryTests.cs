@@ -98,8 +98,11 @@ public class PoseLibraryTests
     [Fact]
     public void Combinators_mix_poses_by_mask_parameter_and_time()
     {
-        var c = new AnimatorControllerBuilder("c").Float("Height")
+        var c = new AnimatorControllerBuilder("c").Float("Height").Float("Side")
             .Layer("Base", l => l
+                .State("Corner", Poses.Peek("Side"))
+                .State("Draw", Poses.Equip, loop: false)
+                .State("Holster", Poses.Reversed(Poses.Equip), loop: false)
                 .State("Crouch", Poses.Crouch)
                 .State("Mixed", Poses.Combine(Poses.Crouch, Poses.Aim, BoneMask.Arms))
                 .State("Cover", Poses.Blend(Poses.Crouch, Poses.Idle, "Height"))
@@ -122,5 +125,17 @@ public class PoseLibraryTests
         Assert.True(HeadAt("Cover", 0f, 1f) > 1.5f);
         Assert.True(HeadAt("Rise", 0f) < 1.3f);
         Assert.True(HeadAt("Rise", 1f) > 1.5f);
+
+        a.SetFloat("Side", -1f);
+        HeadAt("Corner", 0f);
+        Assert.True(At(a, BoneRole.Head).X < -0.15f, "peeks to the side the parameter names");
+        a.SetFloat("Side", 1f);
+        HeadAt("Corner", 0f);
+        Assert.True(At(a, BoneRole.Head).X > 0.15f);
+
+        HeadAt("Draw", 1f);
+        var drawn = At(a, BoneRole.RightHand);
+        HeadAt("Holster", 0f);
+        Assert.True(Vector3.Distance(drawn, At(a, BoneRole.RightHand)) < 1e-3f, "a holster starts where the draw ends");
     }
 }
