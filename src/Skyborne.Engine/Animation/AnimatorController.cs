@@ -1,0 +1,37 @@
+namespace Skyborne.Engine.Animation;
+
+/// <summary>
+/// A character's animation graph as data: parameters, layers, states and transitions. Built once with
+/// <see cref="AnimatorControllerBuilder"/> and shared by every animator that plays it; each animator keeps its
+/// own parameter values and playback.
+/// </summary>
+public sealed class AnimatorController
+{
+    readonly Dictionary<string, AnimatorParameter> _parameters;
+    readonly Dictionary<string, int> _layerIndex;
+
+    internal AnimatorController(string name, AnimatorParameter[] parameters, AnimatorLayer[] layers)
+    {
+        Name = name;
+        ParameterArray = parameters;
+        LayerArray = layers;
+        _parameters = new Dictionary<string, AnimatorParameter>(StringComparer.Ordinal);
+        foreach (var p in parameters) _parameters[p.Name] = p;
+        _layerIndex = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var l in layers) _layerIndex[l.Name] = l.Index;
+    }
+
+    internal readonly AnimatorParameter[] ParameterArray;
+    internal readonly AnimatorLayer[] LayerArray;
+
+    public string Name { get; }
+    public IReadOnlyList<AnimatorParameter> Parameters => ParameterArray;
+    public IReadOnlyList<AnimatorLayer> Layers => LayerArray;
+
+    public AnimatorParameter? FindParameter(string name) => _parameters.GetValueOrDefault(name);
+
+    /// <summary>-1 when no layer has that name.</summary>
+    public int GetLayerIndex(string name) => _layerIndex.TryGetValue(name, out var i) ? i : -1;
+
+    public override string ToString() => Name;
+}
