@@ -179,7 +179,7 @@ public class TransitionTests
         for (int i = 0; i < 40; i++)
         {
             f.Frames(1);
-            largestStep = MathF.Max(largestStep, Mathematics.Rotations.Angle(last, arm.LocalRotation));
+            largestStep = MathF.Max(largestStep, Skyborne.Engine.Mathematics.Rotations.Angle(last, arm.LocalRotation));
             last = arm.LocalRotation;
             if (i == 0)
             {
