@@ -23,7 +23,7 @@ internal static class ExplosionSound
             if ((i & 31) == 0) burst.SetLowPass(Envelope.Glide(t, 6000f, 250f, 0.12f), 0.7f, sr);
             float x = burst.Process(rng.Noise()) * Envelope.Percussive(t, 0.001f, 0.18f) * 1.4f;
             float f = Envelope.Glide(t, 75f * pitch, 26f * pitch, 0.35f);
-            x += MathF.Tanh(boom.Sine(f / sr) * 2f) * Envelope.Percussive(t, 0.004f, 0.45f) * 0.9f;
+            x += Signal.SoftTanh(boom.Sine(f / sr) * 2f) * Envelope.Percussive(t, 0.004f, 0.45f) * 0.9f;
             x += rumble.Process(rng.Noise()) * Envelope.Percussive(t, 0.03f, 0.9f) * 3.2f;
             x += rumble2.Process(rng.Noise()) * Envelope.Percussive(t, 0.01f, 0.35f) * 1.2f;
             // Debris: sparse impulses that thin out over the first second and a half.

@@ -8,6 +8,8 @@ internal enum Voice { Horn, Lead, Pluck, Bass }
 internal sealed class Band
 {
     SynthRandom _rng;
+    // Pads are the costliest voice and chords repeat, so each (key, length, tone, layer) is rendered once.
+    readonly Dictionary<(int Key, int Frames, float Cutoff, int Layer), float[]> _pads = new();
 
     public Band(Track track, ulong seed)
     {
@@ -35,10 +37,20 @@ internal sealed class Band
         int at = Track.FrameAt(beat);
         foreach (int key in chord.Keys)
         {
-            float hz = Score.Hz(Fit(key, low));
-            Track.Place(Instruments.Pad(hz, seconds, 1f, Sr, 9f, cutoff, ref _rng), at, gain, -0.55f, reverb);
-            Track.Place(Instruments.Pad(hz * 1.002f, seconds, 1f, Sr, 12f, cutoff, ref _rng), at, gain, 0.55f, reverb);
+            int fitted = Fit(key, low);
+            Track.Place(PadNote(fitted, seconds, cutoff, 0), at, gain, -0.55f, reverb);
+            Track.Place(PadNote(fitted, seconds, cutoff, 1), at, gain, 0.55f, reverb);
         }
+    }
+
+    float[] PadNote(int key, float seconds, float cutoff, int layer)
+    {
+        var id = (key, (int)(seconds * Sr), cutoff, layer);
+        if (_pads.TryGetValue(id, out var cached)) return cached;
+        float hz = Score.Hz(key) * (layer == 0 ? 1f : 1.002f);
+        var made = Instruments.Pad(hz, seconds, 1f, Sr, layer == 0 ? 9f : 12f, cutoff, ref _rng);
+        _pads[id] = made;
+        return made;
     }
 
     public void Notes(IEnumerable<Note> notes, Voice voice, float gain, float pan, float reverb, float echo, double transpose = 0)

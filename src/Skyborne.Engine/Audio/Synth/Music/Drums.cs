@@ -58,7 +58,7 @@ internal sealed class Drums
             float t = (float)i / sr;
             float x = osc.Sine(Envelope.Glide(t, 165f, 47f, 0.032f) / sr) * Envelope.Percussive(t, 0.001f, 0.2f);
             x += click.Process(rng.Noise()) * Envelope.Percussive(t, 0.0003f, 0.004f) * 0.5f;
-            o[i] = MathF.Tanh(1.6f * x) * 0.9f;
+            o[i] = Signal.SoftTanh(1.6f * x) * 0.9f;
         }
         Signal.FadeOut(o, sr, 0.05f);
         return o;

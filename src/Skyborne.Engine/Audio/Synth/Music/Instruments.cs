@@ -97,7 +97,7 @@ internal static class Instruments
             float vibrato = 1f + 0.006f * MathF.Min(1f, MathF.Max(0f, (t - 0.22f) / 0.3f)) * MathF.Sin(2f * MathF.PI * 5.5f * t);
             double f = hz * vibrato / sr;
             float x = p.Pulse(f, 0.25f) + 0.5f * s.Saw(f * 1.003);
-            x = MathF.Tanh(1.6f * x);
+            x = Signal.SoftTanh(1.6f * x);
             o[i] = lp.Process(x) * Envelope.Adsr(t, seconds, 0.008f, 0.15f, 0.75f, release) * velocity * 0.5f;
         }
         return o;
@@ -118,7 +118,7 @@ internal static class Instruments
         {
             float t = (float)i / sr;
             float x = a.Saw(hz / sr) + b.Saw(hz * 1.4983f / sr) + 0.7f * c.Saw(hz * 2.003f / sr) + 0.5f * d.Saw(hz * 0.998f / sr);
-            x = MathF.Tanh(3.5f * body.Process(x) * 0.4f);
+            x = Signal.SoftTanh(3.5f * body.Process(x) * 0.4f);
             float env = muted
                 ? Envelope.Percussive(t, 0.003f, 0.085f) * (t < seconds ? 1f : MathF.Exp(-(t - seconds) / 0.02f))
                 : Envelope.Adsr(t, seconds, 0.006f, 0.3f, 0.65f, release);
