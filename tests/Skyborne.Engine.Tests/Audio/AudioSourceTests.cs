@@ -129,7 +129,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Deactivating_silences_everything_and_reactivating_plays_on_awake_from_the_start()
+    public void Deactivating_or_destroying_silences_everything_and_reactivating_plays_on_awake_from_the_start()
     {
         using var f = new AudioFixture();
         var s = f.Source(AudioFixture.Ramp(2f), playOnAwake: true);
@@ -147,6 +147,12 @@ public class AudioSourceTests
         s.Owner.SetActive(true);
         Assert.True(s.IsPlaying);
         Assert.Equal(0f, s.Time);
+
+        f.World.Destroy(s.Owner);
+        Assert.False(s.IsPlaying);
+        Assert.Equal(0, f.Audio.Mixer.VoicesInUse);
+        f.Tick();
+        Assert.Empty(f.Audio.Sources);
     }
 
     [Fact]

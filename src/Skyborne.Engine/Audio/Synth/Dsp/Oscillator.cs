@@ -35,14 +35,6 @@ internal struct Oscillator
         return v;
     }
 
-    public float Triangle(double increment)
-    {
-        float t = (float)Phase;
-        float v = t < 0.5f ? 4f * t - 1f : 3f - 4f * t;
-        Step(increment);
-        return v;
-    }
-
     void Step(double increment)
     {
         Phase += increment;

@@ -10,14 +10,6 @@ internal static class Signal
         return p;
     }
 
-    public static float Rms(ReadOnlySpan<float> s)
-    {
-        if (s.Length == 0) return 0f;
-        double sum = 0;
-        foreach (float x in s) sum += x * x;
-        return (float)Math.Sqrt(sum / s.Length);
-    }
-
     /// <summary>Scales so the loudest sample is <paramref name="peak"/>.</summary>
     public static void Normalize(Span<float> s, float peak)
     {
@@ -66,16 +58,6 @@ internal static class Signal
         {
             dest[at] += source[i] * gain;
             if (++at == n) at = 0;
-        }
-    }
-
-    /// <summary>Adds <paramref name="source"/> into mono <paramref name="dest"/> at <paramref name="offset"/>, dropping what falls past the end.</summary>
-    public static void AddClipped(float[] dest, ReadOnlySpan<float> source, int offset, float gain = 1f)
-    {
-        for (int i = 0; i < source.Length; i++)
-        {
-            int at = offset + i;
-            if ((uint)at < (uint)dest.Length) dest[at] += source[i] * gain;
         }
     }
 
