@@ -1,0 +1,88 @@
+using System.Buffers.Binary;
+using Skyborne.Engine.Rendering;
+using StbImageSharp;
+
+namespace Skyborne.Engine.Web;
+
+/// <summary>PNG and JPEG bytes to a <see cref="Texture2D"/> (RGBA, rows top to bottom). The size is read from the header before any pixels are allocated.</summary>
+public static class ImageDecoder
+{
+    public enum Format { Unknown, Png, Jpeg }
+
+    public static WebResult Decode(byte[] data, int length, int httpStatus)
+    {
+        if (!TryReadSize(data.AsSpan(0, length), out var format, out int width, out int height))
+            return Fail(WebStatus.BadData, format == Format.Unknown ? "not a PNG or JPEG image" : $"unreadable {format} header");
+        if (width <= 0 || height <= 0)
+            return Fail(WebStatus.BadData, $"the {format} header gives an empty size {width}×{height}");
+        if (width > Texture2D.MaxSide || height > Texture2D.MaxSide)
+            return Fail(WebStatus.TooLarge, $"the image is {width}×{height} pixels; at most {Texture2D.MaxSide} a side is accepted");
+
+        ImageResult image;
+        try
+        {
+            var bytes = length == data.Length ? data : data.AsSpan(0, length).ToArray();
+            image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e)
+        {
+            // The decoder reports corrupt data with plain exceptions; any of them means the bytes are bad.
+            return Fail(WebStatus.BadData, $"the {format} data is damaged: {e.Message}");
+        }
+        if (image == null || image.Width != width || image.Height != height || image.Data == null || image.Data.Length != width * height * 4)
+            return Fail(WebStatus.BadData, $"the {format} data did not decode to the size its header gives");
+        return new WebResult(WebStatus.Success, httpStatus, null, new Texture2D(width, height, image.Data), $"{format} {width}×{height}");
+
+        WebResult Fail(WebStatus status, string message) => WebResult.Failure(status, message, httpStatus);
+    }
+
+    /// <summary>Reads the format and pixel size from the first bytes, without decoding.</summary>
+    public static bool TryReadSize(ReadOnlySpan<byte> d, out Format format, out int width, out int height)
+    {
+        width = height = 0;
+        format = Format.Unknown;
+        ReadOnlySpan<byte> pngMagic = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+        if (d.Length >= 8 && d[..8].SequenceEqual(pngMagic))
+        {
+            format = Format.Png;
+            // The first chunk must be IHDR: length 13, then width and height, big-endian.
+            if (d.Length < 24 || !d.Slice(12, 4).SequenceEqual("IHDR"u8)) return false;
+            uint w = BinaryPrimitives.ReadUInt32BigEndian(d.Slice(16, 4)), h = BinaryPrimitives.ReadUInt32BigEndian(d.Slice(20, 4));
+            width = (int)Math.Min(w, int.MaxValue);
+            height = (int)Math.Min(h, int.MaxValue);
+            return true;
+        }
+        if (d.Length >= 3 && d[0] == 0xFF && d[1] == 0xD8 && d[2] == 0xFF)
+        {
+            format = Format.Jpeg;
+            return TryReadJpegSize(d, out width, out height);
+        }
+        return false;
+    }
+
+    static bool TryReadJpegSize(ReadOnlySpan<byte> d, out int width, out int height)
+    {
+        width = height = 0;
+        int i = 2;
+        while (i + 4 <= d.Length)
+        {
+            if (d[i] != 0xFF) return false;
+            byte marker = d[i + 1];
+            if (marker == 0xFF) { i++; continue; }                        // fill byte
+            if (marker == 0xD8 || marker == 0x01 || (marker >= 0xD0 && marker <= 0xD7)) { i += 2; continue; } // no length
+            if (marker == 0xD9 || marker == 0xDA) return false;          // end or scan data before any frame header
+            int segment = BinaryPrimitives.ReadUInt16BigEndian(d.Slice(i + 2, 2));
+            if (segment < 2) return false;
+            bool frame = marker >= 0xC0 && marker <= 0xCF && marker != 0xC4 && marker != 0xC8 && marker != 0xCC;
+            if (frame)
+            {
+                if (i + 9 > d.Length) return false;
+                height = BinaryPrimitives.ReadUInt16BigEndian(d.Slice(i + 5, 2));
+                width = BinaryPrimitives.ReadUInt16BigEndian(d.Slice(i + 7, 2));
+                return true;
+            }
+            i += 2 + segment;
+        }
+        return false;
+    }
+}
