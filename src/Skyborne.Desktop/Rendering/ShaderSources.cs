@@ -1,0 +1,89 @@
+namespace Skyborne.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources. Attribute and matrix names are raylib's defaults, so raylib binds them for us.</summary>
+static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragPosition;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Flat shading: the face normal from screen-space derivatives, so meshes need no normals and
+    // every triangle reads as one facet. It always faces the viewer, which also suits double-sided faces.
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec4 fragColor;
+        uniform vec4 u_color;
+        uniform vec3 u_emission;
+        uniform int u_unlit;
+        uniform int u_noFog;
+        uniform vec3 u_sunDirection;
+        uniform vec3 u_sunColor;
+        uniform vec3 u_ambient;
+        uniform vec3 u_cameraPosition;
+        uniform vec3 u_fogColor;
+        uniform vec3 u_fog;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = u_color * fragColor;
+            vec3 rgb = albedo.rgb;
+            if (u_unlit == 0)
+            {
+                vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
+                float sun = max(dot(n, -u_sunDirection), 0.0);
+                // Ambient brighter on faces that look up at the sky, darker on those facing the ground.
+                float sky = 0.75 + 0.25 * n.y;
+                rgb = albedo.rgb * (u_ambient * sky + u_sunColor * sun);
+            }
+            rgb += u_emission;
+            if (u_noFog == 0 && u_fog.z > 0.5)
+            {
+                float d = length(fragPosition - u_cameraPosition);
+                float f = clamp((d - u_fog.x) / max(u_fog.y - u_fog.x, 0.001), 0.0, 1.0);
+                rgb = mix(rgb, u_fogColor, f);
+            }
+            finalColor = vec4(rgb, albedo.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    // Per-pixel view ray, so the horizon stays level as the camera pitches.
+    public const string SkyFragment = """
+        #version 330
+        uniform vec2 u_resolution;
+        uniform vec3 u_forward;
+        uniform vec3 u_right;
+        uniform vec3 u_up;
+        uniform vec2 u_tanHalf;
+        uniform vec3 u_skyColor;
+        uniform vec3 u_horizonColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / u_resolution * 2.0 - 1.0;
+            vec3 dir = normalize(u_forward + ndc.x * u_tanHalf.x * u_right + ndc.y * u_tanHalf.y * u_up);
+            float t = smoothstep(0.0, 0.45, dir.y);
+            vec3 rgb = mix(u_horizonColor, u_skyColor, t);
+            finalColor = vec4(rgb, 1.0);
+        }
+        """;
+}
