@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyborne.Engine.Core;
+using Skyborne.Engine.Rendering;
 using Skyborne.Engine.Ui;
 using static Skyborne.Game.scenes.Palette;
 
@@ -20,27 +21,36 @@ public static class YardHud
         Label(world, plate.Transform, "Title", "SKYBORNE COMMANDO", 30f, true, TextAnchor.UpperLeft, Hud.Text).Stretch(22f, 10f, 12f, 14f);
         Label(world, plate.Transform, "Subtitle", "Desert outpost · training yard", 18f, false, TextAnchor.LowerLeft, Hud.Accent).Stretch(22f, 12f, 12f, 10f);
 
-        // Counter button bottom right, where the fire button will live.
-        var border = Panel(world, root, "Count button border", new(1f, 0f), new(1f, 0f), new(-24f, 24f), new(292f, 76f), Hud.Accent);
-        border.Pivot = new(1f, 0f);
-        var face = Panel(world, border.Transform, "Count button", Vector2.Zero, Vector2.One, Vector2.Zero, new(-6f, -6f), Hud.Panel);
+        // Counter button bottom right, where the fire button will live: dark face, orange outline.
+        var face = Panel(world, root, "Count button", new(1f, 0f), new(1f, 0f), new(-24f, 24f), new(292f, 76f), Color.White);
+        face.Pivot = new(1f, 0f);
+        Outline(world, face.Transform, 3f, Hud.Accent);
         var button = face.Owner.AddComponent<Button>();
-        button.HighlightedColor = new(1.4f, 1.4f, 1.4f);
-        button.PressedColor = new(0.6f, 0.6f, 0.6f);
+        button.NormalColor = Hud.Panel;
+        button.HighlightedColor = new(0.16f, 0.16f, 0.16f, 0.7f);
+        button.PressedColor = Hud.Accent.WithAlpha(0.85f);
+        button.DisabledColor = new(0f, 0f, 0f, 0.3f);
         var label = Label(world, face.Transform, "Count label", "", 24f, true, TextAnchor.MiddleCenter, Hud.Text);
         label.Stretch(8f, 4f, 8f, 4f);
         var counter = face.Owner.AddComponent<ClickCounter>();
         counter.Button = button;
         counter.CountText = label.Owner.GetComponent<Text>();
 
-        var hint = Label(world, root, "Hint", "Click the button to count · F11 fullscreen", 16f, false, TextAnchor.LowerRight, new(1f, 1f, 1f, 0.85f));
-        hint.AnchorMin = hint.AnchorMax = new(1f, 0f);
-        hint.Pivot = new(1f, 0f);
-        hint.AnchoredPosition = new(-24f, 108f);
-        hint.SizeDelta = new(420f, 24f);
+        var hintPanel = Panel(world, root, "Hint", new(1f, 0f), new(1f, 0f), new(-24f, 112f), new(292f, 30f), Hud.Panel);
+        hintPanel.Pivot = new(1f, 0f);
+        Label(world, hintPanel.Transform, "Hint text", "F11 fullscreen · close window to quit", 15f, false, TextAnchor.MiddleCenter, Hud.Text).Stretch(6f, 0f, 6f, 0f);
     }
 
-    static RectTransform Panel(World world, Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Engine.Rendering.Color color)
+    /// <summary>Four thin bars along the inside edges of an element.</summary>
+    static void Outline(World world, Transform parent, float width, Color color)
+    {
+        Panel(world, parent, "Edge top", new(0f, 1f), new(1f, 1f), Vector2.Zero, new(0f, width), color);
+        Panel(world, parent, "Edge bottom", new(0f, 0f), new(1f, 0f), Vector2.Zero, new(0f, width), color).Pivot = new(0f, 0f);
+        Panel(world, parent, "Edge left", new(0f, 0f), new(0f, 1f), Vector2.Zero, new(width, 0f), color);
+        Panel(world, parent, "Edge right", new(1f, 0f), new(1f, 1f), Vector2.Zero, new(width, 0f), color).Pivot = new(1f, 1f);
+    }
+
+    static RectTransform Panel(World world, Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Color color)
     {
         var o = world.CreateObject(name, parent);
         var r = o.AddComponent<RectTransform>();
@@ -53,7 +63,7 @@ public static class YardHud
         return r;
     }
 
-    static RectTransform Label(World world, Transform parent, string name, string value, float size, bool bold, TextAnchor alignment, Engine.Rendering.Color color)
+    static RectTransform Label(World world, Transform parent, string name, string value, float size, bool bold, TextAnchor alignment, Color color)
     {
         var o = world.CreateObject(name, parent);
         var r = o.AddComponent<RectTransform>();

@@ -35,9 +35,9 @@ public static class YardScene
         camera.FieldOfView = 55f;
         camera.FarClip = 400f;
         var orbit = cam.AddComponent<OrbitCamera>();
-        orbit.Target = new Vector3(0f, 2f, 0f);
+        orbit.Target = new Vector3(0f, 3f, 0f);
         orbit.Distance = 34f;
-        orbit.Height = 13f;
+        orbit.Height = 11f;
         orbit.StartAngle = 215f;
 
         var props = world.CreateObject("Props");
