@@ -51,6 +51,8 @@ public sealed class SceneRenderer : IDisposable
     readonly List<TransparentItem> _transparent = new();
     readonly FarthestFirst _farthestFirst = new();
     readonly LitUniforms _u;
+    readonly ShadowMap? _shadow;
+    Matrix4x4 _lightViewProjection;
     readonly SkyUniforms _s;
     long _frame;
     bool _warnedMissingMesh;
@@ -70,6 +72,8 @@ public sealed class SceneRenderer : IDisposable
         _material.Shader = _lit;
         _u = new LitUniforms(_lit);
         _s = new SkyUniforms(_sky);
+        _shadow = ShadowMap.Create(log);
+        Raylib.SetShaderValue(_lit, _u.ShadowTexel, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
         for (int i = 0; i < _primitives.Length; i++)
         {
             var shape = (PrimitiveShape)i;
@@ -92,7 +96,7 @@ public sealed class SceneRenderer : IDisposable
             if (cam.TargetTexture == null || !cam.IsActiveAndEnabled) continue;
             var target = TargetFor(cam.TargetTexture);
             Raylib.BeginTextureMode(target);
-            DrawCamera(registry, cam, cam.TargetTexture.Width, cam.TargetTexture.Height);
+            DrawCamera(registry, cam, cam.TargetTexture.Width, cam.TargetTexture.Height, shadows: false);
             Raylib.EndTextureMode();
         }
 
@@ -103,7 +107,11 @@ public sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(ToRl(s.HorizonColor));
             LastDrawn = LastCulled = 0;
         }
-        else DrawCamera(registry, main, screenWidth, screenHeight);
+        else
+        {
+            bool shadows = DrawShadowPass(registry, main);
+            DrawCamera(registry, main, screenWidth, screenHeight, shadows);
+        }
         EndFrame();
     }
 
@@ -119,7 +127,57 @@ public sealed class SceneRenderer : IDisposable
         return rt;
     }
 
-    void DrawCamera(RenderRegistry registry, EngineCamera cam, int width, int height)
+    /// <summary>Draws shadow casters from the sun into the depth target, centred a little ahead of the camera.</summary>
+    bool DrawShadowPass(RenderRegistry registry, EngineCamera cam)
+    {
+        var sun = registry.Sun;
+        if (_shadow == null || sun == null || !sun.IsActiveAndEnabled || sun.Intensity <= 0f) return false;
+        var sunDir = MathX.NormalizedOrZero(sun.Transform.Forward);
+        if (sunDir == Vector3.Zero) return false;
+        var camPos = cam.Transform.Position;
+        var forward = cam.Transform.Forward;
+        var focus = camPos + forward * (ShadowMap.HalfExtent * 0.6f);
+        var lightPos = focus - sunDir * ShadowMap.LightDistance;
+        var up = MathF.Abs(sunDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var lightCam = new Camera3D
+        {
+            Position = GlConvention.ToGl(lightPos),
+            Target = GlConvention.ToGl(focus),
+            Up = GlConvention.ToGl(up),
+            FovY = ShadowMap.HalfExtent * 2f,
+            Projection = CameraProjection.Orthographic,
+        };
+        const float near = 1f, far = ShadowMap.LightDistance * 2f;
+        var view = Matrix4x4.CreateLookAt(lightCam.Position, lightCam.Target, lightCam.Up);
+        var proj = Matrix4x4.CreateOrthographic(ShadowMap.HalfExtent * 2f, ShadowMap.HalfExtent * 2f, near, far);
+        var frustum = Frustum.FromViewProjection(view * proj);
+
+        Rlgl.SetClipPlanes(near, far);
+        Raylib.BeginTextureMode(_shadow.Target);
+        Rlgl.ClearScreenBuffers();
+        Raylib.BeginMode3D(lightCam);
+        _lightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        var renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.CastShadows || !cam.SeesLayer(r.Owner.Layer)) continue;
+            var m = r.Material;
+            if (m == null || m.Transparent || m.Unlit || m.Color.A < 0.999f) continue;
+            if (!TryGetMesh(r, out var mesh, out var centre, out var radius)) continue;
+            if (!frustum.Intersects(GlConvention.ToGl(centre), radius)) continue;
+            var model = GlConvention.ToRaylib(GlConvention.Model(r.Transform.LocalToWorldMatrix));
+            // Both faces write depth, so open meshes (terrain, planes) cast too.
+            Rlgl.DisableBackfaceCulling();
+            Raylib.DrawMesh(mesh, _shadow.DepthMaterial, model);
+            Rlgl.EnableBackfaceCulling();
+        }
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        return true;
+    }
+
+    void DrawCamera(RenderRegistry registry, EngineCamera cam, int width, int height, bool shadows)
     {
         var settings = registry.Settings;
         width = Math.Max(1, width);
@@ -151,6 +209,15 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(rlCam);
         SetFrameUniforms(registry, settings, camPos);
+        Raylib.SetShaderValue(_lit, _u.Shadows, shadows ? 1 : 0, ShaderUniformDataType.Int);
+        if (shadows)
+        {
+            Raylib.SetShaderValueMatrix(_lit, _u.LightViewProjection, _lightViewProjection);
+            Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
+            Rlgl.EnableTexture(_shadow!.DepthTextureId);
+            Raylib.SetShaderValue(_lit, _u.ShadowMapSampler, ShadowMap.TextureSlot, ShaderUniformDataType.Int);
+            Rlgl.ActiveTextureSlot(0);
+        }
 
         int drawn = 0, culled = 0;
         _transparent.Clear();
@@ -182,6 +249,12 @@ public sealed class SceneRenderer : IDisposable
             _transparent.Clear();
         }
         Raylib.EndMode3D();
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
         LastDrawn = drawn;
         LastCulled = culled;
     }
@@ -311,6 +384,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var e in _custom.Values) Raylib.UnloadMesh(e.Gpu);
         _custom.Clear();
         foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
+        _shadow?.Dispose();
         _targets.Clear();
         // The material's shader is ours; unload it ourselves rather than through the material.
         Raylib.UnloadShader(_lit);
@@ -320,6 +394,7 @@ public sealed class SceneRenderer : IDisposable
     sealed class LitUniforms
     {
         public readonly int Color, Emission, Unlit, NoFog, SunDirection, SunColor, Ambient, CameraPosition, FogColor, Fog;
+        public readonly int Shadows, LightViewProjection, ShadowMapSampler, ShadowTexel;
         public LitUniforms(Shader s)
         {
             Color = Raylib.GetShaderLocation(s, "u_color");
@@ -332,6 +407,10 @@ public sealed class SceneRenderer : IDisposable
             CameraPosition = Raylib.GetShaderLocation(s, "u_cameraPosition");
             FogColor = Raylib.GetShaderLocation(s, "u_fogColor");
             Fog = Raylib.GetShaderLocation(s, "u_fog");
+            Shadows = Raylib.GetShaderLocation(s, "u_shadows");
+            LightViewProjection = Raylib.GetShaderLocation(s, "u_lightVP");
+            ShadowMapSampler = Raylib.GetShaderLocation(s, "u_shadowMap");
+            ShadowTexel = Raylib.GetShaderLocation(s, "u_shadowTexel");
         }
     }
 

@@ -35,7 +35,29 @@ static class ShaderSources
         uniform vec3 u_cameraPosition;
         uniform vec3 u_fogColor;
         uniform vec3 u_fog;
+        uniform int u_shadows;
+        uniform mat4 u_lightVP;
+        uniform sampler2D u_shadowMap;
+        uniform float u_shadowTexel;
         out vec4 finalColor;
+
+        // 1 where the sun reaches this point, 0 in full shadow; 3×3 samples soften the edge.
+        float SunVisibility(float facing)
+        {
+            vec4 ls = u_lightVP * vec4(fragPosition, 1.0);
+            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = mix(0.0016, 0.0004, facing);
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += (p.z - bias > texture(u_shadowMap, p.xy + vec2(x, y) * u_shadowTexel).r) ? 0.0 : 1.0;
+            // Fade out towards the edge of the shadowed area instead of stopping at a line.
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            float fade = smoothstep(0.0, 0.08, min(edge.x, edge.y));
+            return mix(1.0, lit / 9.0, fade);
+        }
+
         void main()
         {
             vec4 albedo = u_color * fragColor;
@@ -44,6 +66,7 @@ static class ShaderSources
             {
                 vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
                 float sun = max(dot(n, -u_sunDirection), 0.0);
+                if (u_shadows == 1 && sun > 0.0) sun *= SunVisibility(sun);
                 // Ambient brighter on faces that look up at the sky, darker on those facing the ground.
                 float sky = 0.75 + 0.25 * n.y;
                 rgb = albedo.rgb * (u_ambient * sky + u_sunColor * sun);
@@ -85,5 +108,18 @@ static class ShaderSources
             vec3 rgb = mix(u_horizonColor, u_skyColor, t);
             finalColor = vec4(rgb, 1.0);
         }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
         """;
 }

@@ -24,7 +24,7 @@ public static class Palette
         public static readonly Color Sky = Color.FromHex("#8FC4E8");
         public static readonly Color Haze = Color.FromHex("#E8DCC0");
         public static readonly Color Sun = Color.FromHex("#FFF1DA");
-        public static readonly Color Ambient = Color.FromHex("#6E6C78");
+        public static readonly Color Ambient = Color.FromHex("#7C7A88");
     }
 
     /// <summary>HUD: white text on dark translucent panels with an orange accent.</summary>

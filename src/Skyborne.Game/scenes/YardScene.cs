@@ -27,7 +27,7 @@ public static class YardScene
         sun.Transform.EulerAngles = new Vector3(48f, -35f, 0f);
         var light = sun.AddComponent<Light>();
         light.Color = Desert.Sun;
-        light.Intensity = 0.8f;
+        light.Intensity = 0.75f;
 
         var cam = world.CreateObject("Main Camera");
         cam.Label = Camera.MainCameraLabel;
