@@ -9,8 +9,8 @@ namespace Skyborne.Desktop.Rendering;
 /// </summary>
 public static class PrimitiveMeshes
 {
-    public const int RoundSegments = 16;
-    public const int SphereRings = 8;
+    public const int RoundSegments = 12;
+    public const int SphereRings = 6;
 
     public static Vector3[] Build(PrimitiveShape shape) => shape switch
     {

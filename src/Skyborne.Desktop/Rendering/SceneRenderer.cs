@@ -51,6 +51,12 @@ public sealed class SceneRenderer : IDisposable
     readonly List<TransparentItem> _transparent = new();
     readonly FarthestFirst _farthestFirst = new();
     readonly LitUniforms _u;
+    readonly Shader _litInstanced;
+    readonly LitUniforms _ui;
+    readonly InstanceLocations _litInstancedLoc;
+    readonly Shader _depthInstanced;
+    readonly InstanceLocations _depthInstancedLoc;
+    readonly InstanceBatcher _batch = new();
     readonly ShadowMap? _shadow;
     Matrix4x4 _lightViewProjection;
     readonly SkyUniforms _s;
@@ -72,8 +78,18 @@ public sealed class SceneRenderer : IDisposable
         _material.Shader = _lit;
         _u = new LitUniforms(_lit);
         _s = new SkyUniforms(_sky);
+        _litInstanced = Raylib.LoadShaderFromMemory(ShaderSources.LitInstancedVertex, ShaderSources.LitInstancedFragment);
+        _depthInstanced = Raylib.LoadShaderFromMemory(ShaderSources.DepthInstancedVertex, ShaderSources.DepthFragment);
+        if (!Raylib.IsShaderValid(_litInstanced) || !Raylib.IsShaderValid(_depthInstanced))
+            throw new InvalidOperationException("The graphics driver rejected the game's instancing shaders (OpenGL 3.3 is needed).");
+        _ui = new LitUniforms(_litInstanced);
+        _litInstancedLoc = new InstanceLocations(_litInstanced);
+        _depthInstancedLoc = new InstanceLocations(_depthInstanced);
+        if (!_litInstancedLoc.Valid || !_depthInstancedLoc.Valid)
+            throw new InvalidOperationException("The graphics driver did not expose the instancing attributes.");
         _shadow = ShadowMap.Create(log);
         Raylib.SetShaderValue(_lit, _u.ShadowTexel, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_litInstanced, _ui.ShadowTexel, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
         for (int i = 0; i < _primitives.Length; i++)
         {
             var shape = (PrimitiveShape)i;
@@ -157,6 +173,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.ClearScreenBuffers();
         Raylib.BeginMode3D(lightCam);
         _lightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        _batch.Clear();
         var renderers = registry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -166,12 +183,14 @@ public sealed class SceneRenderer : IDisposable
             if (m == null || m.Transparent || m.Unlit || m.Color.A < 0.999f) continue;
             if (!TryGetMesh(r, out var mesh, out var centre, out var radius)) continue;
             if (!frustum.Intersects(GlConvention.ToGl(centre), radius)) continue;
-            var model = GlConvention.ToRaylib(GlConvention.Model(r.Transform.LocalToWorldMatrix));
+            var glModel = GlConvention.Model(r.Transform.LocalToWorldMatrix);
+            if (r.Shape != PrimitiveShape.Custom) { _batch.Add(r.Shape, true, glModel, m); continue; }
             // Both faces write depth, so open meshes (terrain, planes) cast too.
             Rlgl.DisableBackfaceCulling();
-            Raylib.DrawMesh(mesh, _shadow.DepthMaterial, model);
+            Raylib.DrawMesh(mesh, _shadow.DepthMaterial, GlConvention.ToRaylib(glModel));
             Rlgl.EnableBackfaceCulling();
         }
+        _batch.Draw(_primitives, _depthInstanced, _depthInstancedLoc, _lightViewProjection, cullBackFaces: false);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return true;
@@ -208,16 +227,18 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(rlCam);
-        SetFrameUniforms(registry, settings, camPos);
-        Raylib.SetShaderValue(_lit, _u.Shadows, shadows ? 1 : 0, ShaderUniformDataType.Int);
+        var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        SetFrameUniforms(_lit, _u, registry, settings, camPos, shadows);
+        SetFrameUniforms(_litInstanced, _ui, registry, settings, camPos, shadows);
+        // Force material uniforms again: another camera may have left different ones.
+        _lastUnlit = -1;
         if (shadows)
         {
-            Raylib.SetShaderValueMatrix(_lit, _u.LightViewProjection, _lightViewProjection);
             Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
             Rlgl.EnableTexture(_shadow!.DepthTextureId);
-            Raylib.SetShaderValue(_lit, _u.ShadowMapSampler, ShadowMap.TextureSlot, ShaderUniformDataType.Int);
             Rlgl.ActiveTextureSlot(0);
         }
+        _batch.Clear();
 
         int drawn = 0, culled = 0;
         _transparent.Clear();
@@ -235,9 +256,11 @@ public sealed class SceneRenderer : IDisposable
                 _transparent.Add(new TransparentItem { Renderer = r, Distance = Vector3.DistanceSquared(centre, camPos) });
                 continue;
             }
-            Draw(r);
+            if (r.Shape != PrimitiveShape.Custom) _batch.Add(r.Shape, material.DoubleSided, GlConvention.Model(r.Transform.LocalToWorldMatrix), material);
+            else Draw(r);
             drawn++;
         }
+        _batch.Draw(_primitives, _litInstanced, _litInstancedLoc, viewProjection, cullBackFaces: true);
 
         if (_transparent.Count > 0)
         {
@@ -328,23 +351,27 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndShaderMode();
     }
 
-    void SetFrameUniforms(RenderRegistry registry, RenderSettings settings, Vector3 camPos)
+    void SetFrameUniforms(Shader shader, LitUniforms u, RenderRegistry registry, RenderSettings settings, Vector3 camPos, bool shadows)
     {
         var sun = registry.Sun;
         Vector3 sunDir = new(0f, -1f, 0f), sunColor = Vector3.Zero;
         if (sun != null && sun.IsActiveAndEnabled)
         {
-            sunDir = GlConvention.ToGl(sun.Transform.Forward);
+            sunDir = GlConvention.ToGl(MathX.NormalizedOrZero(sun.Transform.Forward));
             sunColor = Rgb(sun.Color) * MathF.Max(0f, sun.Intensity);
         }
-        SetVec3(_lit, _u.SunDirection, sunDir);
-        SetVec3(_lit, _u.SunColor, sunColor);
-        SetVec3(_lit, _u.Ambient, Rgb(settings.AmbientColor));
-        SetVec3(_lit, _u.CameraPosition, GlConvention.ToGl(camPos));
-        SetVec3(_lit, _u.FogColor, Rgb(settings.FogColor));
-        SetVec3(_lit, _u.Fog, new Vector3(settings.FogStart, settings.FogEnd, settings.FogEnabled ? 1f : 0f));
-        // Force material uniforms again: another camera may have left different ones.
-        _lastUnlit = -1;
+        SetVec3(shader, u.SunDirection, sunDir);
+        SetVec3(shader, u.SunColor, sunColor);
+        SetVec3(shader, u.Ambient, Rgb(settings.AmbientColor));
+        SetVec3(shader, u.CameraPosition, GlConvention.ToGl(camPos));
+        SetVec3(shader, u.FogColor, Rgb(settings.FogColor));
+        SetVec3(shader, u.Fog, new Vector3(settings.FogStart, settings.FogEnd, settings.FogEnabled ? 1f : 0f));
+        Raylib.SetShaderValue(shader, u.Shadows, shadows ? 1 : 0, ShaderUniformDataType.Int);
+        if (shadows)
+        {
+            Raylib.SetShaderValueMatrix(shader, u.LightViewProjection, _lightViewProjection);
+            Raylib.SetShaderValue(shader, u.ShadowMapSampler, ShadowMap.TextureSlot, ShaderUniformDataType.Int);
+        }
     }
 
     void SetMaterialUniforms(Engine.Rendering.Material m)
@@ -385,6 +412,9 @@ public sealed class SceneRenderer : IDisposable
         _custom.Clear();
         foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
         _shadow?.Dispose();
+        _batch.Dispose();
+        Raylib.UnloadShader(_litInstanced);
+        Raylib.UnloadShader(_depthInstanced);
         _targets.Clear();
         // The material's shader is ours; unload it ourselves rather than through the material.
         Raylib.UnloadShader(_lit);

@@ -21,14 +21,9 @@ static class ShaderSources
 
     // Flat shading: the face normal from screen-space derivatives, so meshes need no normals and
     // every triangle reads as one facet. It always faces the viewer, which also suits double-sided faces.
-    public const string LitFragment = """
-        #version 330
+    const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec4 fragColor;
-        uniform vec4 u_color;
-        uniform vec3 u_emission;
-        uniform int u_unlit;
-        uniform int u_noFog;
         uniform vec3 u_sunDirection;
         uniform vec3 u_sunColor;
         uniform vec3 u_ambient;
@@ -60,9 +55,9 @@ static class ShaderSources
 
         void main()
         {
-            vec4 albedo = u_color * fragColor;
+            vec4 albedo = MAT_COLOR * fragColor;
             vec3 rgb = albedo.rgb;
-            if (u_unlit == 0)
+            if (!MAT_UNLIT)
             {
                 vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
                 float sun = max(dot(n, -u_sunDirection), 0.0);
@@ -71,8 +66,8 @@ static class ShaderSources
                 float sky = 0.75 + 0.25 * n.y;
                 rgb = albedo.rgb * (u_ambient * sky + u_sunColor * sun);
             }
-            rgb += u_emission;
-            if (u_noFog == 0 && u_fog.z > 0.5)
+            rgb += MAT_EMISSION;
+            if (!MAT_NOFOG && u_fog.z > 0.5)
             {
                 float d = length(fragPosition - u_cameraPosition);
                 float f = clamp((d - u_fog.x) / max(u_fog.y - u_fog.x, 0.001), 0.0, 1.0);
@@ -81,6 +76,54 @@ static class ShaderSources
             finalColor = vec4(rgb, albedo.a);
         }
         """;
+
+    /// <summary>One draw per renderer: the material comes in uniforms.</summary>
+    public const string LitFragment = """
+        #version 330
+        uniform vec4 u_color;
+        uniform vec3 u_emission;
+        uniform int u_unlit;
+        uniform int u_noFog;
+        #define MAT_COLOR u_color
+        #define MAT_EMISSION u_emission
+        #define MAT_UNLIT (u_unlit != 0)
+        #define MAT_NOFOG (u_noFog != 0)
+
+        """ + LitFragmentBody;
+
+    /// <summary>One draw per primitive shape: model matrix and material come per instance.</summary>
+    public const string LitInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceModel;
+        in vec4 instanceColor;
+        in vec4 instanceEmission;
+        uniform mat4 u_viewProjection;
+        out vec3 fragPosition;
+        out vec4 fragColor;
+        flat out vec4 matColor;
+        flat out vec4 matEmission;
+        void main()
+        {
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragColor = vec4(1.0);
+            matColor = instanceColor;
+            matEmission = instanceEmission;
+            gl_Position = u_viewProjection * world;
+        }
+        """;
+
+    public const string LitInstancedFragment = """
+        #version 330
+        flat in vec4 matColor;
+        flat in vec4 matEmission;
+        #define MAT_COLOR matColor
+        #define MAT_EMISSION matEmission.rgb
+        #define MAT_UNLIT ((int(matEmission.w) & 1) != 0)
+        #define MAT_NOFOG ((int(matEmission.w) & 2) != 0)
+
+        """ + LitFragmentBody;
 
     public const string SkyVertex = """
         #version 330
@@ -115,6 +158,14 @@ static class ShaderSources
         in vec3 vertexPosition;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceModel;
+        uniform mat4 u_viewProjection;
+        void main() { gl_Position = u_viewProjection * instanceModel * vec4(vertexPosition, 1.0); }
         """;
 
     public const string DepthFragment = """
