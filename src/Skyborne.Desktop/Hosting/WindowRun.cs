@@ -26,6 +26,12 @@ static class WindowRun
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
+            // Some displays offer no multisampled visual; try once more without it.
+            Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(options.Width, options.Height, Title);
+        }
+        if (!Raylib.IsWindowReady())
+        {
             error.WriteLine(DisplayCheck.NoWindowMessage);
             return ExitCodes.NoDisplay;
         }

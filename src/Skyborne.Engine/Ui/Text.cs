@@ -1,6 +1,6 @@
 namespace Skyborne.Engine.Ui;
 
-/// <summary>A label drawn in the UI font inside its element's rectangle.</summary>
+/// <summary>A label drawn in the UI font inside its element's rectangle. Not a raycast target unless set, so labels never block the pointer.</summary>
 public sealed class Text : Graphic
 {
     public string Value = "";
