@@ -18,6 +18,12 @@ static class WindowRun
     public static int Run(World world, LaunchOptions options, Log log, TextWriter error)
     {
         bool timed = options.Frames != null;
+        var displayProblem = DisplayCheck.ProbeX11(Environment.GetEnvironmentVariable);
+        if (displayProblem != null)
+        {
+            error.WriteLine(displayProblem);
+            return ExitCodes.NoDisplay;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
         // Runs that count frames go as fast as they can; play waits for the monitor.
