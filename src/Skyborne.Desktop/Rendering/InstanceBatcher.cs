@@ -78,6 +78,10 @@ sealed unsafe class InstanceBatcher : IDisposable
             if (doubleSided || !cullBackFaces) Rlgl.DisableBackfaceCulling();
             Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, b.Count);
             if (doubleSided || !cullBackFaces) Rlgl.EnableBackfaceCulling();
+            // Leave the mesh's vertex array as it was uploaded, for plain draws of the same shape.
+            for (int col = 0; col < 4; col++) Detach(loc.Model + col);
+            if (loc.Color >= 0) Detach(loc.Color);
+            if (loc.Emission >= 0) Detach(loc.Emission);
             Rlgl.DisableVertexBuffer();
             Rlgl.DisableVertexArray();
         }
@@ -89,6 +93,12 @@ sealed unsafe class InstanceBatcher : IDisposable
         Rlgl.SetVertexAttribute((uint)location, size, Rlgl.FLOAT, false, Stride, offset);
         Rlgl.EnableVertexAttribute((uint)location);
         Rlgl.SetVertexAttributeDivisor((uint)location, 1);
+    }
+
+    static void Detach(int location)
+    {
+        Rlgl.SetVertexAttributeDivisor((uint)location, 0);
+        Rlgl.DisableVertexAttribute((uint)location);
     }
 
     static void Upload(Bucket b)

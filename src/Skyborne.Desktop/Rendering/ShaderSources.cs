@@ -95,9 +95,10 @@ static class ShaderSources
     public const string LitInstancedVertex = """
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceModel;
-        in vec4 instanceColor;
-        in vec4 instanceEmission;
+        // Fixed slots above raylib's own (0..9), so per-instance arrays never feed another shader's inputs.
+        layout(location = 10) in mat4 instanceModel;
+        layout(location = 14) in vec4 instanceColor;
+        layout(location = 15) in vec4 instanceEmission;
         uniform mat4 u_viewProjection;
         out vec3 fragPosition;
         out vec4 fragColor;
@@ -163,7 +164,7 @@ static class ShaderSources
     public const string DepthInstancedVertex = """
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceModel;
+        layout(location = 10) in mat4 instanceModel;
         uniform mat4 u_viewProjection;
         void main() { gl_Position = u_viewProjection * instanceModel * vec4(vertexPosition, 1.0); }
         """;

@@ -179,6 +179,11 @@ public static class YardScene
             Block(world, t, "Leg", PrimitiveShape.Cylinder, new(x, 2f, z), new(0.2f, 4f, 0.2f), Desert.Metal);
         Block(world, t, "Tank", PrimitiveShape.Sphere, new(0f, 5.3f, 0f), new(3.4f, 3.2f, 3.4f), new Color(0.62f, 0.66f, 0.68f));
         Block(world, t, "Cap", PrimitiveShape.Cylinder, new(0f, 6.95f, 0f), new(0.8f, 0.3f, 0.8f), Desert.Metal);
+        // Trough under the tank: stone rim around a sheet of water.
+        Block(world, t, "Trough", PrimitiveShape.Box, new(3.2f, 0.35f, 0f), new(1.6f, 0.7f, 3.2f), Desert.AdobeLight);
+        var water = Block(world, t, "Water", PrimitiveShape.Box, new(3.2f, 0.73f, 0f), new(1.3f, 0.06f, 2.9f), Color.FromHex("#4A90B8").WithAlpha(0.75f));
+        water.Material.Transparent = true;
+        water.CastShadows = false;
     }
 
     static void CrateStacks(World world, Transform parent)
