@@ -4,7 +4,10 @@ namespace Skyborne.Engine.Rendering;
 
 public enum PrimitiveShape { Box, Sphere, Cylinder, Capsule, Plane, Cone, Custom }
 
-/// <summary>Triangle data made in code (terrain, hand-built props). Flat shading comes from the renderer, so normals are optional.</summary>
+/// <summary>
+/// Triangle data made in code (terrain, hand-built props). Flat shading comes from the renderer, so normals are optional.
+/// A triangle faces the side from which its corners run counter-clockwise; back faces are not drawn unless the material is double-sided.
+/// </summary>
 public sealed class Mesh
 {
     public Mesh(Vector3[] positions, int[] indices, Color[]? colors = null)

@@ -1,0 +1,102 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Skyborne.Desktop.Cli;
+
+/// <summary>
+/// The program's options. Each option is a field plus one line in <see cref="Read"/>; cross-option rules live in
+/// <see cref="Check"/>. Errors are printed as plain sentences and give exit code 1.
+/// </summary>
+public sealed class LaunchCommandLine
+{
+    public const int UsageError = 1;
+    const int MinSide = 320, MaxSide = 16384;
+
+    readonly Option<int> _width = SizeOption("--width", "Window width in pixels.", LaunchOptions.DefaultWidth);
+    readonly Option<int> _height = SizeOption("--height", "Window height in pixels.", LaunchOptions.DefaultHeight);
+    readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
+    readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for settings, saves and the log (default: $SKYBORNE_DATA_DIR, else $XDG_DATA_HOME/skyborne, else ~/.local/share/skyborne).", HelpName = "PATH" };
+    readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames (stepped at 1/60 s each, so runs repeat exactly).", HelpName = "N", CustomParser = r => WholeNumber(r, "--frames") };
+    readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to PATH (needs --frames).", HelpName = "PATH" };
+    readonly Option<bool> _headless = new("--headless") { Description = "Run the world for --frames N frames without a window (benchmarks, CI)." };
+    readonly Option<int> _scene = new("--scene") { Description = "Build index of the scene to start in.", HelpName = "N", DefaultValueFactory = _ => 0, CustomParser = r => WholeNumber(r, "--scene") };
+
+    readonly RootCommand _root;
+
+    public LaunchCommandLine()
+    {
+        _root = new RootCommand("Skyborne Commando: a single-player 3D commando shooter.");
+        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene })
+            _root.Options.Add(o);
+    }
+
+    static Option<int> SizeOption(string name, string description, int fallback)
+        => new(name) { Description = description, HelpName = "PIXELS", DefaultValueFactory = _ => fallback, CustomParser = r => WholeNumber(r, name) };
+
+    /// <summary>Parses one whole number, with a message a player can act on.</summary>
+    static int WholeNumber(ArgumentResult r, string name)
+    {
+        var token = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        if (int.TryParse(token, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var v)) return v;
+        r.AddError($"{name} expects a whole number, not '{token}'.");
+        return 0;
+    }
+
+    /// <summary>Parses; prints help or errors to the given writers.</summary>
+    public LaunchRequest Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var result = _root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine($"skyborne: {e.Message}");
+            error.WriteLine("Run with --help to see the options.");
+            return new LaunchRequest(null, UsageError);
+        }
+        if (result.Action != null)
+        {
+            // --help or --version: the library prints and we stop.
+            var exit = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new LaunchRequest(null, exit);
+        }
+        var options = Read(result);
+        var problem = Check(options);
+        if (problem != null)
+        {
+            error.WriteLine($"skyborne: {problem}");
+            error.WriteLine("Run with --help to see the options.");
+            return new LaunchRequest(null, UsageError);
+        }
+        return new LaunchRequest(options, 0);
+    }
+
+    LaunchOptions Read(ParseResult r) => new()
+    {
+        Width = r.GetValue(_width),
+        Height = r.GetValue(_height),
+        Fullscreen = r.GetValue(_fullscreen),
+        DataDirectory = r.GetValue(_dataDir),
+        Frames = r.GetValue(_frames),
+        ScreenshotPath = r.GetValue(_screenshot),
+        Headless = r.GetValue(_headless),
+        Scene = r.GetValue(_scene),
+    };
+
+    // Range and combination rules run after parsing, so a value that is not even a number gets the parser's own message.
+    static string? Check(LaunchOptions o)
+    {
+        if (o.Width < MinSide || o.Width > MaxSide) return $"--width must be between {MinSide} and {MaxSide} pixels, not {o.Width}.";
+        if (o.Height < MinSide || o.Height > MaxSide) return $"--height must be between {MinSide} and {MaxSide} pixels, not {o.Height}.";
+        if (o.Frames is int n && n < 1) return $"--frames must be 1 or more, not {n}.";
+        if (o.Scene < 0) return $"--scene must be 0 or more, not {o.Scene}.";
+        if (o.DataDirectory != null && string.IsNullOrWhiteSpace(o.DataDirectory)) return "--data-dir needs a folder path.";
+        if (o.ScreenshotPath != null)
+        {
+            if (string.IsNullOrWhiteSpace(o.ScreenshotPath)) return "--screenshot needs a file path.";
+            if (!o.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--screenshot writes PNG files: '{o.ScreenshotPath}' should end in .png.";
+        }
+        if (o.Headless && o.Frames == null) return "--headless needs --frames N (there is no window to close).";
+        if (o.Headless && o.ScreenshotPath != null) return "--screenshot needs a window, so it cannot be combined with --headless.";
+        if (o.ScreenshotPath != null && o.Frames == null) return "--screenshot needs --frames N to know which frame to capture.";
+        return null;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Skyborne.Desktop.Cli;
+
+/// <summary>What the command line asked for, validated.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool Fullscreen { get; init; }
+    public string? DataDirectory { get; init; }
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+    /// <summary>PNG of the last frame, written when <see cref="Frames"/> ends the run.</summary>
+    public string? ScreenshotPath { get; init; }
+    public bool Headless { get; init; }
+    /// <summary>Build index of the first scene.</summary>
+    public int Scene { get; init; }
+}
+
+/// <summary>Either options to run with, or an exit code because help was shown or the command line was wrong.</summary>
+public sealed record LaunchRequest(LaunchOptions? Options, int ExitCode)
+{
+    public bool ShouldRun => Options != null;
+}

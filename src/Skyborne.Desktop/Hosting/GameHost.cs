@@ -1,0 +1,67 @@
+using Skyborne.Desktop.Cli;
+using Skyborne.Engine.Core;
+using Skyborne.Engine.Diagnostics;
+using Skyborne.Engine.Storage;
+using Skyborne.Game.scenes;
+
+namespace Skyborne.Desktop.Hosting;
+
+/// <summary>Start-up shared by windowed and headless runs: data folder, log, preferences, world, scenes.</summary>
+public static class GameHost
+{
+    public const string LogFileName = "skyborne.log";
+
+    public static int Run(LaunchOptions options) => Run(options, Environment.GetEnvironmentVariable, Console.Error);
+
+    public static int Run(LaunchOptions options, Func<string, string?> environment, TextWriter error)
+    {
+        if (!options.Headless && !DisplayCheck.HasDisplay(environment))
+        {
+            error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
+
+        string dataDir;
+        try
+        {
+            dataDir = DataDirectory.Resolve(options.DataDirectory, environment);
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"skyborne: cannot use the data folder: {e.Message}");
+            return ExitCodes.Failure;
+        }
+
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink());
+        FileLogSink? file = null;
+        try
+        {
+            file = new FileLogSink(Path.Combine(dataDir, LogFileName));
+            log.AddSink(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Cannot write the log file in '{dataDir}': {e.Message}. Logging to the console only.");
+        }
+
+        try
+        {
+            var preferences = new PreferencesStore(dataDir, log);
+            using var world = new World(new WorldOptions { Log = log, Preferences = preferences, DataDirectory = dataDir });
+            GameScenes.Register(world.Scenes.Registry);
+            if (world.Scenes.Registry.Get(options.Scene) == null)
+            {
+                error.WriteLine($"skyborne: there is no scene with build index {options.Scene} (this build has {world.Scenes.Registry.Count}).");
+                return ExitCodes.Failure;
+            }
+            log.Info($"Skyborne Commando starting: data in '{dataDir}', scene {options.Scene}{(options.Headless ? ", headless" : "")}.");
+            return options.Headless ? HeadlessRun.Run(world, options, log) : WindowRun.Run(world, options, log, error);
+        }
+        finally
+        {
+            file?.Dispose();
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using Skyborne.Desktop.Cli;
+using Skyborne.Engine.Core;
+using Skyborne.Engine.Diagnostics;
+
+namespace Skyborne.Desktop.Hosting;
+
+/// <summary>Steps the world at 1/60 s for the asked number of frames with no window, then reports frame times.</summary>
+static class HeadlessRun
+{
+    public static int Run(World world, LaunchOptions options, Log log)
+    {
+        world.Scenes.LoadSceneNow(options.Scene);
+        var stats = new FrameStats();
+        int frames = options.Frames ?? 1;
+        for (int i = 0; i < frames; i++)
+        {
+            stats.Begin();
+            world.Tick(1f / 60f);
+            stats.End();
+        }
+        log.Info(stats.Summary("Headless run"));
+        return ExitCodes.Ok;
+    }
+}

@@ -1,0 +1,114 @@
+using Raylib_cs;
+using Skyborne.Desktop.Audio;
+using Skyborne.Desktop.Cli;
+using Skyborne.Desktop.Input;
+using Skyborne.Desktop.Rendering;
+using Skyborne.Desktop.Ui;
+using Skyborne.Engine.Core;
+using Skyborne.Engine.Diagnostics;
+using Skyborne.Engine.Ui;
+
+namespace Skyborne.Desktop.Hosting;
+
+/// <summary>The windowed game: opens the window and sound, then polls, ticks and draws until closed or out of frames.</summary>
+static class WindowRun
+{
+    public const string Title = "Skyborne Commando";
+
+    public static int Run(World world, LaunchOptions options, Log log, TextWriter error)
+    {
+        bool timed = options.Frames != null;
+        var displayProblem = DisplayCheck.ProbeX11(Environment.GetEnvironmentVariable);
+        if (displayProblem != null)
+        {
+            error.WriteLine(displayProblem);
+            return ExitCodes.NoDisplay;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        // Runs that count frames go as fast as they can; play waits for the monitor.
+        if (!timed) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Some displays offer no multisampled visual; try once more without it.
+            Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(options.Width, options.Height, Title);
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            error.WriteLine(DisplayCheck.NoWindowMessage);
+            return ExitCodes.NoDisplay;
+        }
+
+        SceneRenderer? scene = null;
+        UiFont? font = null;
+        TextureCache? textures = null;
+        AudioDevice? audio = null;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause, back)
+            Raylib.SetWindowMinSize(320, 240);
+            var fullscreen = new FullscreenToggle();
+            if (options.Fullscreen) fullscreen.Toggle();
+            audio = new AudioDevice(log);
+            try { scene = new SceneRenderer(log); }
+            catch (InvalidOperationException e)
+            {
+                error.WriteLine($"{DisplayCheck.NoWindowMessage} ({e.Message})");
+                return ExitCodes.NoDisplay;
+            }
+            font = new UiFont(log);
+            textures = new TextureCache();
+            var ui = new UiRenderer(font, textures);
+            world.GetSystem<UiRegistry>().TextMeasurer = font;
+            world.InputSource = new RaylibInput();
+            world.Scenes.LoadSceneNow(options.Scene);
+
+            var stats = new FrameStats();
+            int frame = 0;
+            string? screenshotError = null;
+            while (!Raylib.WindowShouldClose())
+            {
+                stats.Begin();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreen.Toggle();
+                float dt = timed ? 1f / 60f : Raylib.GetFrameTime();
+                world.Tick(dt);
+                int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+                Raylib.BeginDrawing();
+                scene.DrawWorld(world, w, h);
+                ui.Draw(world, w, h);
+                frame++;
+                bool last = options.Frames is int n && frame >= n;
+                if (last && options.ScreenshotPath != null)
+                {
+                    Rlgl.DrawRenderBatchActive(); // the UI is still batched; put it on screen before reading back
+                    screenshotError = Screenshot.Capture(options.ScreenshotPath);
+                }
+                Raylib.EndDrawing();
+                textures.EndFrame();
+                stats.End();
+                if (last) break;
+            }
+            log.Info(stats.Summary($"Window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, {scene.LastDrawn} renderers drawn, {scene.LastCulled} culled"));
+            if (screenshotError != null)
+            {
+                error.WriteLine($"skyborne: could not save the screenshot: {screenshotError}.");
+                return ExitCodes.Failure;
+            }
+            if (options.ScreenshotPath != null) log.Info($"Screenshot written to '{Path.GetFullPath(options.ScreenshotPath)}'.");
+            return ExitCodes.Ok;
+        }
+        finally
+        {
+            // The world first: its objects may still hold GPU-side things the renderer frees.
+            world.Dispose();
+            scene?.Dispose();
+            font?.Dispose();
+            textures?.Dispose();
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+}

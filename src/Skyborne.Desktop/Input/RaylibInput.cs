@@ -1,0 +1,78 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyborne.Engine.Input;
+
+namespace Skyborne.Desktop.Input;
+
+/// <summary>
+/// Writes the window's keyboard, mouse and gamepad 0 into the frame's input snapshot, feeds the virtual
+/// axes from WASD, the arrows and the left stick, and captures the pointer when the game asks for it.
+/// </summary>
+sealed class RaylibInput : IInputSource
+{
+    public const float StickDeadZone = 0.2f;
+    const int Pad = 0;
+
+    bool _captured;
+
+    public void Poll(InputState input)
+    {
+        input.ScreenWidth = Raylib.GetScreenWidth();
+        input.ScreenHeight = Raylib.GetScreenHeight();
+
+        var keys = KeyMap.Keys;
+        for (int k = 1; k < keys.Length; k++) input.SetKey((Key)k, Raylib.IsKeyDown(keys[k]));
+
+        input.SetButton(PointerButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetButton(PointerButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetButton(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        input.PointerPosition = Raylib.GetMousePosition();
+        input.PointerDelta = Raylib.GetMouseDelta();
+        input.WheelDelta = Raylib.GetMouseWheelMove();
+
+        bool pad = Raylib.IsGamepadAvailable(Pad);
+        input.PadConnected = pad;
+        var buttons = KeyMap.PadButtons;
+        for (int b = 0; b < buttons.Length; b++) input.SetPadButton((PadButton)b, pad && Raylib.IsGamepadButtonDown(Pad, buttons[b]));
+        float lx = 0f, ly = 0f;
+        if (pad)
+        {
+            lx = DeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX));
+            ly = DeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+            input.SetPadAxis(PadAxis.LeftX, lx);
+            input.SetPadAxis(PadAxis.LeftY, ly);
+            input.SetPadAxis(PadAxis.RightX, DeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX)));
+            input.SetPadAxis(PadAxis.RightY, DeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY)));
+            // Triggers rest at −1 and read 1 when pulled; the engine wants 0..1.
+            input.SetPadAxis(PadAxis.LeftTrigger, (Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger) + 1f) * 0.5f);
+            input.SetPadAxis(PadAxis.RightTrigger, (Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) + 1f) * 0.5f);
+        }
+        else
+        {
+            for (int a = 0; a < (int)PadAxis.Count; a++) input.SetPadAxis((PadAxis)a, 0f);
+        }
+
+        float h = Axis(input, Key.D, Key.Right) - Axis(input, Key.A, Key.Left) + lx;
+        float v = Axis(input, Key.W, Key.Up) - Axis(input, Key.S, Key.Down) - ly; // stick Y grows downwards
+        input.AddAxis("Horizontal", h);
+        input.AddAxis("Vertical", v);
+
+        SyncCapture(input);
+    }
+
+    static float Axis(InputState input, Key a, Key b) => input.IsKeyDown(a) || input.IsKeyDown(b) ? 1f : 0f;
+
+    static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
+
+    void SyncCapture(InputState input)
+    {
+        if (input.WantPointerCaptured != _captured)
+        {
+            if (input.WantPointerCaptured) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+            _captured = input.WantPointerCaptured;
+        }
+        input.PointerCaptured = _captured;
+        if (_captured) input.PointerPosition = new Vector2(input.ScreenWidth * 0.5f, input.ScreenHeight * 0.5f);
+    }
+}

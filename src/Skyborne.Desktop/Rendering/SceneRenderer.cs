@@ -1,0 +1,461 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyborne.Engine.Core;
+using Skyborne.Engine.Diagnostics;
+using Skyborne.Engine.Mathematics;
+using Skyborne.Engine.Rendering;
+using EngineCamera = Skyborne.Engine.Rendering.Camera;
+using EngineColor = Skyborne.Engine.Rendering.Color;
+using EngineMesh = Skyborne.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Skyborne.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world's mesh renderers for each camera: cameras with a target texture into their texture,
+/// then the main camera to the screen. Sky gradient first, opaque surfaces, then transparent ones back to front.
+/// Everything it needs per frame is cached; the draw loop allocates nothing.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    const int EvictAfterFrames = 600;
+
+    sealed class CustomEntry
+    {
+        public RlMesh Gpu;
+        public int Version;
+        public long LastUsed;
+    }
+
+    struct TransparentItem
+    {
+        public MeshRenderer Renderer;
+        public float Distance;
+    }
+
+    sealed class FarthestFirst : IComparer<TransparentItem>
+    {
+        public int Compare(TransparentItem a, TransparentItem b) => b.Distance.CompareTo(a.Distance);
+    }
+
+    readonly Log _log;
+    readonly Shader _lit;
+    readonly Shader _sky;
+    RlMaterial _material;
+    readonly RlMesh[] _primitives = new RlMesh[(int)PrimitiveShape.Custom];
+    readonly float[] _primitiveRadius = new float[(int)PrimitiveShape.Custom];
+    readonly Dictionary<EngineMesh, CustomEntry> _custom = new(ReferenceEqualityComparer.Instance);
+    readonly List<EngineMesh> _evict = new();
+    readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    readonly List<TransparentItem> _transparent = new();
+    readonly FarthestFirst _farthestFirst = new();
+    readonly LitUniforms _u;
+    readonly Shader _litInstanced;
+    readonly LitUniforms _ui;
+    readonly InstanceLocations _litInstancedLoc;
+    readonly Shader _depthInstanced;
+    readonly InstanceLocations _depthInstancedLoc;
+    readonly InstanceBatcher _batch = new();
+    readonly ShadowMap? _shadow;
+    Matrix4x4 _lightViewProjection;
+    readonly SkyUniforms _s;
+    long _frame;
+    bool _warnedMissingMesh;
+
+    // Last material values sent, so unchanged uniforms are not sent again.
+    EngineColor _lastColor, _lastEmission;
+    int _lastUnlit = -1, _lastNoFog = -1;
+
+    public SceneRenderer(Log log)
+    {
+        _log = log;
+        _lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_sky))
+            throw new InvalidOperationException("The graphics driver rejected the game's shaders (OpenGL 3.3 is needed).");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _lit;
+        _u = new LitUniforms(_lit);
+        _s = new SkyUniforms(_sky);
+        _litInstanced = Raylib.LoadShaderFromMemory(ShaderSources.LitInstancedVertex, ShaderSources.LitInstancedFragment);
+        _depthInstanced = Raylib.LoadShaderFromMemory(ShaderSources.DepthInstancedVertex, ShaderSources.DepthFragment);
+        if (!Raylib.IsShaderValid(_litInstanced) || !Raylib.IsShaderValid(_depthInstanced))
+            throw new InvalidOperationException("The graphics driver rejected the game's instancing shaders (OpenGL 3.3 is needed).");
+        _ui = new LitUniforms(_litInstanced);
+        _litInstancedLoc = new InstanceLocations(_litInstanced);
+        _depthInstancedLoc = new InstanceLocations(_depthInstanced);
+        if (!_litInstancedLoc.Valid || !_depthInstancedLoc.Valid)
+            throw new InvalidOperationException("The graphics driver did not expose the instancing attributes.");
+        _shadow = ShadowMap.Create(log);
+        Raylib.SetShaderValue(_lit, _u.ShadowTexel, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_litInstanced, _ui.ShadowTexel, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
+        for (int i = 0; i < _primitives.Length; i++)
+        {
+            var shape = (PrimitiveShape)i;
+            _primitives[i] = GpuMesh.Upload(PrimitiveMeshes.Build(shape), default);
+            _primitiveRadius[i] = PrimitiveMeshes.BoundingRadius(shape);
+        }
+    }
+
+    /// <summary>Renderers drawn and culled in the last screen pass (for diagnostics and benchmarks).</summary>
+    public int LastDrawn { get; private set; }
+    public int LastCulled { get; private set; }
+
+    public void DrawWorld(World world, int screenWidth, int screenHeight)
+    {
+        var registry = world.GetSystem<RenderRegistry>();
+        var cameras = registry.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            if (cam.TargetTexture == null || !cam.IsActiveAndEnabled) continue;
+            var target = TargetFor(cam.TargetTexture);
+            Raylib.BeginTextureMode(target);
+            DrawCamera(registry, cam, cam.TargetTexture.Width, cam.TargetTexture.Height, shadows: false);
+            Raylib.EndTextureMode();
+        }
+
+        var main = registry.MainCamera;
+        if (main == null)
+        {
+            var s = registry.Settings;
+            Raylib.ClearBackground(ToRl(s.HorizonColor));
+            LastDrawn = LastCulled = 0;
+        }
+        else
+        {
+            bool shadows = DrawShadowPass(registry, main);
+            DrawCamera(registry, main, screenWidth, screenHeight, shadows);
+        }
+        EndFrame();
+    }
+
+    /// <summary>The GPU side of a camera's target texture, for the UI layer to show (a minimap).</summary>
+    public RenderTexture2D TargetFor(RenderTexture texture)
+    {
+        if (!_targets.TryGetValue(texture, out var rt))
+        {
+            rt = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+            _targets[texture] = rt;
+        }
+        return rt;
+    }
+
+    /// <summary>Draws shadow casters from the sun into the depth target, centred a little ahead of the camera.</summary>
+    bool DrawShadowPass(RenderRegistry registry, EngineCamera cam)
+    {
+        var sun = registry.Sun;
+        if (_shadow == null || sun == null || !sun.IsActiveAndEnabled || sun.Intensity <= 0f) return false;
+        var sunDir = MathX.NormalizedOrZero(sun.Transform.Forward);
+        if (sunDir == Vector3.Zero) return false;
+        var camPos = cam.Transform.Position;
+        var forward = cam.Transform.Forward;
+        var focus = camPos + forward * (ShadowMap.HalfExtent * 0.6f);
+        var lightPos = focus - sunDir * ShadowMap.LightDistance;
+        var up = MathF.Abs(sunDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var lightCam = new Camera3D
+        {
+            Position = GlConvention.ToGl(lightPos),
+            Target = GlConvention.ToGl(focus),
+            Up = GlConvention.ToGl(up),
+            FovY = ShadowMap.HalfExtent * 2f,
+            Projection = CameraProjection.Orthographic,
+        };
+        const float near = 1f, far = ShadowMap.LightDistance * 2f;
+        var view = Matrix4x4.CreateLookAt(lightCam.Position, lightCam.Target, lightCam.Up);
+        var proj = Matrix4x4.CreateOrthographic(ShadowMap.HalfExtent * 2f, ShadowMap.HalfExtent * 2f, near, far);
+        var frustum = Frustum.FromViewProjection(view * proj);
+
+        Rlgl.SetClipPlanes(near, far);
+        Raylib.BeginTextureMode(_shadow.Target);
+        Rlgl.ClearScreenBuffers();
+        Raylib.BeginMode3D(lightCam);
+        _lightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        _batch.Clear();
+        var renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.CastShadows || !cam.SeesLayer(r.Owner.Layer)) continue;
+            var m = r.Material;
+            if (m == null || m.Transparent || m.Unlit || m.Color.A < 0.999f) continue;
+            if (!TryGetMesh(r, out var mesh, out var centre, out var radius)) continue;
+            if (!frustum.Intersects(GlConvention.ToGl(centre), radius)) continue;
+            var glModel = GlConvention.Model(r.Transform.LocalToWorldMatrix);
+            if (r.Shape != PrimitiveShape.Custom) { _batch.Add(r.Shape, true, glModel, m); continue; }
+            // Both faces write depth, so open meshes (terrain, planes) cast too.
+            Rlgl.DisableBackfaceCulling();
+            Raylib.DrawMesh(mesh, _shadow.DepthMaterial, GlConvention.ToRaylib(glModel));
+            Rlgl.EnableBackfaceCulling();
+        }
+        _batch.Draw(_primitives, _depthInstanced, _depthInstancedLoc, _lightViewProjection, cullBackFaces: false);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        return true;
+    }
+
+    void DrawCamera(RenderRegistry registry, EngineCamera cam, int width, int height, bool shadows)
+    {
+        var settings = registry.Settings;
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        float aspect = width / (float)height;
+        var camPos = cam.Transform.Position;
+        var camRot = cam.Transform.Rotation;
+        float near = MathF.Max(0.01f, cam.NearClip);
+        float far = MathF.Max(near + 0.01f, cam.FarClip);
+
+        // Clearing also resets depth, which the sky pass does not touch.
+        Raylib.ClearBackground(ToRl(cam.ClearToSky ? settings.HorizonColor : cam.ClearColor));
+        if (cam.ClearToSky) DrawSky(settings, cam, aspect, width, height);
+
+        var rlCam = new Camera3D
+        {
+            Position = GlConvention.ToGl(camPos),
+            Target = GlConvention.ToGl(camPos + Vector3.Transform(Vector3.UnitZ, camRot)),
+            Up = GlConvention.ToGl(Vector3.Transform(Vector3.UnitY, camRot)),
+            FovY = cam.Orthographic ? cam.OrthographicSize * 2f : Math.Clamp(cam.FieldOfView, 1f, 179f),
+            Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+        var view = GlConvention.View(camPos, camRot);
+        var proj = cam.Orthographic
+            ? Matrix4x4.CreateOrthographic(cam.OrthographicSize * 2f * aspect, cam.OrthographicSize * 2f, near, far)
+            : Matrix4x4.CreatePerspectiveFieldOfView(rlCam.FovY * MathX.Deg2Rad, aspect, near, far);
+        var frustum = Frustum.FromViewProjection(view * proj);
+
+        Rlgl.SetClipPlanes(near, far);
+        Raylib.BeginMode3D(rlCam);
+        var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        SetFrameUniforms(_lit, _u, registry, settings, camPos, shadows);
+        SetFrameUniforms(_litInstanced, _ui, registry, settings, camPos, shadows);
+        // Force material uniforms again: another camera may have left different ones.
+        _lastUnlit = -1;
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
+            Rlgl.EnableTexture(_shadow!.DepthTextureId);
+            Rlgl.ActiveTextureSlot(0);
+        }
+        _batch.Clear();
+
+        int drawn = 0, culled = 0;
+        _transparent.Clear();
+        var renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!cam.SeesLayer(r.Owner.Layer)) continue;
+            var material = r.Material;
+            if (material == null) continue;
+            if (!TryGetMesh(r, out _, out var centre, out var radius)) continue;
+            if (!frustum.Intersects(GlConvention.ToGl(centre), radius)) { culled++; continue; }
+            if (material.Transparent || material.Color.A < 0.999f)
+            {
+                _transparent.Add(new TransparentItem { Renderer = r, Distance = Vector3.DistanceSquared(centre, camPos) });
+                continue;
+            }
+            if (r.Shape != PrimitiveShape.Custom) _batch.Add(r.Shape, material.DoubleSided, GlConvention.Model(r.Transform.LocalToWorldMatrix), material);
+            else Draw(r);
+            drawn++;
+        }
+        _batch.Draw(_primitives, _litInstanced, _litInstancedLoc, viewProjection, cullBackFaces: true);
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(_farthestFirst);
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _transparent.Count; i++) Draw(_transparent[i].Renderer);
+            Rlgl.EnableDepthMask();
+            drawn += _transparent.Count;
+            _transparent.Clear();
+        }
+        Raylib.EndMode3D();
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
+        LastDrawn = drawn;
+        LastCulled = culled;
+    }
+
+    void Draw(MeshRenderer r)
+    {
+        if (!TryGetMesh(r, out var mesh, out _, out _)) return;
+        var m = r.Material;
+        SetMaterialUniforms(m);
+        var model = GlConvention.ToRaylib(GlConvention.Model(r.Transform.LocalToWorldMatrix));
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(mesh, _material, model);
+        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    bool TryGetMesh(MeshRenderer r, out RlMesh mesh, out Vector3 centre, out float radius)
+    {
+        var t = r.Transform;
+        var scale = t.LossyScale;
+        float maxScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        if (r.Shape != PrimitiveShape.Custom)
+        {
+            mesh = _primitives[(int)r.Shape];
+            centre = t.Position;
+            radius = _primitiveRadius[(int)r.Shape] * maxScale;
+            return true;
+        }
+        var source = r.Mesh;
+        if (source == null || source.Indices.Length == 0)
+        {
+            if (source == null && !_warnedMissingMesh)
+            {
+                _warnedMissingMesh = true;
+                _log.Warning($"Mesh renderer on '{r.Owner.Name}' is set to a custom shape but has no mesh; it is not drawn.");
+            }
+            mesh = default; centre = default; radius = 0f;
+            return false;
+        }
+        if (!_custom.TryGetValue(source, out var entry))
+        {
+            entry = new CustomEntry { Gpu = GpuMesh.Upload(source), Version = source.Version };
+            _custom[source] = entry;
+        }
+        else if (entry.Version != source.Version)
+        {
+            Raylib.UnloadMesh(entry.Gpu);
+            entry.Gpu = GpuMesh.Upload(source);
+            entry.Version = source.Version;
+        }
+        entry.LastUsed = _frame;
+        mesh = entry.Gpu;
+        var (min, max) = source.Bounds;
+        centre = t.TransformPoint((min + max) * 0.5f);
+        radius = (max - min).Length() * 0.5f * maxScale;
+        return true;
+    }
+
+    void DrawSky(RenderSettings settings, EngineCamera cam, float aspect, int width, int height)
+    {
+        var rot = cam.Transform.Rotation;
+        float tanHalf = MathF.Tan(Math.Clamp(cam.Orthographic ? 60f : cam.FieldOfView, 1f, 179f) * 0.5f * MathX.Deg2Rad);
+        Raylib.BeginShaderMode(_sky);
+        SetVec2(_sky, _s.Resolution, new Vector2(width, height));
+        SetVec3(_sky, _s.Forward, Vector3.Transform(Vector3.UnitZ, rot));
+        SetVec3(_sky, _s.Right, Vector3.Transform(Vector3.UnitX, rot));
+        SetVec3(_sky, _s.Up, Vector3.Transform(Vector3.UnitY, rot));
+        SetVec2(_sky, _s.TanHalf, new Vector2(tanHalf * aspect, tanHalf));
+        SetVec3(_sky, _s.SkyColor, Rgb(settings.SkyColor));
+        SetVec3(_sky, _s.HorizonColor, Rgb(settings.HorizonColor));
+        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    void SetFrameUniforms(Shader shader, LitUniforms u, RenderRegistry registry, RenderSettings settings, Vector3 camPos, bool shadows)
+    {
+        var sun = registry.Sun;
+        Vector3 sunDir = new(0f, -1f, 0f), sunColor = Vector3.Zero;
+        if (sun != null && sun.IsActiveAndEnabled)
+        {
+            sunDir = GlConvention.ToGl(MathX.NormalizedOrZero(sun.Transform.Forward));
+            sunColor = Rgb(sun.Color) * MathF.Max(0f, sun.Intensity);
+        }
+        SetVec3(shader, u.SunDirection, sunDir);
+        SetVec3(shader, u.SunColor, sunColor);
+        SetVec3(shader, u.Ambient, Rgb(settings.AmbientColor));
+        SetVec3(shader, u.CameraPosition, GlConvention.ToGl(camPos));
+        SetVec3(shader, u.FogColor, Rgb(settings.FogColor));
+        SetVec3(shader, u.Fog, new Vector3(settings.FogStart, settings.FogEnd, settings.FogEnabled ? 1f : 0f));
+        Raylib.SetShaderValue(shader, u.Shadows, shadows ? 1 : 0, ShaderUniformDataType.Int);
+        if (shadows)
+        {
+            Raylib.SetShaderValueMatrix(shader, u.LightViewProjection, _lightViewProjection);
+            Raylib.SetShaderValue(shader, u.ShadowMapSampler, ShadowMap.TextureSlot, ShaderUniformDataType.Int);
+        }
+    }
+
+    void SetMaterialUniforms(Engine.Rendering.Material m)
+    {
+        var color = m.Color;
+        var emission = m.Emission;
+        int unlit = m.Unlit ? 1 : 0, noFog = m.NoFog ? 1 : 0;
+        bool all = _lastUnlit < 0;
+        if (all || color != _lastColor) { Raylib.SetShaderValue(_lit, _u.Color, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4); _lastColor = color; }
+        if (all || emission != _lastEmission) { SetVec3(_lit, _u.Emission, Rgb(emission)); _lastEmission = emission; }
+        if (all || unlit != _lastUnlit) { Raylib.SetShaderValue(_lit, _u.Unlit, unlit, ShaderUniformDataType.Int); _lastUnlit = unlit; }
+        if (all || noFog != _lastNoFog) { Raylib.SetShaderValue(_lit, _u.NoFog, noFog, ShaderUniformDataType.Int); _lastNoFog = noFog; }
+    }
+
+    void EndFrame()
+    {
+        _frame++;
+        if (_frame % EvictAfterFrames != 0) return;
+        foreach (var (mesh, e) in _custom)
+            if (_frame - e.LastUsed > EvictAfterFrames) _evict.Add(mesh);
+        foreach (var mesh in _evict)
+        {
+            Raylib.UnloadMesh(_custom[mesh].Gpu);
+            _custom.Remove(mesh);
+        }
+        _evict.Clear();
+    }
+
+    static void SetVec3(Shader s, int loc, Vector3 v) => Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);
+    static void SetVec2(Shader s, int loc, Vector2 v) => Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec2);
+    static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+    internal static Raylib_cs.Color ToRl(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void Dispose()
+    {
+        foreach (var m in _primitives) Raylib.UnloadMesh(m);
+        foreach (var e in _custom.Values) Raylib.UnloadMesh(e.Gpu);
+        _custom.Clear();
+        foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
+        _shadow?.Dispose();
+        _batch.Dispose();
+        Raylib.UnloadShader(_litInstanced);
+        Raylib.UnloadShader(_depthInstanced);
+        _targets.Clear();
+        // The material's shader is ours; unload it ourselves rather than through the material.
+        Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_sky);
+    }
+
+    sealed class LitUniforms
+    {
+        public readonly int Color, Emission, Unlit, NoFog, SunDirection, SunColor, Ambient, CameraPosition, FogColor, Fog;
+        public readonly int Shadows, LightViewProjection, ShadowMapSampler, ShadowTexel;
+        public LitUniforms(Shader s)
+        {
+            Color = Raylib.GetShaderLocation(s, "u_color");
+            Emission = Raylib.GetShaderLocation(s, "u_emission");
+            Unlit = Raylib.GetShaderLocation(s, "u_unlit");
+            NoFog = Raylib.GetShaderLocation(s, "u_noFog");
+            SunDirection = Raylib.GetShaderLocation(s, "u_sunDirection");
+            SunColor = Raylib.GetShaderLocation(s, "u_sunColor");
+            Ambient = Raylib.GetShaderLocation(s, "u_ambient");
+            CameraPosition = Raylib.GetShaderLocation(s, "u_cameraPosition");
+            FogColor = Raylib.GetShaderLocation(s, "u_fogColor");
+            Fog = Raylib.GetShaderLocation(s, "u_fog");
+            Shadows = Raylib.GetShaderLocation(s, "u_shadows");
+            LightViewProjection = Raylib.GetShaderLocation(s, "u_lightVP");
+            ShadowMapSampler = Raylib.GetShaderLocation(s, "u_shadowMap");
+            ShadowTexel = Raylib.GetShaderLocation(s, "u_shadowTexel");
+        }
+    }
+
+    sealed class SkyUniforms
+    {
+        public readonly int Resolution, Forward, Right, Up, TanHalf, SkyColor, HorizonColor;
+        public SkyUniforms(Shader s)
+        {
+            Resolution = Raylib.GetShaderLocation(s, "u_resolution");
+            Forward = Raylib.GetShaderLocation(s, "u_forward");
+            Right = Raylib.GetShaderLocation(s, "u_right");
+            Up = Raylib.GetShaderLocation(s, "u_up");
+            TanHalf = Raylib.GetShaderLocation(s, "u_tanHalf");
+            SkyColor = Raylib.GetShaderLocation(s, "u_skyColor");
+            HorizonColor = Raylib.GetShaderLocation(s, "u_horizonColor");
+        }
+    }
+}

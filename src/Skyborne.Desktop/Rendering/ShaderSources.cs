@@ -1,0 +1,177 @@
+namespace Skyborne.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources. Attribute and matrix names are raylib's defaults, so raylib binds them for us.</summary>
+static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragPosition;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Flat shading: the face normal from screen-space derivatives, so meshes need no normals and
+    // every triangle reads as one facet. It always faces the viewer, which also suits double-sided faces.
+    const string LitFragmentBody = """
+        in vec3 fragPosition;
+        in vec4 fragColor;
+        uniform vec3 u_sunDirection;
+        uniform vec3 u_sunColor;
+        uniform vec3 u_ambient;
+        uniform vec3 u_cameraPosition;
+        uniform vec3 u_fogColor;
+        uniform vec3 u_fog;
+        uniform int u_shadows;
+        uniform mat4 u_lightVP;
+        uniform sampler2D u_shadowMap;
+        uniform float u_shadowTexel;
+        out vec4 finalColor;
+
+        // 1 where the sun reaches this point, 0 in full shadow; 3×3 samples soften the edge.
+        float SunVisibility(float facing)
+        {
+            vec4 ls = u_lightVP * vec4(fragPosition, 1.0);
+            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = mix(0.0016, 0.0004, facing);
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += (p.z - bias > texture(u_shadowMap, p.xy + vec2(x, y) * u_shadowTexel).r) ? 0.0 : 1.0;
+            // Fade out towards the edge of the shadowed area instead of stopping at a line.
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            float fade = smoothstep(0.0, 0.08, min(edge.x, edge.y));
+            return mix(1.0, lit / 9.0, fade);
+        }
+
+        void main()
+        {
+            vec4 albedo = MAT_COLOR * fragColor;
+            vec3 rgb = albedo.rgb;
+            if (!MAT_UNLIT)
+            {
+                vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
+                float sun = max(dot(n, -u_sunDirection), 0.0);
+                if (u_shadows == 1 && sun > 0.0) sun *= SunVisibility(sun);
+                // Ambient brighter on faces that look up at the sky, darker on those facing the ground.
+                float sky = 0.75 + 0.25 * n.y;
+                rgb = albedo.rgb * (u_ambient * sky + u_sunColor * sun);
+            }
+            rgb += MAT_EMISSION;
+            if (!MAT_NOFOG && u_fog.z > 0.5)
+            {
+                float d = length(fragPosition - u_cameraPosition);
+                float f = clamp((d - u_fog.x) / max(u_fog.y - u_fog.x, 0.001), 0.0, 1.0);
+                rgb = mix(rgb, u_fogColor, f);
+            }
+            finalColor = vec4(rgb, albedo.a);
+        }
+        """;
+
+    /// <summary>One draw per renderer: the material comes in uniforms.</summary>
+    public const string LitFragment = """
+        #version 330
+        uniform vec4 u_color;
+        uniform vec3 u_emission;
+        uniform int u_unlit;
+        uniform int u_noFog;
+        #define MAT_COLOR u_color
+        #define MAT_EMISSION u_emission
+        #define MAT_UNLIT (u_unlit != 0)
+        #define MAT_NOFOG (u_noFog != 0)
+
+        """ + LitFragmentBody;
+
+    /// <summary>One draw per primitive shape: model matrix and material come per instance.</summary>
+    public const string LitInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        // Fixed slots above raylib's own (0..9), so per-instance arrays never feed another shader's inputs.
+        layout(location = 10) in mat4 instanceModel;
+        layout(location = 14) in vec4 instanceColor;
+        layout(location = 15) in vec4 instanceEmission;
+        uniform mat4 u_viewProjection;
+        out vec3 fragPosition;
+        out vec4 fragColor;
+        flat out vec4 matColor;
+        flat out vec4 matEmission;
+        void main()
+        {
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragColor = vec4(1.0);
+            matColor = instanceColor;
+            matEmission = instanceEmission;
+            gl_Position = u_viewProjection * world;
+        }
+        """;
+
+    public const string LitInstancedFragment = """
+        #version 330
+        flat in vec4 matColor;
+        flat in vec4 matEmission;
+        #define MAT_COLOR matColor
+        #define MAT_EMISSION matEmission.rgb
+        #define MAT_UNLIT ((int(matEmission.w) & 1) != 0)
+        #define MAT_NOFOG ((int(matEmission.w) & 2) != 0)
+
+        """ + LitFragmentBody;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    // Per-pixel view ray, so the horizon stays level as the camera pitches.
+    public const string SkyFragment = """
+        #version 330
+        uniform vec2 u_resolution;
+        uniform vec3 u_forward;
+        uniform vec3 u_right;
+        uniform vec3 u_up;
+        uniform vec2 u_tanHalf;
+        uniform vec3 u_skyColor;
+        uniform vec3 u_horizonColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / u_resolution * 2.0 - 1.0;
+            vec3 dir = normalize(u_forward + ndc.x * u_tanHalf.x * u_right + ndc.y * u_tanHalf.y * u_up);
+            float t = smoothstep(0.0, 0.45, dir.y);
+            vec3 rgb = mix(u_horizonColor, u_skyColor, t);
+            finalColor = vec4(rgb, 1.0);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 10) in mat4 instanceModel;
+        uniform mat4 u_viewProjection;
+        void main() { gl_Position = u_viewProjection * instanceModel * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+}

@@ -1,0 +1,54 @@
+using Skyborne.Engine.Core;
+
+namespace Skyborne.Engine.Ui;
+
+/// <summary>The world's canvases and the one place that defines UI draw order (also the pointer's order, reversed).</summary>
+public sealed class UiRegistry : WorldSystem
+{
+    readonly List<Canvas> _canvases = new();
+    readonly List<Canvas> _sorted = new();
+    int _registrations;
+
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Measures text for wrapping; the desktop swaps in its real font.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+
+    internal void Add(Canvas c)
+    {
+        if (_canvases.Contains(c)) return;
+        c.RegistrationIndex = _registrations++;
+        _canvases.Add(c);
+    }
+
+    internal void Remove(Canvas c) => _canvases.Remove(c);
+
+    /// <summary>
+    /// Appends every visible graphic in draw order: root canvases by sort order (ties: first enabled first),
+    /// then depth first through each canvas's hierarchy (parents under children, later siblings on top).
+    /// </summary>
+    public void CollectGraphics(List<Graphic> into)
+    {
+        _sorted.Clear();
+        foreach (var c in _canvases)
+        {
+            if (!c.IsActiveAndEnabled || !c.IsRoot) continue;
+            int i = _sorted.Count;
+            while (i > 0 && Before(c, _sorted[i - 1])) i--;
+            _sorted.Insert(i, c);
+        }
+        foreach (var c in _sorted) Collect(c.Transform, into);
+    }
+
+    static bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.RegistrationIndex < b.RegistrationIndex;
+
+    static void Collect(Transform t, List<Graphic> into)
+    {
+        var obj = t.Owner;
+        if (!obj.ActiveInHierarchy) return;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && g.IsActiveAndEnabled) into.Add(g);
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), into);
+    }
+}

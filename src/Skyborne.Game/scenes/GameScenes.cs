@@ -1,0 +1,13 @@
+using Skyborne.Engine.Scenes;
+
+namespace Skyborne.Game.scenes;
+
+/// <summary>The game's build list. The desktop calls this once; it never names scenes itself.</summary>
+public static class GameScenes
+{
+    public static void Register(SceneRegistry registry)
+    {
+        // Until the main menu exists, build index 0 is the lit yard.
+        registry.Register(0, YardScene.Name, YardScene.Build);
+    }
+}

@@ -1,0 +1,57 @@
+using Skyborne.Desktop.Cli;
+
+namespace Skyborne.Desktop.Tests;
+
+public class CommandLineTests
+{
+    static (LaunchRequest Request, string Out, string Err) Parse(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var request = new LaunchCommandLine().Parse(args, output, error);
+        return (request, output.ToString(), error.ToString());
+    }
+
+    [Theory]
+    [InlineData("--frames -3", "--frames must be 1 or more, not -3.")]
+    [InlineData("--frames 0", "--frames must be 1 or more, not 0.")]
+    [InlineData("--frames many", "--frames expects a whole number, not 'many'.")]
+    [InlineData("--width abc", "--width expects a whole number, not 'abc'.")]
+    [InlineData("--height 50", "--height must be between 320 and 16384 pixels, not 50.")]
+    [InlineData("--scene -1", "--scene must be 0 or more, not -1.")]
+    [InlineData("--screenshot shot.jpg --frames 5", "should end in .png")]
+    [InlineData("--screenshot shot.png", "--screenshot needs --frames N")]
+    [InlineData("--headless", "--headless needs --frames N")]
+    [InlineData("--headless --frames 5 --screenshot a.png", "cannot be combined with --headless")]
+    [InlineData("--no-such-option", "--no-such-option")]
+    public void Bad_values_give_a_clear_message_and_a_non_zero_exit(string args, string message)
+    {
+        var (request, _, err) = Parse(args.Split(' '));
+        Assert.False(request.ShouldRun);
+        Assert.NotEqual(0, request.ExitCode);
+        Assert.Contains(message, err);
+        Assert.Contains("--help", err);
+    }
+
+    [Fact]
+    public void Good_values_are_read_and_defaults_fill_the_rest()
+    {
+        var (request, _, err) = Parse("--width", "1920", "--height", "1080", "--fullscreen", "--data-dir", "/tmp/sky", "--frames", "60", "--screenshot", "/tmp/a.png", "--scene", "1");
+        Assert.Equal("", err);
+        var o = Assert.IsType<LaunchOptions>(request.Options);
+        Assert.Equal(new LaunchOptions { Width = 1920, Height = 1080, Fullscreen = true, DataDirectory = "/tmp/sky", Frames = 60, ScreenshotPath = "/tmp/a.png", Scene = 1 }, o);
+
+        var (defaults, _, _) = Parse();
+        Assert.Equal(new LaunchOptions(), defaults.Options);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_does_not_run()
+    {
+        var (request, output, _) = Parse("--help");
+        Assert.False(request.ShouldRun);
+        Assert.Equal(0, request.ExitCode);
+        foreach (var option in new[] { "--width", "--height", "--fullscreen", "--data-dir", "--frames", "--screenshot", "--headless", "--scene" })
+            Assert.Contains(option, output);
+    }
+}

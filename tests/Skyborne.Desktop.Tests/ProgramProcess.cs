@@ -1,0 +1,41 @@
+using System.Diagnostics;
+
+namespace Skyborne.Desktop.Tests;
+
+/// <summary>Starts the built desktop program as a child process with a controlled environment and a time limit.</summary>
+static class ProgramProcess
+{
+    public sealed record Outcome(int ExitCode, string Stdout, string Stderr);
+
+    public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "Skyborne.Desktop.dll");
+
+    public static Outcome Run(IEnumerable<string> args, Action<IDictionary<string, string?>> environment, TimeSpan limit)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(ProgramDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        environment(psi.Environment);
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("Could not start the desktop program.");
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(limit))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The desktop program did not finish within {limit.TotalSeconds} s.");
+        }
+        p.WaitForExit();
+        return new Outcome(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public static string TempFolder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "skyborne-desktop-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+}
