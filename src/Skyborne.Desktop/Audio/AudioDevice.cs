@@ -1,16 +1,15 @@
 using Raylib_cs;
-using Skyborne.Engine.Diagnostics;
 
 namespace Skyborne.Desktop.Audio;
 
 /// <summary>The sound card, opened at start-up. Without one the game stays silent and says so once.</summary>
 public sealed class AudioDevice : IDisposable
 {
-    public AudioDevice(Log log)
+    /// <remarks>The one "runs silent" line is the audio system's, when the backend attaches.</remarks>
+    public AudioDevice()
     {
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
-        if (!IsReady) log.Warning("No sound device could be opened; the game runs silent.");
     }
 
     public bool IsReady { get; private set; }

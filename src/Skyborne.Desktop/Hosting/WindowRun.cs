@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Skyborne.Desktop.Audio;
+using Skyborne.Engine.Audio;
 using Skyborne.Desktop.Cli;
 using Skyborne.Desktop.Input;
 using Skyborne.Desktop.Rendering;
@@ -46,13 +47,15 @@ static class WindowRun
         UiFont? font = null;
         TextureCache? textures = null;
         AudioDevice? audio = null;
+        RaylibAudioBackend? sound = null;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause, back)
             Raylib.SetWindowMinSize(320, 240);
             var fullscreen = new FullscreenToggle();
             if (options.Fullscreen) fullscreen.Toggle();
-            audio = new AudioDevice(log);
+            audio = new AudioDevice();
+            sound = new RaylibAudioBackend(world.GetSystem<AudioSystem>(), audio.IsReady);
             try { scene = new SceneRenderer(log); }
             catch (InvalidOperationException e)
             {
@@ -75,6 +78,7 @@ static class WindowRun
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreen.Toggle();
                 float dt = timed ? 1f / 60f : Raylib.GetFrameTime();
                 world.Tick(dt);
+                sound.Update();
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 Raylib.BeginDrawing();
                 scene.DrawWorld(world, w, h);
@@ -107,6 +111,7 @@ static class WindowRun
             scene?.Dispose();
             font?.Dispose();
             textures?.Dispose();
+            sound?.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
         }
