@@ -1,0 +1,28 @@
+using Skyborne.Engine.Core;
+using Skyborne.Engine.Ui;
+
+namespace Skyborne.Game.hud;
+
+public sealed partial class UIController
+{
+    /// <summary>One HUD screen; several entries may share a type.</summary>
+    public sealed class MenuScreen
+    {
+        public enum Type { FPSHUD = 0, SkyDiverHUD = 1, Pause = 2, GameComplete = 3, GameFail = 4, InventoryPanel = 5 }
+
+        public string screenName = "";
+        public SceneObject? screen;
+        public Type screenType;
+    }
+
+    /// <summary>The step pop-up's parts: the whole pop-up, its title, its button label and one icon per step number.</summary>
+    public sealed class CustomClass
+    {
+        public SceneObject? mainObj;
+        public Text? titleText;
+        public Text? buttonText;
+        public List<SceneObject?> missionTypes = new();
+    }
+
+    public delegate void CustomPopUpEvent();
+}

@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Numerics;
+using Skyborne.Engine.Core;
+using Skyborne.Engine.Routines;
+using Skyborne.Engine.Physics;
+using Skyborne.Game.hud;
+
+namespace Skyborne.Game.mission;
+
+/// <summary>
+/// A pooled collectable that can look like any inventory type. Collecting it credits the inventory, flies an
+/// icon to the inventory button, may finish the current step, and shrinks back into the pool.
+/// </summary>
+public sealed class ExtraPickUp : Component
+{
+    public const float ShrinkRate = 2f;
+
+    /// <summary>One look the pick-up can take.</summary>
+    public sealed class PickUp
+    {
+        public string name = "";
+        public InventoryType type;
+        public SceneObject? pickupObject;
+        public float ammount;
+    }
+
+    public PickUp? currentPickUp;
+    public List<PickUp> pickups = new();
+    public SceneObject? particle;
+    public float tempTime;
+    public Collider? collier;
+    public Collider? collider2;
+
+    Routine? _scale;
+
+    public void ResetObject()
+    {
+        Owner.SetActive(true);
+        Transform.SetParent(null);
+        FindColliders();
+        if (collier != null) collier.Enabled = true;
+        if (collider2 != null) collider2.Enabled = true;
+        Transform.LocalScale = Vector3.One;
+    }
+
+    void FindColliders()
+    {
+        if (collier != null && collider2 != null) return;
+        foreach (var c in Owner.Components)
+        {
+            if (c is not Collider col) continue;
+            if (collier == null) collier = col;
+            else if (collider2 == null && col != collier) collider2 = col;
+        }
+    }
+
+    public void ShowPickUp(InventoryType _type)
+    {
+        ResetObject();
+        for (int i = 0; i < pickups.Count; i++)
+        {
+            var p = pickups[i];
+            if (p.type != _type || p.pickupObject == null || !p.pickupObject.Exists()) continue;
+            currentPickUp = p;
+            p.pickupObject.SetActive(true);
+        }
+    }
+
+    public void Picked()
+    {
+        var gc = GameController.For(World);
+        if (currentPickUp == null)
+        {
+            World.Log.Warning($"{Name}: collected before it was shown as anything.");
+            return;
+        }
+        var type = currentPickUp.type;
+        gc?.inventory?.AddPickUpItem(type, currentPickUp.ammount);
+
+        var hud = gc?.uiController;
+        if (hud != null)
+        {
+            var screen = hud.ScreenSize;
+            var from = new Vector3(MathF.Floor(screen.X / 2f), MathF.Floor(screen.Y / 2f), 0f);
+            var target = gc!.inventory?.ivAnimation.startPos;
+            var to = target != null ? UiPlacement.Get(target) : from;
+            hud.IconAnimation(from, to, (int)type);
+        }
+
+        var script = gc?.currentMissionHandler;
+        if (script != null && CompletesStep(script.currentMissionType, type)) script.NextMission();
+
+        tempTime = 0f;
+        if (_scale != null) StopRoutine(_scale);
+        _scale = StartRoutine(Scale());
+    }
+
+    /// <summary>Whether collecting <paramref name="type"/> finishes a step of kind <paramref name="step"/>.</summary>
+    public static bool CompletesStep(MissionHandler.MissionType step, InventoryType type) => step switch
+    {
+        MissionHandler.MissionType.PickWeapon => !InventoryTypes.IsConsumable(type),
+        MissionHandler.MissionType.PickHealth => type == InventoryType.Health,
+        MissionHandler.MissionType.PickShield => type == InventoryType.Shield,
+        _ => false,
+    };
+
+    public IEnumerator Scale()
+    {
+        while (true)
+        {
+            if (Transform.LocalScale == Vector3.Zero)
+            {
+                currentPickUp?.pickupObject?.SetActive(false);
+                var pool = PoolingManager.For(World);
+                _scale = null;
+                if (pool != null) Transform.SetParent(pool.Transform, worldPositionStays: true);
+                Owner.SetActive(false);
+                yield break;
+            }
+            tempTime += World.Time.DeltaTime;
+            float f = Math.Clamp(tempTime * ShrinkRate, 0f, 1f);
+            Transform.LocalScale = Vector3.Lerp(Vector3.One, Vector3.Zero, f);
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,151 @@
+using System.Collections;
+using Skyborne.Engine.Core;
+using Skyborne.Engine.Routines;
+using Skyborne.Engine.Scenes;
+using Skyborne.Game.ads;
+using Skyborne.Game.characters;
+using Skyborne.Game.hud;
+
+namespace Skyborne.Game.mission;
+
+/// <summary>
+/// The mission scene's controller: picks the mission from the stored progress, places the player, starts the
+/// script and owns the end of the mission. The scene's other components find each other through it.
+/// </summary>
+public sealed partial class GameController : Component
+{
+    public const string BoundaryReason = "Don't go out side the boundry line";
+    public const int FirstChapterTwoMission = 16;
+
+    public SceneObject? MainFPS;
+    public MissionHandler? currentMissionHandler;
+    public InventoryType weaponType = InventoryType.None;
+    public PlayerSettings playerSettings = new();
+    public List<MissionHandler> missions = new();
+    public int missionNo;
+    public UIController? uiController;
+    public InventorySystem? inventory;
+    public playercontroller? playerController;
+    public MiniMap? minMap;
+    public bool isGameOver;
+    public float gameStartTime;
+    public float gameOverDelay;
+    public string missionFailMsg = "";
+
+    Routine? _gameOver;
+
+    /// <summary>The scene's controller, looked up again whenever the cached one is gone.</summary>
+    public static GameController? Instance => GameSingletons.Current is { } s ? For(s) : null;
+
+    public static GameController? For(World world) => For(GameSingletons.Of(world));
+
+    static GameController? For(GameSingletons s)
+    {
+        if (s.GameController is { } g && g.Exists()) return g;
+        s.GameController = s.World.FindComponent<GameController>();
+        return s.GameController;
+    }
+
+    protected override void Awake()
+    {
+        GameSingletons.Of(World).GameController ??= this;
+        var prefs = World.Preferences;
+        missionNo = prefs.GetInt(StoredKeys.CurrentMission, StoredKeys.DefaultMission);
+        weaponType = (InventoryType)prefs.GetInt(StoredKeys.CurrentGun, StoredKeys.DefaultGun);
+
+        // A corrupt store may name a mission this scene does not hold: play mission 1 rather than nothing.
+        if (missionNo < 1 || missionNo > missions.Count || missions[missionNo - 1] == null)
+        {
+            World.Log.Warning($"Stored mission {missionNo} is not among this scene's {missions.Count} missions; starting mission 1 instead.");
+            missionNo = 1;
+        }
+        if (missions.Count == 0 || missions[0] == null)
+        {
+            World.Log.Error("The mission scene holds no mission scripts; nothing to play.");
+            AdoptEarlierRegistrations();
+            return;
+        }
+
+        // Components of the base scene were created before this one; let them register now.
+        AdoptEarlierRegistrations();
+
+        currentMissionHandler = missions[missionNo - 1];
+        currentMissionHandler.Owner.SetActive(true);
+
+        var start = currentMissionHandler.refObjects.startPos;
+        if (MainFPS != null && start != null)
+        {
+            MainFPS.Transform.Position = start.Position;
+            MainFPS.Transform.LocalRotation = start.LocalRotation;
+        }
+    }
+
+    void AdoptEarlierRegistrations()
+    {
+        if (uiController == null && World.FindComponent<UIController>() is { } hud) hud.RegisterWith(this);
+        if (playerController == null && World.FindComponent<playercontroller>() is { } player) playerController = player;
+    }
+
+    protected override void Start()
+    {
+        // The base scene and the mission scene become one.
+        if (World.Scenes.SceneCount > 1) World.Scenes.MergeScenes(World.Scenes.GetSceneAt(0), World.Scenes.GetSceneAt(1));
+        SoundController.For(World)?.SetSensitivity();
+        OnGameStart();
+        AdsManager.For(World)?.SetEvent("Mission Start");
+        AdsManager.For(World)?.HideBannerRectangle();
+    }
+
+    public SceneObject? getPlayer() => playerSettings.playerRotate is { } r && r.Exists() ? r.Owner : null;
+
+    public void SwitchWeapon(int weaponIndex)
+    {
+        var selector = playerSettings.weaponSelector;
+        if (selector == null || !selector.Exists()) return;
+        StartRoutine(selector.SwitchWeapn(weaponIndex));
+    }
+
+    public void OnGameStart()
+    {
+        if (currentMissionHandler == null) return;
+        currentMissionHandler.StartGame();
+        gameStartTime = (float)World.Time.RealTimeSinceStartup;
+        uiController?.CrossHairColor(missionNo);
+    }
+
+    public void MissionFailed(string description)
+    {
+        missionFailMsg = description;
+        StartGameOver(false);
+    }
+
+    public void MissionCompleted() => StartGameOver(true);
+
+    void StartGameOver(bool isMissionComplete)
+    {
+        // The last end request decides the screen.
+        if (_gameOver != null) StopRoutine(_gameOver);
+        _gameOver = StartRoutine(GameOver(isMissionComplete));
+    }
+
+    public IEnumerator GameOver(bool isMissionComplete)
+    {
+        SoundController.For(World)?.PlayMusic(isMissionComplete ? SoundController.SoundType.LevelComplete : SoundController.SoundType.LevelFail);
+        yield return new WaitSeconds(gameOverDelay);
+        if (isMissionComplete) uiController?.MissionCompleted();
+        else uiController?.MissionFailed(missionFailMsg);
+        AdsManager.For(World)?.ShowBannerRectangle();
+        _gameOver = null;
+    }
+
+    /// <summary>Replays this mission: the base scene by itself, then this mission's environment on top.</summary>
+    public void OnLoadLevelAditive()
+    {
+        AdsManager.For(World)?.SetEvent("REPLay Level");
+        if (uiController != null) uiController.LoadLevel(1);
+        else World.Scenes.LoadSceneAsync(1);
+        World.Scenes.LoadSceneAsync(EnvironmentBuildIndex(missionNo), LoadMode.Additive);
+    }
+
+    public static int EnvironmentBuildIndex(int mission) => mission >= FirstChapterTwoMission ? 3 : 2;
+}

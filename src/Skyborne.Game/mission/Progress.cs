@@ -1,0 +1,31 @@
+using Skyborne.Engine.Storage;
+
+namespace Skyborne.Game.mission;
+
+/// <summary>The stored totals and mission progression. Reads never store; every change adds a signed amount.</summary>
+public static class Progress
+{
+    public static int GetTotalCash(PreferencesStore prefs) => prefs.GetInt(StoredKeys.TotalCash, StoredKeys.DefaultCash);
+    public static int GetTotalGold(PreferencesStore prefs) => prefs.GetInt(StoredKeys.TotalGold, StoredKeys.DefaultGold);
+
+    public static void AddCash(PreferencesStore prefs, int amount) => prefs.SetInt(StoredKeys.TotalCash, Add(GetTotalCash(prefs), amount));
+    public static void AddGold(PreferencesStore prefs, int amount) => prefs.SetInt(StoredKeys.TotalGold, Add(GetTotalGold(prefs), amount));
+
+    // Big rewards must not wrap a total into the negatives.
+    static int Add(int total, int amount) => (int)Math.Clamp((long)total + amount, int.MinValue, int.MaxValue);
+
+    /// <summary>Completing the highest unlocked mission (or one above it) unlocks the next; nothing ever goes down.</summary>
+    public static int RecordCompletion(PreferencesStore prefs, int currentMission)
+    {
+        int unlocked = prefs.GetInt(StoredKeys.UnlockedMission, StoredKeys.DefaultUnlockedMission);
+        if (currentMission >= unlocked)
+        {
+            unlocked++;
+            prefs.SetInt(StoredKeys.UnlockedMission, unlocked);
+        }
+        return unlocked;
+    }
+
+    public static bool IsOwned(PreferencesStore prefs, InventoryType type) => prefs.GetInt(StoredKeys.Ownership(type), 0) == 1;
+    public static void SetOwned(PreferencesStore prefs, InventoryType type) => prefs.SetInt(StoredKeys.Ownership(type), 1);
+}
