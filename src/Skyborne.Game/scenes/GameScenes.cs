@@ -9,5 +9,7 @@ public static class GameScenes
     {
         // Until the main menu exists, build index 0 is the lit yard.
         registry.Register(0, YardScene.Name, YardScene.Build);
+        registry.Register(GamePlayScene.BuildIndex, GamePlayScene.Name, GamePlayScene.Build);
+        registry.Register(ChapterOneScene.BuildIndex, ChapterOneScene.Name, ChapterOneScene.Build);
     }
 }

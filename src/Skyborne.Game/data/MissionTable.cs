@@ -1,0 +1,83 @@
+using System.Numerics;
+using Skyborne.Game.mission;
+using Step = Skyborne.Game.mission.MissionHandler.MissionType;
+
+namespace Skyborne.Game.data;
+
+/// <summary>A pick-up marker: where, and what it offers.</summary>
+public readonly record struct PickUpMarker(InventoryType Type, Vector3 Position, float Yaw = 0f);
+
+/// <summary>An enemy marker: a foot-soldier spawn point or a place the drop aircraft attacks.</summary>
+public readonly record struct EnemyMarker(PoolObjectType Type, Vector3 Position, float Yaw = 180f);
+
+/// <summary>One mission as a designer lays it out in the chapter-one environment.</summary>
+public sealed record MissionDesign(int Number, Vector3 Start, float StartYaw, Step[] Steps, PickUpMarker[] PickUps, EnemyMarker[] Enemies)
+{
+    public int MaxEnemies { get; init; } = 3;
+    public int MaxWaveEnemies { get; init; } = 2;
+    public float MaxPlayerDistance { get; init; } = 10f;
+}
+
+/// <summary>The missions of the desert outpost (build index 2).</summary>
+public static class MissionTable
+{
+    public const float GameOverDelay = 2.5f;
+
+    /// <summary>What one collection of each type adds to the inventory: one weapon, 50 health, 30 rounds, 30 s of shield.</summary>
+    public static float AmountOf(InventoryType type) => type switch
+    {
+        InventoryType.Health => 50f,
+        InventoryType.Ammo => 30f,
+        InventoryType.Shield => 30f,
+        _ => 1f,
+    };
+
+    public static readonly MissionDesign[] ChapterOne =
+    {
+        new(1, new Vector3(0f, 0f, -22f), 0f,
+            new[] { Step.PickWeapon, Step.PickHealth, Step.PickShield, Step.GameOver },
+            new[]
+            {
+                new PickUpMarker(InventoryType.PDR, new Vector3(3f, 0f, -14f)),
+                new PickUpMarker(InventoryType.Sniper, new Vector3(-9f, 0f, -4f)),
+                new PickUpMarker(InventoryType.Health, new Vector3(7f, 0f, -7f)),
+                new PickUpMarker(InventoryType.Shield, new Vector3(-5f, 0f, 3f)),
+                new PickUpMarker(InventoryType.Ammo, new Vector3(-2f, 0f, -17f)),
+            },
+            new[]
+            {
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(10f, 0f, 4f)),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-12f, 0f, 8f)),
+                new EnemyMarker(PoolObjectType.Helicopter, new Vector3(0f, 0f, 12f)),
+            }),
+        new(2, new Vector3(-16f, 0f, -12f), 45f,
+            new[] { Step.PickHealth, Step.PickWeapon, Step.PickShield, Step.GameOver },
+            new[]
+            {
+                new PickUpMarker(InventoryType.Health, new Vector3(-10f, 0f, -6f)),
+                new PickUpMarker(InventoryType.SMG, new Vector3(-4f, 0f, -10f)),
+                new PickUpMarker(InventoryType.AMRifle, new Vector3(6f, 0f, 2f)),
+                new PickUpMarker(InventoryType.Shield, new Vector3(2f, 0f, 9f)),
+            },
+            new[]
+            {
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(8f, 0f, 10f)),
+                new EnemyMarker(PoolObjectType.Helicopter, new Vector3(-2f, 0f, 14f)),
+            }),
+        new(3, new Vector3(14f, 0f, -16f), -30f,
+            new[] { Step.PickShield, Step.PickWeapon, Step.PickHealth, Step.PickWeapon, Step.GameOver },
+            new[]
+            {
+                new PickUpMarker(InventoryType.Shield, new Vector3(10f, 0f, -10f)),
+                new PickUpMarker(InventoryType.M64C, new Vector3(4f, 0f, -6f)),
+                new PickUpMarker(InventoryType.Health, new Vector3(-2f, 0f, 0f)),
+                new PickUpMarker(InventoryType.RPG, new Vector3(-8f, 0f, 8f)),
+                new PickUpMarker(InventoryType.Ammo, new Vector3(12f, 0f, -4f)),
+            },
+            new[]
+            {
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-6f, 0f, 12f)),
+                new EnemyMarker(PoolObjectType.Helicopter, new Vector3(0f, 0f, 10f)),
+            }),
+    };
+}

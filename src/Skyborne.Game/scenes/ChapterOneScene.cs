@@ -1,0 +1,102 @@
+using System.Numerics;
+using Skyborne.Engine.Core;
+using Skyborne.Engine.Mathematics;
+using Skyborne.Engine.Rendering;
+using Skyborne.Engine.Scenes;
+using Skyborne.Game.characters;
+using Skyborne.Game.data;
+using Skyborne.Game.hud;
+using Skyborne.Game.mission;
+using static Skyborne.Game.scenes.Palette;
+
+namespace Skyborne.Game.scenes;
+
+/// <summary>
+/// Build index 2, the desert outpost of missions 1 to 15: the environment, and the game controller with one
+/// mission script per mission, each with its start point and its markers under the mission's marker parent.
+/// It is loaded on top of the GamePlay scene, whose player rig, HUD and minimap it wires to.
+/// </summary>
+public static class ChapterOneScene
+{
+    public const string Name = "DesertOutpost";
+    public const int BuildIndex = 2;
+
+    public static void Build(World world, Scene scene)
+    {
+        Environment(world);
+        BuildController(world, MissionTable.ChapterOne);
+    }
+
+    static void Environment(World world)
+    {
+        var ground = world.CreateObject("Ground");
+        ground.Transform.LocalScale = new Vector3(160f, 1f, 160f);
+        var r = ground.AddComponent<MeshRenderer>();
+        r.Shape = PrimitiveShape.Plane;
+        r.Material = new Material(Desert.Sand);
+    }
+
+    public static GameController BuildController(World world, IReadOnlyList<MissionDesign> designs)
+    {
+        var o = world.CreateObject("GameController");
+        var gc = o.AddComponent<GameController>();
+        gc.gameOverDelay = MissionTable.GameOverDelay;
+
+        // The shared rig lives in the base scene, which is loaded first.
+        var look = world.FindComponent<playerrotate>();
+        if (look != null)
+        {
+            gc.MainFPS = look.Owner;
+            gc.playerSettings.playerRotate = look;
+            gc.playerSettings.cameraRotate = look.Owner.GetComponentInChildren<camerarotate>();
+            gc.playerSettings.weaponSelector = look.Owner.GetComponent<weaponselector>();
+        }
+        else world.Log.Warning("The mission scene found no player rig; load the GamePlay scene first.");
+        gc.minMap = world.FindComponent<MiniMap>();
+
+        foreach (var design in designs) gc.missions.Add(BuildMission(world, o.Transform, design));
+        return gc;
+    }
+
+    static MissionHandler BuildMission(World world, Transform parent, MissionDesign design)
+    {
+        var o = world.CreateObject("Mission " + design.Number, parent);
+        o.SetActive(false);
+        var m = o.AddComponent<MissionHandler>();
+        m.missions.AddRange(design.Steps);
+        m.refObjects.maxEnemies = design.MaxEnemies;
+        m.refObjects.maxWaveEnemies = design.MaxWaveEnemies;
+        m.refObjects.maxPlayerDistance = design.MaxPlayerDistance;
+
+        var start = world.CreateObject("Start", o.Transform);
+        start.Transform.Position = design.Start;
+        start.Transform.LocalRotation = Rotations.Euler(0f, design.StartYaw, 0f);
+        m.refObjects.startPos = start.Transform;
+
+        var airIn = world.CreateObject("Airbase in", o.Transform);
+        airIn.Transform.Position = new Vector3(-90f, 30f, 90f);
+        var airOut = world.CreateObject("Airbase out", o.Transform);
+        airOut.Transform.Position = new Vector3(90f, 30f, 90f);
+        m.refObjects.aircraft.startAirbase = airIn.Transform;
+        m.refObjects.aircraft.endAirbase = airOut.Transform;
+
+        var markers = world.CreateObject("Markers", o.Transform);
+        markers.SetActive(false);
+        m.shadowObjectParent = markers;
+        foreach (var p in design.PickUps)
+        {
+            var mk = world.CreateObject("PickUp " + InventoryTypes.NameOf(p.Type), markers.Transform);
+            mk.Transform.Position = p.Position;
+            mk.Transform.LocalRotation = Rotations.Euler(0f, p.Yaw, 0f);
+            mk.AddComponent<ShadowPickUp>().PickUpType = p.Type;
+        }
+        foreach (var e in design.Enemies)
+        {
+            var mk = world.CreateObject(e.Type + " marker", markers.Transform);
+            mk.Transform.Position = e.Position;
+            mk.Transform.LocalRotation = Rotations.Euler(0f, e.Yaw, 0f);
+            mk.AddComponent<ShadowEnemy>().shadowType = e.Type;
+        }
+        return m;
+    }
+}

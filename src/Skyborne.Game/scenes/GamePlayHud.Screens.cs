@@ -1,0 +1,223 @@
+using System.Numerics;
+using Skyborne.Engine.Core;
+using Skyborne.Engine.Rendering;
+using Skyborne.Engine.Ui;
+using Skyborne.Game.hud;
+using Skyborne.Game.mission;
+using static Skyborne.Game.scenes.HudKit;
+using static Skyborne.Game.scenes.Palette;
+
+namespace Skyborne.Game.scenes;
+
+public sealed partial class GamePlayHud
+{
+    static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+    static readonly Color CardColor = new(0.06f, 0.07f, 0.08f, 0.88f);
+
+    /// <summary>A centred card with an accent strip and a title, over a dimmed screen.</summary>
+    Transform Card(Transform parent, string name, string title, Vector2 size, Color accent, out SceneObject screen)
+    {
+        var o = world.CreateObject(name, parent);
+        o.AddComponent<RectTransform>().Stretch();
+        Fill(world, o.Transform, "Dim", Dim, blocksPointer: true);
+        var card = Panel(world, o.Transform, "Card", Centre, Vector2.Zero, size, CardColor);
+        Panel(world, card.Transform, "Accent", Top, Vector2.Zero, new(size.X, 6f), accent, new(0.5f, 1f));
+        LabelAt(world, card.Transform, "Title", title, 40f, Top, new(0f, -22f), new(size.X, 50f), TextAnchor.MiddleCenter, accent, true).RectTransform.Pivot = new(0.5f, 1f);
+        screen = o;
+        o.SetActive(false);
+        return card.Transform;
+    }
+
+    // ---- step pop-up ----
+
+    void BuildPopUp(World world, Transform hud, UIController ui)
+    {
+        var pop = Panel(world, hud, "Step pop-up", Centre, new(0f, 40f), new(520f, 250f), CardColor);
+        Outline(world, pop.Transform, 3f, Hud.Accent);
+        Panel(world, pop.Transform, "Band", Top, Vector2.Zero, new(520f, 44f), Hud.Accent, new(0.5f, 1f));
+        LabelAt(world, pop.Transform, "Caption", "NEXT TASK", 20f, Top, new(0f, -2f), new(520f, 40f), TextAnchor.MiddleCenter, Color.Black, true).RectTransform.Pivot = new(0.5f, 1f);
+        var title = LabelAt(world, pop.Transform, "Title", "", 36f, Centre, new(70f, 22f), new(320f, 50f), TextAnchor.MiddleLeft, Hud.Text, true);
+        var iconFrame = Panel(world, pop.Transform, "Icon frame", Centre, new(-160f, 22f), new(110f, 110f), new Color(1f, 1f, 1f, 0.08f));
+        for (int i = 0; i <= (int)MissionHandler.MissionType.GameOver; i++)
+        {
+            var icon = StepIcons.Build(world, iconFrame.Transform, (MissionHandler.MissionType)i);
+            icon.SetActive(false);
+            ui.customPopup.missionTypes.Add(icon);
+        }
+        var yes = Button(world, pop.Transform, "Main button", "", Bottom, new(0f, 22f), new(240f, 58f), Color.Black, 24f, null, Hud.Accent);
+        yes.Owner.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0f);
+        yes.OnClick += ui.CutomPopUpYesButtonClick;
+        var no = Button(world, pop.Transform, "Second button", "NO", Bottom, new(150f, 22f), new(120f, 58f), Color.White, 20f);
+        no.Owner.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0f);
+        no.OnClick += ui.CutomPopUpNOButtonClick;
+        no.Owner.SetActive(false);
+        ui.customPopup.mainObj = pop.Owner;
+        ui.customPopup.titleText = title;
+        ui.customPopup.buttonText = yes.Owner.GetComponentInChildren<Text>();
+        pop.Owner.SetActive(false);
+    }
+
+    // ---- inventory ----
+
+    static readonly InventoryType[] Slots = BuildSlots();
+
+    static InventoryType[] BuildSlots()
+    {
+        var s = new InventoryType[(int)InventoryType.Shield + 1];
+        for (int i = 0; i < s.Length; i++) s[i] = (InventoryType)i;
+        return s;
+    }
+
+    InventorySystem BuildInventory(World world, Transform hud, UIController ui)
+    {
+        // The panel opens from the inventory button towards the middle of the screen.
+        var closed = Rect(world, hud, "Inventory closed", new(1f, 0f), new(-532f, 304f), new(1f, 1f));
+        var open = Rect(world, hud, "Inventory open", Centre, new(0f, 10f), new(1f, 1f));
+        var panel = Panel(world, hud, "Inventory", Centre, new(0f, 10f), new(860f, 330f), CardColor);
+        Outline(world, panel.Transform, 2f, Hud.Accent);
+        LabelAt(world, panel.Transform, "Title", "INVENTORY", 24f, Top, new(0f, -8f), new(860f, 34f), TextAnchor.MiddleCenter, Hud.Accent, true).RectTransform.Pivot = new(0.5f, 1f);
+        var inv = panel.Owner.AddComponent<InventorySystem>();
+        inv.ivAnimation.Obj = panel.Owner;
+        inv.ivAnimation.startPos = closed.Transform;
+        inv.ivAnimation.endPos = open.Transform;
+
+        const float w = 96f, h = 118f, gap = 8f;
+        for (int i = 0; i < Slots.Length; i++)
+        {
+            var type = Slots[i];
+            int col = i % 8, row = i / 8;
+            var pos = new Vector2(-((8 * w + 7 * gap) / 2f) + col * (w + gap) + w / 2f, 60f - row * (h + gap) - 8f);
+            var accent = type switch { InventoryType.Health => Hud.Health, InventoryType.Shield => Hud.Shield, InventoryType.Ammo => Hud.Gold, _ => Color.White };
+            var b = Button(world, panel.Transform, "Item " + InventoryTypes.NameOf(type), "", Centre, pos, new(w, h), accent, 14f);
+            var item = b.Owner.AddComponent<InventoryItem>();
+            item.itemDetail.type = type;
+            var caption = b.Owner.GetComponentInChildren<Text>()!;
+            caption.Alignment = TextAnchor.LowerCenter;
+            caption.FontSize = 14f;
+            item.itemDetail.titleText = caption;
+            var glyph = Panel(world, b.Transform, "Icon", Centre, new(0f, 14f), new(78f, 56f), accent.WithAlpha(0.9f));
+            ItemIcons.Add(glyph);
+            Wire(b, item, ui);
+            b.Owner.SetActive(false);
+            inv.items.Add(item);
+        }
+        panel.Owner.SetActive(false);
+        return inv;
+    }
+
+    readonly List<Image> ItemIcons = new();
+
+    static void Wire(Button b, InventoryItem item, UIController ui)
+    {
+        switch (item.itemDetail.type)
+        {
+            case InventoryType.Health: b.OnClick += item.AddPlayerHealth; break;
+            case InventoryType.Ammo: b.OnClick += item.AddAmmoClip; break;
+            case InventoryType.Shield:
+                // The shield button runs the timed shield; its amount is the shield's seconds.
+                b.OnClick += () =>
+                {
+                    float seconds = item.itemDetail.ammount;
+                    item.itemDetail.ammount = 0f;
+                    item.UpdateAmmount();
+                    item.Owner.SetActive(false);
+                    if (seconds > 0f) ui.ActivePlayerShield(seconds);
+                };
+                break;
+            default: b.OnClick += item.ChangeWeapon; break;
+        }
+    }
+
+    // ---- pause ----
+
+    Paused BuildPause(World world, Transform hud, UIController ui)
+    {
+        var card = Card(hud, "Pause", "PAUSED", new(580f, 440f), Hud.Accent, out var screen);
+        var paused = screen.AddComponent<Paused>();
+        string[] rows = { "MUSIC", "SOUND", "LOOK SENSITIVITY" };
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float y = 80f - i * 62f;
+            LabelAt(world, card, rows[i] + " caption", rows[i], 18f, Centre, new(-140f, y), new(220f, 30f), TextAnchor.MiddleLeft, Hud.Text, true);
+            var track = Panel(world, card, rows[i] + " slider", Centre, new(110f, y), new(240f, 10f), new Color(1f, 1f, 1f, 0.25f));
+            SliderTracks.Add(track);
+        }
+        var resume = Button(world, card, "Resume button", "RESUME", Bottom, new(0f, 100f), new(300f, 60f), Color.Black, 24f, "Esc", Hud.Accent);
+        resume.OnClick += paused.OnResumeButtonClick;
+        var replay = Button(world, card, "Replay button", "REPLAY", Bottom, new(-90f, 28f), new(160f, 52f), Color.White, 20f);
+        replay.OnClick += paused.OnReplayButtonClick;
+        var home = Button(world, card, "Home button", "HOME", Bottom, new(90f, 28f), new(160f, 52f), Color.White, 20f);
+        home.OnClick += paused.OnHomeButtonClick;
+        return paused;
+    }
+
+    readonly List<Image> SliderTracks = new();
+
+    // ---- success ----
+
+    MissionCompleted BuildSuccess(World world, Transform hud)
+    {
+        var card = Card(hud, "Mission complete", "MISSION COMPLETE", new(640f, 480f), Hud.Cash, out var screen);
+        var done = screen.AddComponent<MissionCompleted>();
+        done.cashText = Row(card, "Cash", "CASH", 90f, Hud.Cash);
+        done.goldText = Row(card, "Gold", "GOLD", 44f, Hud.Gold);
+        done.missionTimeText = Row(card, "Time", "MISSION TIME", -2f, Hud.Text);
+        var offer = Panel(world, card, "Offer", Centre, new(0f, -62f), new(560f, 64f), new Color(1f, 1f, 1f, 0.07f));
+        LabelAt(world, offer.Transform, "Offer caption", "UNLOCK", 16f, new(0f, 0.5f), new(16f, 0f), new(100f, 30f), TextAnchor.MiddleLeft, Hud.Accent, true).RectTransform.Pivot = new(0f, 0.5f);
+        done.unlockGunText = LabelAt(world, offer.Transform, "Offer weapon", "", 26f, new(0f, 0.5f), new(100f, 0f), new(220f, 40f), TextAnchor.MiddleLeft, Hud.Text, true);
+        done.unlockGunText.RectTransform.Pivot = new(0f, 0.5f);
+        var watch = Button(world, offer.Transform, "Watch video button", "WATCH VIDEO", new(1f, 0.5f), new(-10f, 0f), new(200f, 48f), Color.Black, 18f, null, Hud.Gold);
+        watch.Owner.GetComponent<RectTransform>()!.Pivot = new(1f, 0.5f);
+        watch.OnClick += done.OnWatchVideoClick;
+        var restart = Button(world, card, "Restart button", "RESTART", Bottom, new(-200f, 28f), new(180f, 60f), Color.White, 22f);
+        restart.OnClick += done.OnRestartButtonClick;
+        var next = Button(world, card, "Next button", "NEXT", Bottom, new(0f, 28f), new(180f, 60f), Color.Black, 24f, null, Hud.Cash);
+        next.OnClick += done.OnNextButtonClick;
+        var home = Button(world, card, "Home button", "HOME", Bottom, new(200f, 28f), new(180f, 60f), Color.White, 22f);
+        home.OnClick += done.OnHomeButtonClick;
+        return done;
+    }
+
+    Text Row(Transform card, string name, string caption, float y, Color color)
+    {
+        var row = Panel(world, card, name + " row", Centre, new(0f, y), new(560f, 40f), new Color(1f, 1f, 1f, 0.05f));
+        LabelAt(world, row.Transform, "Caption", caption, 18f, new(0f, 0.5f), new(16f, 0f), new(240f, 36f), TextAnchor.MiddleLeft, Hud.Text, true).RectTransform.Pivot = new(0f, 0.5f);
+        var value = LabelAt(world, row.Transform, "Value", "0", 26f, new(1f, 0.5f), new(-16f, 0f), new(240f, 36f), TextAnchor.MiddleRight, color, true);
+        value.RectTransform.Pivot = new(1f, 0.5f);
+        return value;
+    }
+
+    // ---- failure ----
+
+    GameFailed BuildFailure(World world, Transform hud)
+    {
+        var card = Card(hud, "Mission failed", "MISSION FAILED", new(640f, 360f), Hud.Health, out var screen);
+        var failed = screen.AddComponent<GameFailed>();
+        failed.msgText = LabelAt(world, card, "Reason", "", 22f, Centre, new(0f, 10f), new(580f, 120f), TextAnchor.MiddleCenter, Hud.Text);
+        failed.msgText.Wrap = true;
+        var replay = Button(world, card, "Replay button", "REPLAY", Bottom, new(-110f, 28f), new(200f, 60f), Color.Black, 24f, null, Hud.Accent);
+        replay.OnClick += failed.OnReplayButtonClick;
+        var home = Button(world, card, "Home button", "HOME", Bottom, new(110f, 28f), new(200f, 60f), Color.White, 22f);
+        home.OnClick += failed.OnHomeButtonClick;
+        return failed;
+    }
+
+    // ---- loading ----
+
+    mission.FPSWeapons.Loading BuildLoading(World world, Transform hud)
+    {
+        var o = world.CreateObject("Loading", hud);
+        o.AddComponent<RectTransform>().Stretch();
+        Fill(world, o.Transform, "Back", new Color(0.05f, 0.05f, 0.06f, 1f), blocksPointer: true);
+        LabelAt(world, o.Transform, "Title", "SKYBORNE COMMANDO", 44f, Centre, new(0f, 80f), new(800f, 60f), TextAnchor.MiddleCenter, Hud.Accent, true);
+        var loading = o.AddComponent<mission.FPSWeapons.Loading>();
+        loading.loadingText = LabelAt(world, o.Transform, "Progress", "00 %", 24f, Centre, new(0f, -60f), new(200f, 36f), TextAnchor.MiddleCenter, Hud.Text, true);
+        var track = Panel(world, o.Transform, "Track", Centre, new(0f, -20f), new(600f, 14f), new Color(1f, 1f, 1f, 0.15f));
+        var bar = Panel(world, track.Transform, "Bar", new(0f, 0.5f), Vector2.Zero, new(600f, 14f), Hud.Accent, new(0f, 0.5f));
+        bar.Transform.LocalScale = new Vector3(0f, 1f, 1f);
+        loading.loadingBar = bar;
+        loading.isProgress = true;
+        o.SetActive(false);
+        return loading;
+    }
+}

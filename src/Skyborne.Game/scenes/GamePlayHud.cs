@@ -1,0 +1,193 @@
+using System.Numerics;
+using Skyborne.Engine.Core;
+using Skyborne.Engine.Rendering;
+using Skyborne.Engine.Ui;
+using Skyborne.Game.hud;
+using Skyborne.Game.mission;
+using static Skyborne.Game.scenes.HudKit;
+using static Skyborne.Game.scenes.Palette;
+using MenuScreen = Skyborne.Game.hud.UIController.MenuScreen;
+
+namespace Skyborne.Game.scenes;
+
+/// <summary>
+/// The mission HUD as a mobile shooter lays it out: joystick bottom left, fire cluster bottom right, health and
+/// shield top left, minimap and pause top right, kill counter top centre, step pop-up in the middle; plus the
+/// pause, success, failure, inventory and loading screens.
+/// </summary>
+public sealed partial class GamePlayHud
+{
+    readonly World world;
+    // Parts made by one screen and wired into another.
+    public Text? ShieldText { get; private set; }
+    public Image? JoystickArea { get; private set; }
+    public RectTransform? InventoryButton { get; private set; }
+    public UIController Controller { get; private set; } = null!;
+
+    GamePlayHud(World world) { this.world = world; }
+
+    static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Top = new(0.5f, 1f);
+    static readonly Vector2 BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f), Bottom = new(0.5f, 0f), Centre = new(0.5f, 0.5f);
+
+    public static GamePlayHud Build(World world)
+    {
+        var hud = new GamePlayHud(world);
+        hud.Controller = hud.Make();
+        return hud;
+    }
+
+    UIController Make()
+    {
+        var root = world.CreateObject("HUD");
+        root.AddComponent<Canvas>();
+        var ui = root.AddComponent<UIController>();
+        var t = root.Transform;
+
+        var fps = Screen(world, t, "FPS HUD", true);
+        ui.menuScreens.Add(new MenuScreen { screenName = "FPS HUD", screen = fps.Owner, screenType = MenuScreen.Type.FPSHUD });
+        BuildGroundHud(world, fps, ui);
+
+        var sky = Screen(world, t, "Skydiver HUD", false);
+        ui.menuScreens.Add(new MenuScreen { screenName = "Skydiver HUD", screen = sky.Owner, screenType = MenuScreen.Type.SkyDiverHUD });
+
+        BuildPopUp(world, t, ui);
+
+        var inventory = BuildInventory(world, t, ui);
+        ui.menuScreens.Add(new MenuScreen { screenName = "Inventory", screen = inventory.Owner, screenType = MenuScreen.Type.InventoryPanel });
+
+        var pause = BuildPause(world, t, ui);
+        ui.menuScreens.Add(new MenuScreen { screenName = "Pause", screen = pause.Owner, screenType = MenuScreen.Type.Pause });
+
+        var success = BuildSuccess(world, t);
+        ui.missionCompleted = success;
+        ui.menuScreens.Add(new MenuScreen { screenName = "Mission Complete", screen = success.Owner, screenType = MenuScreen.Type.GameComplete });
+
+        var failure = BuildFailure(world, t);
+        ui.missionFailed = failure;
+        ui.menuScreens.Add(new MenuScreen { screenName = "Mission Failed", screen = failure.Owner, screenType = MenuScreen.Type.GameFail });
+
+        ui.loading = BuildLoading(world, t);
+
+        // One icon slot per inventory type; the icon atlas fills them.
+        for (int i = 0; i <= (int)InventoryType.None; i++) ui.iconSprites.Add(null);
+        return ui;
+    }
+
+    static Transform Screen(World world, Transform parent, string name, bool active)
+    {
+        var o = world.CreateObject(name, parent);
+        o.AddComponent<RectTransform>().Stretch();
+        o.SetActive(active);
+        return o.Transform;
+    }
+
+    // ---- ground HUD ----
+
+    void BuildGroundHud(World world, Transform hud, UIController ui)
+    {
+        // Health and shield, top left.
+        var status = Panel(world, hud, "Status", TopLeft, new(20f, -20f), new(300f, 86f), Hud.Panel);
+        LabelAt(world, status.Transform, "Health caption", "HEALTH", 14f, TopLeft, new(12f, -6f), new(120f, 20f), TextAnchor.MiddleLeft, Hud.Health, true);
+        var health = Bar(world, status.Transform, "Health bar", TopLeft, new(12f, -28f), new(276f, 20f), Hud.Health, 1f);
+        LabelAt(world, health.Transform.Parent!, "Health value", "100", 14f, new(1f, 0.5f), new(-8f, 0f), new(60f, 20f), TextAnchor.MiddleRight, Hud.Text, true).RectTransform.Pivot = new(1f, 0.5f);
+        var shieldRow = world.CreateObject("Shield display", status.Transform);
+        var shieldRect = shieldRow.AddComponent<RectTransform>();
+        shieldRect.Stretch();
+        LabelAt(world, shieldRow.Transform, "Shield caption", "SHIELD", 14f, TopLeft, new(12f, -50f), new(120f, 18f), TextAnchor.MiddleLeft, Hud.Shield, true);
+        Bar(world, shieldRow.Transform, "Shield bar", TopLeft, new(12f, -68f), new(276f, 12f), Hud.Shield, 1f);
+        var shieldValue = LabelAt(world, shieldRow.Transform, "Shield value", "00", 14f, TopLeft, new(230f, -50f), new(58f, 18f), TextAnchor.MiddleRight, Hud.Text, true);
+        shieldRow.SetActive(false);
+        ShieldText = shieldValue;
+
+        // Kill counter, top centre; hidden while no enemy step runs.
+        var kills = Panel(world, hud, "Kill counter", Top, new(0f, -20f), new(200f, 56f), Hud.Panel);
+        Panel(world, kills.Transform, "Accent", new(0.5f, 0f), new(0f, 0f), new(200f, 4f), Hud.Accent, new(0.5f, 0f));
+        LabelAt(world, kills.Transform, "Kills caption", "KILLS", 13f, Top, new(0f, -4f), new(200f, 18f), TextAnchor.MiddleCenter, Hud.Accent, true);
+        ui.killCountText = LabelAt(world, kills.Transform, "Kill count", "00 / 00", 26f, Bottom, new(0f, 6f), new(200f, 32f), TextAnchor.MiddleCenter, Hud.Text, true);
+        kills.Owner.SetActive(false);
+
+        // Shield timer, under the counter.
+        var timer = Panel(world, hud, "Shield timer", Top, new(0f, -84f), new(200f, 40f), Hud.Panel);
+        Panel(world, timer.Transform, "Accent", new(0f, 0.5f), Vector2.Zero, new(4f, 40f), Hud.Shield, new(0f, 0.5f));
+        ui.shieldTime = LabelAt(world, timer.Transform, "Shield time", "00 : 00", 22f, Centre, new(8f, 0f), new(180f, 36f), TextAnchor.MiddleCenter, Hud.Shield, true);
+        timer.Owner.SetActive(false);
+
+        // Minimap and pause, top right.
+        var map = Panel(world, hud, "Minimap", TopRight, new(-20f, -20f), new(190f, 190f), Hud.Panel);
+        Outline(world, map.Transform, 2f, Color.White.WithAlpha(0.6f));
+        Panel(world, map.Transform, "Player marker", Centre, Vector2.Zero, new(10f, 10f), Hud.Accent);
+        map.Owner.AddComponent<MiniMap>();
+        var pause = Button(world, hud, "Pause button", "II", TopRight, new(-226f, -20f), new(64f, 64f), Color.White, 26f, "Esc");
+        pause.OnClick += ui.OnPausedButtonClick;
+
+        // Crosshair.
+        var cross = Panel(world, hud, "Crosshair", Centre, Vector2.Zero, new(40f, 40f), Color.White.WithAlpha(0.9f));
+        cross.Sprite = HudSprites.Crosshair();
+        ui.crossHairImage = cross;
+
+        // Joystick, bottom left.
+        var stick = Panel(world, hud, "Joystick", BottomLeft, new(60f, 50f), new(220f, 220f), new Color(0f, 0f, 0f, 0.35f));
+        stick.Sprite = HudSprites.Disc();
+        var ring = Panel(world, stick.Transform, "Ring", Centre, Vector2.Zero, new(220f, 220f), Color.White.WithAlpha(0.5f));
+        ring.Sprite = HudSprites.Disc(128, 3f);
+        var knob = Panel(world, stick.Transform, "Knob", Centre, Vector2.Zero, new(96f, 96f), Color.White.WithAlpha(0.75f));
+        knob.Sprite = HudSprites.Disc();
+        LabelAt(world, hud, "Move hint", "WASD", 13f, BottomLeft, new(60f, 28f), new(220f, 18f), TextAnchor.MiddleCenter, Color.White.WithAlpha(0.7f));
+        JoystickArea = stick;
+
+        // Fire cluster, bottom right.
+        var fire = Round(world, hud, "Fire button", "FIRE", new(-40f, 40f), 170f, Hud.Accent, 28f, "LMB");
+        Hold(fire, ui.OnFire1Button);
+        var aim = Round(world, hud, "Aim button", "AIM", new(-70f, 230f), 104f, Color.White, 20f, "RMB");
+        aim.OnClick += ui.OnAimButton;
+        var reload = Round(world, hud, "Reload button", "RELOAD", new(-232f, 36f), 92f, Color.White, 15f, "R");
+        Hold(reload, ui.OnReloadButton);
+        var jump = Round(world, hud, "Jump button", "JUMP", new(-206f, 150f), 92f, Color.White, 16f, "Space");
+        Hold(jump, ui.OnJumpButton);
+        var crouch = Round(world, hud, "Crouch button", "CROUCH", new(-338f, 36f), 92f, Color.White, 15f, "C");
+        crouch.OnClick += ui.OnCrouchButton;
+        var grenade = Round(world, hud, "Grenade button", "GRENADE", new(-190f, 262f), 84f, Color.White, 13f, "G");
+        Hold(grenade, ui.OnGrenadeButton);
+
+        // Weapon icon with ammunition, the inventory and weapons buttons beside it.
+        var weaponPlate = Panel(world, hud, "Weapon plate", BottomRight, new(-290f, 262f), new(190f, 84f), Hud.Panel, new(1f, 0f));
+        var icon = Panel(world, weaponPlate.Transform, "Weapon icon", new(0f, 0.5f), new(10f, 6f), new(110f, 56f), Color.White, new(0f, 0.5f));
+        ui.iconImage = icon;
+        LabelAt(world, weaponPlate.Transform, "Ammo", "--", 22f, new(1f, 0.5f), new(-10f, 0f), new(60f, 40f), TextAnchor.MiddleRight, Hud.Text, true).RectTransform.Pivot = new(1f, 0.5f);
+        var inv = Button(world, hud, "Inventory button", "BAG", BottomRight, new(-490f, 262f), new(84f, 84f), Hud.Accent, 18f, "Tab");
+        inv.Owner.GetComponent<RectTransform>()!.Pivot = new(1f, 0f);
+        inv.OnClick += ui.OnInventoryButtonClick;
+        InventoryButton = inv.Owner.GetComponent<RectTransform>();
+        var swap = Button(world, hud, "Weapons button", "SWAP", BottomRight, new(-290f, 354f), new(100f, 40f), Color.White, 15f);
+        swap.Owner.GetComponent<RectTransform>()!.Pivot = new(1f, 0f);
+        swap.OnClick += ui.OnWeaponsButton;
+
+        var indicator = Panel(world, hud, "Weapon indicator", BottomRight, new(-290f, 404f), new(230f, 40f), Hud.Accent.WithAlpha(0.9f), new(1f, 0f));
+        LabelAt(world, indicator.Transform, "Hint", "PICK A WEAPON FIRST", 16f, Centre, Vector2.Zero, new(230f, 40f), TextAnchor.MiddleCenter, Color.Black, true);
+        indicator.Owner.SetActive(false);
+        ui.weaponIndicator = indicator.Owner;
+    }
+
+
+    static Button Round(World world, Transform parent, string name, string caption, Vector2 position, float size, Color accent, float captionSize, string key)
+    {
+        var r = Rect(world, parent, name, BottomRight, position, new(size, size));
+        var img = r.Owner.AddComponent<Image>();
+        img.Sprite = HudSprites.Disc();
+        var b = r.Owner.AddComponent<Button>();
+        b.NormalColor = Hud.Panel;
+        b.HighlightedColor = new Color(0.15f, 0.15f, 0.15f, 0.7f);
+        b.PressedColor = accent.WithAlpha(0.85f);
+        var ring = Panel(world, r.Transform, "Ring", Centre, Vector2.Zero, new(size, size), accent);
+        ring.Sprite = HudSprites.Disc(128, 4f);
+        Label(world, r.Transform, "Caption", caption, captionSize, TextAnchor.MiddleCenter, Hud.Text, true).RectTransform.Stretch(0f, size * 0.12f, 0f, 0f);
+        Label(world, r.Transform, "Key", key, 12f, TextAnchor.LowerCenter, accent).RectTransform.Stretch(0f, size * 0.14f, 0f, 0f);
+        return b;
+    }
+
+    static void Hold(Button b, Action<bool> set)
+    {
+        b.OnPress += () => set(true);
+        b.OnRelease += () => set(false);
+    }
+}

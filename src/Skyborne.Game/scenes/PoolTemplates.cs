@@ -1,0 +1,147 @@
+using System.Numerics;
+using Skyborne.Engine.Core;
+using Skyborne.Engine.Rendering;
+using Skyborne.Game.data;
+using Skyborne.Game.mission;
+using static Skyborne.Game.scenes.Palette;
+
+namespace Skyborne.Game.scenes;
+
+/// <summary>The templates the object pool copies: foot soldier, paratrooper, drop helicopter and the pick-up.</summary>
+public static class PoolTemplates
+{
+    static readonly Color Olive = Color.FromHex("#5B6B3A");
+    static readonly Color Vest = Color.FromHex("#3E4A27");
+    static readonly Color Armband = Color.FromHex("#C0392B");
+    static readonly Color Skin = Color.FromHex("#C99A72");
+    static readonly Color Gunmetal = Color.FromHex("#3A3F45");
+    static readonly Color GunEdge = Color.FromHex("#5E656D");
+
+    public static readonly Template Enemy = new("Enemy", w => Soldier(w, "Enemy", false));
+    public static readonly Template SpecialEnemy = new("SpecialEnemy", w => Soldier(w, "SpecialEnemy", true));
+    public static readonly Template Helicopter = new("Helicopter", BuildHelicopter);
+    public static readonly Template PickUp = new("PickUp", BuildPickUp);
+
+    static MeshRenderer Part(World w, Transform parent, string name, PrimitiveShape shape, Vector3 pos, Vector3 scale, Color color)
+    {
+        var o = w.CreateObject(name, parent);
+        o.Transform.LocalPosition = pos;
+        o.Transform.LocalScale = scale;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Shape = shape;
+        r.Material = new Material(color);
+        return r;
+    }
+
+    static SceneObject Soldier(World w, string name, bool parachute)
+    {
+        var root = w.CreateObject(name);
+        var t = root.Transform;
+        Part(w, t, "Legs", PrimitiveShape.Box, new(0f, 0.45f, 0f), new(0.42f, 0.9f, 0.26f), Vest);
+        Part(w, t, "Body", PrimitiveShape.Box, new(0f, 1.22f, 0f), new(0.5f, 0.64f, 0.3f), Olive);
+        Part(w, t, "Vest", PrimitiveShape.Box, new(0f, 1.24f, 0.02f), new(0.54f, 0.44f, 0.32f), Vest);
+        Part(w, t, "Armband", PrimitiveShape.Box, new(-0.31f, 1.34f, 0f), new(0.1f, 0.1f, 0.24f), Armband);
+        Part(w, t, "Head", PrimitiveShape.Sphere, new(0f, 1.7f, 0f), new(0.3f, 0.3f, 0.3f), Skin);
+        Part(w, t, "Helmet", PrimitiveShape.Sphere, new(0f, 1.78f, 0f), new(0.34f, 0.2f, 0.34f), Olive);
+        Part(w, t, "Rifle", PrimitiveShape.Box, new(0.18f, 1.15f, 0.35f), new(0.07f, 0.09f, 0.7f), Gunmetal);
+        if (parachute) Part(w, t, "Canopy", PrimitiveShape.Sphere, new(0f, 3.6f, 0f), new(2.6f, 0.7f, 2.6f), Color.FromHex("#7D8C5A"));
+        return root;
+    }
+
+    static SceneObject BuildHelicopter(World w)
+    {
+        var root = w.CreateObject("Helicopter");
+        var t = root.Transform;
+        Part(w, t, "Cabin", PrimitiveShape.Sphere, new(0f, 0f, 0f), new(2.6f, 2.2f, 4.4f), Olive);
+        Part(w, t, "Glass", PrimitiveShape.Sphere, new(0f, 0.25f, 1.5f), new(1.8f, 1.3f, 1.6f), Color.FromHex("#2E3B44"));
+        Part(w, t, "Tail", PrimitiveShape.Box, new(0f, 0.4f, -4f), new(0.45f, 0.45f, 4.2f), Olive);
+        Part(w, t, "Fin", PrimitiveShape.Box, new(0f, 1.1f, -5.9f), new(0.15f, 1.3f, 0.8f), Vest);
+        Part(w, t, "Mast", PrimitiveShape.Cylinder, new(0f, 1.35f, 0f), new(0.25f, 0.5f, 0.25f), Gunmetal);
+        Part(w, t, "Rotor", PrimitiveShape.Box, new(0f, 1.65f, 0f), new(11f, 0.06f, 0.35f), Gunmetal);
+        Part(w, t, "Rotor cross", PrimitiveShape.Box, new(0f, 1.66f, 0f), new(0.35f, 0.06f, 11f), Gunmetal);
+        Part(w, t, "Skid left", PrimitiveShape.Box, new(-1.1f, -1.35f, 0f), new(0.12f, 0.12f, 3.6f), Gunmetal);
+        Part(w, t, "Skid right", PrimitiveShape.Box, new(1.1f, -1.35f, 0f), new(0.12f, 0.12f, 3.6f), Gunmetal);
+        return root;
+    }
+
+    /// <summary>One spinning model per inventory type under a shared pick-up; only the shown type's model is on.</summary>
+    static SceneObject BuildPickUp(World w)
+    {
+        var root = w.CreateObject("PickUp");
+        var pick = root.AddComponent<ExtraPickUp>();
+        var glow = Part(w, root.Transform, "Glow", PrimitiveShape.Cylinder, new(0f, 0.02f, 0f), new(1.3f, 0.02f, 1.3f), Hud.Accent.WithAlpha(0.55f));
+        glow.Material.Transparent = true;
+        glow.Material.Unlit = true;
+        glow.CastShadows = false;
+        pick.particle = glow.Owner;
+        var spinner = w.CreateObject("Models", root.Transform);
+        spinner.AddComponent<Spin>();
+        for (int i = 0; i <= (int)InventoryType.Shield; i++)
+        {
+            var type = (InventoryType)i;
+            var model = Model(w, spinner.Transform, type);
+            model.SetActive(false);
+            pick.pickups.Add(new ExtraPickUp.PickUp { name = InventoryTypes.NameOf(type), type = type, pickupObject = model, ammount = MissionTable.AmountOf(type) });
+        }
+        PhysicsParts.AddPickUpTriggers(w, root);
+        return root;
+    }
+
+    static SceneObject Model(World w, Transform parent, InventoryType type)
+    {
+        var o = w.CreateObject(InventoryTypes.NameOf(type), parent);
+        var t = o.Transform;
+        switch (type)
+        {
+            case InventoryType.Health:
+                Part(w, t, "Case", PrimitiveShape.Box, Vector3.Zero, new(0.6f, 0.42f, 0.3f), Color.White);
+                Part(w, t, "Cross bar", PrimitiveShape.Box, new(0f, 0f, 0.16f), new(0.34f, 0.1f, 0.02f), Hud.Health);
+                Part(w, t, "Cross post", PrimitiveShape.Box, new(0f, 0f, 0.16f), new(0.1f, 0.3f, 0.02f), Hud.Health);
+                break;
+            case InventoryType.Ammo:
+                Part(w, t, "Box", PrimitiveShape.Box, Vector3.Zero, new(0.6f, 0.36f, 0.34f), Olive);
+                Part(w, t, "Lid", PrimitiveShape.Box, new(0f, 0.2f, 0f), new(0.62f, 0.06f, 0.36f), Vest);
+                Part(w, t, "Stripe", PrimitiveShape.Box, new(0f, 0f, 0.175f), new(0.5f, 0.08f, 0.01f), Hud.Gold);
+                break;
+            case InventoryType.Shield:
+                Part(w, t, "Rim", PrimitiveShape.Cylinder, Vector3.Zero, new(0.7f, 0.08f, 0.7f), Hud.Shield).Owner.Transform.LocalEulerAngles = new(90f, 0f, 0f);
+                Part(w, t, "Boss", PrimitiveShape.Sphere, new(0f, 0f, 0.05f), new(0.26f, 0.26f, 0.12f), Color.White);
+                break;
+            case InventoryType.Knife:
+                Part(w, t, "Blade", PrimitiveShape.Box, new(0.12f, 0f, 0f), new(0.36f, 0.07f, 0.02f), Color.FromHex("#D9DDE1"));
+                Part(w, t, "Handle", PrimitiveShape.Box, new(-0.14f, 0f, 0f), new(0.18f, 0.08f, 0.05f), Gunmetal);
+                break;
+            default:
+                Gun(w, t, type);
+                break;
+        }
+        return o;
+    }
+
+    /// <summary>A gun whose length and furniture grow with the weapon's class.</summary>
+    static void Gun(World w, Transform t, InventoryType type)
+    {
+        int n = (int)type;
+        float length = type switch { InventoryType.Pistol => 0.3f, InventoryType.SMG or InventoryType.PDR => 0.55f, InventoryType.Sniper or InventoryType.AMRifle => 1.1f, InventoryType.RPG => 1f, _ => 0.8f };
+        bool tube = type == InventoryType.RPG;
+        if (tube)
+        {
+            Part(w, t, "Tube", PrimitiveShape.Cylinder, Vector3.Zero, new(0.14f, length / 2f, 0.14f), Olive).Owner.Transform.LocalEulerAngles = new(0f, 0f, 90f);
+            Part(w, t, "Warhead", PrimitiveShape.Cone, new(length / 2f + 0.1f, 0f, 0f), new(0.18f, 0.22f, 0.18f), Olive).Owner.Transform.LocalEulerAngles = new(0f, 0f, -90f);
+            Part(w, t, "Grip", PrimitiveShape.Box, new(-0.05f, -0.12f, 0f), new(0.06f, 0.16f, 0.05f), Gunmetal);
+            return;
+        }
+        Part(w, t, "Receiver", PrimitiveShape.Box, Vector3.Zero, new(length * 0.55f, 0.11f, 0.06f), Gunmetal);
+        Part(w, t, "Barrel", PrimitiveShape.Cylinder, new(length * 0.45f, 0.02f, 0f), new(0.035f, length * 0.2f, 0.035f), GunEdge).Owner.Transform.LocalEulerAngles = new(0f, 0f, 90f);
+        Part(w, t, "Grip", PrimitiveShape.Box, new(-length * 0.12f, -0.1f, 0f), new(0.05f, 0.14f, 0.05f), Gunmetal);
+        if (type != InventoryType.Pistol)
+        {
+            Part(w, t, "Magazine", PrimitiveShape.Box, new(length * 0.06f, -0.12f, 0f), new(0.05f, 0.16f, 0.045f), GunEdge);
+            Part(w, t, "Stock", PrimitiveShape.Box, new(-length * 0.38f, -0.02f, 0f), new(length * 0.22f, 0.09f, 0.05f), n % 2 == 0 ? Color.FromHex("#6B4A2E") : Gunmetal);
+        }
+        if (type is InventoryType.Sniper or InventoryType.AMRifle)
+            Part(w, t, "Scope", PrimitiveShape.Cylinder, new(0f, 0.1f, 0f), new(0.05f, 0.15f, 0.05f), Color.Black).Owner.Transform.LocalEulerAngles = new(0f, 0f, 90f);
+        if (type is InventoryType.Remoter or InventoryType.Blaster)
+            Part(w, t, "Core", PrimitiveShape.Box, new(0f, 0f, 0.035f), new(length * 0.3f, 0.04f, 0.01f), Hud.Shield);
+    }
+}
