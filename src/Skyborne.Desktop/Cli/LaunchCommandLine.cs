@@ -21,12 +21,16 @@ public sealed class LaunchCommandLine
     readonly Option<bool> _headless = new("--headless") { Description = "Run the world for --frames N frames without a window (benchmarks, CI)." };
     readonly Option<int> _scene = new("--scene") { Description = "Build index of the scene to start in.", HelpName = "N", DefaultValueFactory = _ => 0, CustomParser = r => WholeNumber(r, "--scene") };
 
+    readonly Option<int?> _mission = new("--mission") { Description = $"Start straight into mission N ({MinMission}-{MaxMission}): stores it as the current mission and loads its scenes.", HelpName = "N", CustomParser = r => WholeNumber(r, "--mission") };
+    readonly Option<bool> _autoplay = new("--autoplay") { Description = "With --mission: the mission plays its pick-up steps by itself (demos, smoke checks)." };
+    public const int MinMission = 1, MaxMission = 30;
+
     readonly RootCommand _root;
 
     public LaunchCommandLine()
     {
         _root = new RootCommand("Skyborne Commando: a single-player 3D commando shooter.");
-        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene })
+        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene, _mission, _autoplay })
             _root.Options.Add(o);
     }
 
@@ -79,6 +83,8 @@ public sealed class LaunchCommandLine
         ScreenshotPath = r.GetValue(_screenshot),
         Headless = r.GetValue(_headless),
         Scene = r.GetValue(_scene),
+        Mission = r.GetValue(_mission),
+        Autoplay = r.GetValue(_autoplay),
     };
 
     // Range and combination rules run after parsing, so a value that is not even a number gets the parser's own message.
@@ -88,6 +94,8 @@ public sealed class LaunchCommandLine
         if (o.Height < MinSide || o.Height > MaxSide) return $"--height must be between {MinSide} and {MaxSide} pixels, not {o.Height}.";
         if (o.Frames is int n && n < 1) return $"--frames must be 1 or more, not {n}.";
         if (o.Scene < 0) return $"--scene must be 0 or more, not {o.Scene}.";
+        if (o.Mission is int m && (m < MinMission || m > MaxMission)) return $"--mission must be between {MinMission} and {MaxMission}, not {m}.";
+        if (o.Autoplay && o.Mission == null) return "--autoplay needs --mission N.";
         if (o.DataDirectory != null && string.IsNullOrWhiteSpace(o.DataDirectory)) return "--data-dir needs a folder path.";
         if (o.ScreenshotPath != null)
         {

@@ -2,6 +2,8 @@ using Skyborne.Desktop.Cli;
 using Skyborne.Engine.Core;
 using Skyborne.Engine.Diagnostics;
 using Skyborne.Engine.Storage;
+using Skyborne.Engine.Web;
+using Skyborne.Game.ads;
 using Skyborne.Game.scenes;
 
 namespace Skyborne.Desktop.Hosting;
@@ -51,6 +53,7 @@ public static class GameHost
             var preferences = new PreferencesStore(dataDir, log);
             using var world = new World(new WorldOptions { Log = log, Preferences = preferences, DataDirectory = dataDir });
             GameScenes.Register(world.Scenes.Registry);
+            world.GetSystem<AdsServices>().Links = new LinkOpener(log);
             if (world.Scenes.Registry.Get(options.Scene) == null)
             {
                 error.WriteLine($"skyborne: there is no scene with build index {options.Scene} (this build has {world.Scenes.Registry.Count}).");

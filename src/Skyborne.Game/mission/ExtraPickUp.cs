@@ -56,6 +56,7 @@ public sealed class ExtraPickUp : Component
 
     public void ShowPickUp(InventoryType _type)
     {
+        if (_scale != null) { StopRoutine(_scale); _scale = null; }
         ResetObject();
         for (int i = 0; i < pickups.Count; i++)
         {
@@ -66,8 +67,13 @@ public sealed class ExtraPickUp : Component
         }
     }
 
+    /// <summary>Collected and shrinking back into the pool.</summary>
+    public bool IsCollected => _scale != null;
+
     public void Picked()
     {
+        // One collection per showing, however it is reached.
+        if (IsCollected) return;
         var gc = GameController.For(World);
         if (currentPickUp == null)
         {

@@ -151,7 +151,7 @@ public sealed partial class GamePlayHud
 
         // Weapon icon with ammunition, the inventory and weapons buttons beside it.
         var weaponPlate = Panel(world, hud, "Weapon plate", BottomRight, new(-290f, 262f), new(190f, 84f), Hud.Panel, new(1f, 0f));
-        var icon = Panel(world, weaponPlate.Transform, "Weapon icon", new(0f, 0.5f), new(10f, 6f), new(110f, 56f), Color.White, new(0f, 0.5f));
+        var icon = Panel(world, weaponPlate.Transform, "Weapon icon", new(0f, 0.5f), new(10f, 6f), new(110f, 56f), Color.White.WithAlpha(0.12f), new(0f, 0.5f));
         ui.iconImage = icon;
         LabelAt(world, weaponPlate.Transform, "Ammo", "--", 22f, new(1f, 0.5f), new(-10f, 0f), new(60f, 40f), TextAnchor.MiddleRight, Hud.Text, true).RectTransform.Pivot = new(1f, 0.5f);
         var inv = Button(world, hud, "Inventory button", "BAG", BottomRight, new(-490f, 262f), new(84f, 84f), Hud.Accent, 18f, "Tab");

@@ -71,7 +71,8 @@ public static class GamePlayScene
 
         // The weapon in view: gunmetal with worn edges, held low on the right.
         var hands = world.CreateObject("Weapon view", cam.Transform);
-        hands.Transform.LocalPosition = new Vector3(0.26f, -0.24f, 0.55f);
+        hands.Transform.LocalPosition = new Vector3(0.2f, -0.2f, 0.5f);
+        hands.Transform.LocalScale = new Vector3(0.55f, 0.55f, 0.55f);
         Block(world, hands.Transform, "Receiver", new(0f, 0f, 0f), new(0.08f, 0.1f, 0.42f), Color.FromHex("#3A3F45"));
         Block(world, hands.Transform, "Barrel", new(0f, 0.02f, 0.3f), new(0.035f, 0.035f, 0.3f), Color.FromHex("#5E656D"));
         Block(world, hands.Transform, "Magazine", new(0f, -0.1f, 0.06f), new(0.05f, 0.14f, 0.07f), Color.FromHex("#2C3035"));

@@ -73,6 +73,18 @@ public class PickUpAndInventoryTests
         Assert.Equal(Vector3.One, p.Transform.LocalScale);
     }
 
+    [Fact]
+    public void A_pick_up_reached_twice_while_it_shrinks_is_credited_once()
+    {
+        using var f = HealthStep();
+        var p = f.ShownPickUps().Find(x => x.currentPickUp!.type == InventoryType.Health)!;
+        using (f.World.Enter()) { p.Picked(); p.Picked(); }
+        var item = f.Controller!.inventory!.items.Find(i => i.itemDetail.type == InventoryType.Health)!;
+        Assert.Equal(MissionTable.AmountOf(InventoryType.Health), item.itemDetail.ammount);
+        f.Run(1.55f);
+        Assert.True(f.Controller.isGameOver); // the next step was announced once, on time
+    }
+
     public static IEnumerable<object[]> Healing => new[]
     {
         new object[] { 70f, 50f, 100f, 20f, "Health :+20", true },

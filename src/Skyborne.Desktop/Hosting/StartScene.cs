@@ -1,0 +1,25 @@
+using Skyborne.Desktop.Cli;
+using Skyborne.Engine.Core;
+using Skyborne.Game.mission;
+
+namespace Skyborne.Desktop.Hosting;
+
+/// <summary>What the first frames show: the chosen scene, or a mission loaded as the game loads one.</summary>
+public static class StartScene
+{
+    public static void Load(World world, LaunchOptions options)
+    {
+        if (options.Mission is not int mission)
+        {
+            world.Scenes.LoadSceneNow(options.Scene);
+            return;
+        }
+        MissionLauncher.Launch(world, mission);
+        if (options.Autoplay)
+        {
+            var driver = world.CreateObject("Autoplay");
+            world.Scenes.KeepAcrossLoads(driver);
+            driver.AddComponent<MissionAutoplay>();
+        }
+    }
+}
