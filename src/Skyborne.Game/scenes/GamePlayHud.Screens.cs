@@ -12,7 +12,7 @@ namespace Skyborne.Game.scenes;
 public sealed partial class GamePlayHud
 {
     static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
-    static readonly Color CardColor = new(0.06f, 0.07f, 0.08f, 0.88f);
+    static readonly Color CardColor = new(0.06f, 0.07f, 0.08f, 0.96f);
 
     /// <summary>A centred card with an accent strip and a title, over a dimmed screen.</summary>
     Transform Card(Transform parent, string name, string title, Vector2 size, Color accent, out SceneObject screen)
