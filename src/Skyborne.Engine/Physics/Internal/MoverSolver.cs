@@ -61,6 +61,8 @@ internal sealed class MoverSolver
     {
         var flags = CollisionFlags.None;
         grounded = false;
+        // Highest point the feet may stand on after this attempt: a step, or the ground they started on.
+        float standLimit = pos.Y - _capsule.HalfHeight + stepLift + _skin;
 
         float rise = stepLift + MathF.Max(vertical, 0f);
         float lifted = 0f;
@@ -77,11 +79,11 @@ internal sealed class MoverSolver
 
         // Reach a little further than the drop so resting on the ground keeps counting as grounded.
         float reach = drop + 2f * _skin;
-        if (Sweep(pos, -Vector3.UnitY, reach + _skin, out float dist, out var normal))
+        if (Sweep(pos, -Vector3.UnitY, reach + _skin, out float dist, out var normal, out var point))
         {
             float travel = Math.Clamp(dist - _skin, 0f, reach);
             pos.Y -= travel;
-            if (normal.Y >= _cosSlope)
+            if (normal.Y >= _cosSlope || (point.Y <= standLimit && StandsOnEdge(pos, point)))
             {
                 grounded = true;
                 flags |= CollisionFlags.Below;
@@ -103,7 +105,7 @@ internal sealed class MoverSolver
     /// <summary>Sweeps straight along <paramref name="dir"/>; returns how far it got.</summary>
     float Straight(ref Vector3 pos, Vector3 dir, float distance, out bool blocked, out Vector3 normal)
     {
-        blocked = Sweep(pos, dir, distance + _skin, out float dist, out normal);
+        blocked = Sweep(pos, dir, distance + _skin, out float dist, out normal, out _);
         float travel = blocked ? MathF.Max(0f, MathF.Min(distance, dist - _skin)) : distance;
         pos += dir * travel;
         return travel;
@@ -118,7 +120,7 @@ internal sealed class MoverSolver
             float len = move.Length();
             if (len < 1e-6f) break;
             var dir = move / len;
-            if (!Sweep(pos, dir, len + _skin, out float dist, out var n))
+            if (!Sweep(pos, dir, len + _skin, out float dist, out var n, out _))
             {
                 pos += move;
                 break;
@@ -155,14 +157,34 @@ internal sealed class MoverSolver
         return flags;
     }
 
-    /// <summary>Capsule sweep; the normal returned faces the mover.</summary>
-    bool Sweep(Vector3 from, Vector3 dir, float distance, out float hitDistance, out Vector3 normal)
+    /// <summary>
+    /// The rounded bottom resting on the edge of a step touches it at a slant; it still stands if the surface just
+    /// beyond the touching point (away from the capsule's axis) is walkable. A steep ramp fails this test.
+    /// </summary>
+    bool StandsOnEdge(Vector3 pos, Vector3 contact)
+    {
+        var away = new Vector3(contact.X - pos.X, 0f, contact.Z - pos.Z);
+        float len = away.Length();
+        if (len < 1e-4f) return false;
+        var origin = contact + away / len * EdgeProbeInset + Vector3.UnitY * EdgeProbeHeight;
+        var tree = _physics.Jitter.DynamicTree;
+        if (!tree.RayCast(origin.ToJ(), (-Vector3.UnitY).ToJ(), EdgeProbeHeight * 2f, _filter.RayPre, _filter.RayPost, out _, out var n, out _))
+            return false;
+        return n.Y >= _cosSlope;
+    }
+
+    const float EdgeProbeInset = 0.01f;
+    const float EdgeProbeHeight = 0.05f;
+
+    /// <summary>Capsule sweep; the normal returned faces the mover, the point is where it touches.</summary>
+    bool Sweep(Vector3 from, Vector3 dir, float distance, out float hitDistance, out Vector3 normal, out Vector3 point)
     {
         _sweepFrom = from;
         _sweepDir = dir;
         var tree = _physics.Jitter.DynamicTree;
         bool hit = tree.SweepCastCapsule(_capsule.Radius, _capsule.HalfLength, JQuaternion.Identity, from.ToJ(), dir.ToJ(), distance,
-            _filter.SweepPre, _post, out _, out _, out _, out var n, out float lambda);
+            _filter.SweepPre, _post, out _, out _, out var onShape, out var n, out float lambda);
+        point = onShape.ToV();
         if (!hit) { hitDistance = distance; normal = Vector3.Zero; return false; }
         if (lambda <= 0f) { hitDistance = 0f; normal = _overlapNormal; return true; }
         hitDistance = lambda;
@@ -204,7 +226,8 @@ internal sealed class MoverSolver
                 if (!_filter.Accept(proxy)) continue;
                 var shape = (RigidBodyShape)proxy;
                 var body = shape.RigidBody;
-                if (body == null) continue;
+                // Dynamic bodies never push the mover; the physics step pushes them out of it instead.
+                if (body == null || body.MotionType == Jitter2.Dynamics.MotionType.Dynamic) continue;
                 if (!NarrowPhase.Collision(_capsule.Support, shape, JQuaternion.Identity, body.Orientation, pos.ToJ(), body.Position,
                         out _, out _, out var n, out float penetration) || penetration <= 1e-4f)
                     continue;
