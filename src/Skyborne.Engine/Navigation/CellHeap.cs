@@ -10,6 +10,14 @@ internal sealed class CellHeap
     public int Count => _count;
     public void Clear() => _count = 0;
 
+    /// <summary>Grows once up front so searches on a big grid do not grow it bit by bit while playing.</summary>
+    public void Reserve(int capacity)
+    {
+        if (capacity <= _cells.Length) return;
+        Array.Resize(ref _cells, capacity);
+        Array.Resize(ref _keys, capacity);
+    }
+
     public void Push(int cell, float key)
     {
         if (_count == _cells.Length)

@@ -32,10 +32,11 @@ public sealed class NavMeshAgent : Component
 
     internal NavigationSystem? System;
     internal int Index = -1;
-    internal readonly List<Vector3> Corners = new();
-    internal readonly List<float> Remaining = new(); // path length from each corner to the end
+    internal readonly List<Vector3> Corners = new(32);
+    internal readonly List<float> Remaining = new(32); // path length from each corner to the end
     internal int CornerIndex;
     internal bool RequestQueued;
+    internal bool InQueue;
     internal bool WarnedInactive;
     internal float CurrentSpeed;
     internal Vector3 Push;

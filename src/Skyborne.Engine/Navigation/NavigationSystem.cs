@@ -15,12 +15,12 @@ public sealed class NavigationSystem : WorldSystem
     public const float PlacementReach = 3f;
 
     readonly List<NavMeshAgent> _agents = new();
-    readonly List<NavMeshAgent> _queue = new();
-    int _queueHead;
+    // Each agent is queued at most once (InQueue), so the queue never holds more than the agents.
+    readonly Queue<NavMeshAgent> _queue = new(256);
     readonly GridPathfinder _finder = new();
-    readonly List<Vector3> _corners = new();
-    readonly List<int> _chain = new();
-    readonly List<Vector3> _candidates = new();
+    readonly List<Vector3> _corners = new(64);
+    readonly List<int> _chain = new(1024);
+    readonly List<Vector3> _candidates = new(256);
     NavMeshAgent? _searching;
     Vector3 _searchStart, _searchEnd;
     PathStatus _searchStatus;
@@ -37,7 +37,7 @@ public sealed class NavigationSystem : WorldSystem
     /// <summary>Settings the first agent's automatic bake uses.</summary>
     public NavMeshBakeSettings DefaultSettings { get; set; } = new();
     /// <summary>Grid cells the path search may expand per frame; requests beyond it wait (their agents report pending).</summary>
-    public int SearchBudget { get; set; } = 25_000;
+    public int SearchBudget { get; set; } = 8_000;
     /// <summary>Destination this close to the mesh (horizontally) still gives a complete path, metres.</summary>
     public float DestinationTolerance { get; set; } = 0.6f;
     public bool IsBaking => _baking != null;
@@ -116,6 +116,11 @@ public sealed class NavigationSystem : WorldSystem
     {
         CancelSearch();
         Mesh = mesh;
+        // Room for long paths up front, so paths found while playing do not grow these lists.
+        int longest = 4 * (mesh.Width + mesh.Depth);
+        _chain.EnsureCapacity(longest);
+        _candidates.EnsureCapacity(longest / 4);
+        _corners.EnsureCapacity(256);
         if (mesh.BakeNote != null) World.Log.Warning(mesh.BakeNote);
         foreach (var a in _agents)
         {
@@ -140,6 +145,7 @@ public sealed class NavigationSystem : WorldSystem
         a.System = this;
         a.Index = _agents.Count;
         _agents.Add(a);
+        _queue.EnsureCapacity(_agents.Count);
     }
 
     internal void Unregister(NavMeshAgent a)
@@ -159,7 +165,9 @@ public sealed class NavigationSystem : WorldSystem
             return;
         if (a.RequestQueued) return;
         a.RequestQueued = true;
-        _queue.Add(a);
+        if (a.InQueue) return;
+        a.InQueue = true;
+        _queue.Enqueue(a);
     }
 
     internal void CancelRequest(NavMeshAgent a)
@@ -167,7 +175,7 @@ public sealed class NavigationSystem : WorldSystem
         if (!a.RequestQueued) return;
         a.RequestQueued = false;
         if (_searching == a) CancelSearch();
-        // Left in the queue; skipped when reached.
+        // Left in the queue (InQueue stays set); skipped when reached.
     }
 
     void Requeue(NavMeshAgent a)
@@ -279,19 +287,15 @@ public sealed class NavigationSystem : WorldSystem
                 done.PathStatus = PathStatus.Invalid;
             }
         }
-        if (_queueHead == _queue.Count) { _queue.Clear(); _queueHead = 0; }
-        else if (_queueHead > 256 && _queueHead * 2 > _queue.Count) { _queue.RemoveRange(0, _queueHead); _queueHead = 0; }
     }
 
     bool NextRequest(out NavMeshAgent agent)
     {
-        while (_queueHead < _queue.Count)
+        while (_queue.TryDequeue(out agent!))
         {
-            agent = _queue[_queueHead++];
+            agent.InQueue = false;
             if (agent.RequestQueued && agent.Index >= 0) return true;
         }
-        _queue.Clear();
-        _queueHead = 0;
         agent = null!;
         return false;
     }
@@ -321,7 +325,7 @@ public sealed class NavigationSystem : WorldSystem
         if (dt <= 0f) return;
 
         GatherPositions(mesh);
-        ComputeSeparation();
+        ComputeSeparation(mesh);
         for (int i = 0; i < _agents.Count; i++)
         {
             var a = _agents[i];
@@ -361,24 +365,21 @@ public sealed class NavigationSystem : WorldSystem
     }
 
     /// <summary>Agents closer than their radii push each other apart, half the overlap each, at most at walking pace.</summary>
-    void ComputeSeparation()
+    void ComputeSeparation(NavMesh mesh)
     {
         int n = _agents.Count;
-        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
-        for (int i = 0; i < n; i++)
-        {
-            _agents[i].Push = Vector3.Zero;
-            var p = _positions[i];
-            minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
-            minZ = MathF.Min(minZ, p.Z); maxZ = MathF.Max(maxZ, p.Z);
-        }
+        for (int i = 0; i < n; i++) _agents[i].Push = Vector3.Zero;
         if (n < 2) return;
-        _bucketOriginX = minX;
-        _bucketOriginZ = minZ;
-        _bucketsX = Math.Clamp((int)((maxX - minX) / BucketSize) + 1, 1, 1024);
-        _bucketsZ = Math.Clamp((int)((maxZ - minZ) / BucketSize) + 1, 1, 1024);
+        // Buckets cover the mesh's area (sized when it is installed); agents beyond it fall into the edge buckets.
+        if (_bucketOriginX != mesh.OriginX || _bucketOriginZ != mesh.OriginZ || _bucketsX * _bucketsZ == 0)
+        {
+            _bucketOriginX = mesh.OriginX;
+            _bucketOriginZ = mesh.OriginZ;
+            _bucketsX = Math.Clamp((int)MathF.Ceiling(mesh.Width * mesh.CellSize / BucketSize), 1, 1024);
+            _bucketsZ = Math.Clamp((int)MathF.Ceiling(mesh.Depth * mesh.CellSize / BucketSize), 1, 1024);
+        }
         int buckets = _bucketsX * _bucketsZ;
-        if (_bucketHead.Length < buckets) _bucketHead = new int[Math.Max(buckets, _bucketHead.Length * 2)];
+        if (_bucketHead.Length < buckets) _bucketHead = new int[buckets];
         if (_bucketNext.Length < n) _bucketNext = new int[Math.Max(n, _bucketNext.Length * 2)];
         Array.Fill(_bucketHead, -1, 0, buckets);
         for (int i = 0; i < n; i++)

@@ -9,9 +9,23 @@ namespace Skyborne.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     const float FrameEpsilon = 1e-5f;
+    /// <summary>Kinematic bodies moved further than this in one step are placed, not swept (a teleport, a respawn).</summary>
+    const float MaxSweep = 2f;
+
+    enum SyncMode
+    {
+        /// <summary>Everything is placed where its transform says, now.</summary>
+        Place,
+        /// <summary>Before a step: kinematic bodies sweep to their transforms during it (cheap, and they push what they meet).</summary>
+        Sweep,
+        /// <summary>Mid-frame queries: kinematic bodies wait for the next step.</summary>
+        SkipKinematic,
+    }
 
     /// <summary>Pushes every transform change into the physics now (positions, rotations and scales).</summary>
-    public void SyncTransforms()
+    public void SyncTransforms() => Sync(SyncMode.Place, 0f);
+
+    void Sync(SyncMode mode, float dt)
     {
         if (_disposed) return;
         if (_queue.Count > 0 || _massQueue.Count > 0) ProcessQueue();
@@ -32,7 +46,9 @@ public sealed partial class PhysicsWorld
             var t = rb.Transform;
             if (t.Version != rb.SyncedVersion)
             {
+                if (rb.IsKinematic && mode == SyncMode.SkipKinematic) continue;
                 rb.SyncedVersion = t.Version;
+                if (rb.IsKinematic && mode == SyncMode.Sweep && !rb.HasMoveTarget && SweepKinematic(rb, dt)) continue;
                 PlaceBody(rb);
             }
         }
@@ -175,6 +191,22 @@ public sealed partial class PhysicsWorld
         var body = c.Body!;
         body.Position = (t.Position + Vector3.Transform(c.LocalCenter * scale, rot)).ToJ();
         body.Orientation = (c.Upright ? c.LocalAxis : rot * c.LocalAxis).ToJ();
+    }
+
+    /// <summary>Sets a kinematic body moving so the coming step ends where its transform is; false if it should jump there instead.</summary>
+    static bool SweepKinematic(Rigidbody rb, float dt)
+    {
+        var t = rb.Transform;
+        var body = rb.Body!;
+        var rot = t.Rotation;
+        var delta = t.Position + Vector3.Transform(rb.CenterOfMass, rot) - body.Position.ToV();
+        if (delta.LengthSquared() > MaxSweep * MaxSweep || rb.Constraints != BodyConstraints.None) return false;
+        var spin = AngularVelocityTo(body.Orientation.ToQ(), rot, dt);
+        if (spin.Length() * dt > MathF.PI * 0.5f) return false;
+        body.Velocity = (delta / dt).ToJ();
+        body.AngularVelocity = spin.ToJ();
+        rb.Swept = true;
+        return true;
     }
 
     static void PlaceBody(Rigidbody rb)

@@ -15,6 +15,8 @@ public sealed partial class PhysicsWorld
     const float MinQueryRadius = 1e-5f;
 
     IDynamicTreeProxy[] _candidates = new IDynamicTreeProxy[128];
+    readonly TreeWalk _walk = new();
+
 
     /// <summary>First collider along the ray within <paramref name="maxDistance"/>. A ray starting inside a collider does not hit it.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
@@ -45,7 +47,7 @@ public sealed partial class PhysicsWorld
         var o = origin.ToJ();
         var d = dir.ToJ();
         var sink = new ProxySink(_candidates);
-        _jitter.DynamicTree.Query(ref sink, o, d);
+        _walk.AlongSegment(_jitter.DynamicTree, o, d, max, ref sink);
         _candidates = sink.Items;
         int count = 0;
         for (int i = 0; i < sink.Count; i++)

@@ -13,7 +13,8 @@ namespace Skyborne.Engine.Physics;
 /// <remarks>
 /// Transforms reach the physics lazily: before each fixed step, before the first query of a frame, and before every
 /// query made outside a frame. A transform moved in the middle of a frame's updates is seen by later queries of the
-/// same frame only after <see cref="SyncTransforms"/>.
+/// same frame only after <see cref="SyncTransforms"/>. Kinematic bodies moved through their transforms sweep there
+/// during the next fixed step (so they push what they meet); until then a frame's queries see them where they were.
 /// </remarks>
 public sealed partial class PhysicsWorld : WorldSystem
 {
@@ -59,7 +60,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         if (_disposed) return;
         ProcessQueue();
-        SyncTransforms();
+        Sync(SyncMode.Sweep, dt);
         PreStep(dt);
         _jitter.Step(dt, multiThread: false);
         PostStep(dt);
@@ -77,8 +78,8 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         if (_disposed) return;
         if (_queue.Count > 0 || _massQueue.Count > 0) ProcessQueue();
-        long frame = World.Time.FrameCount;
-        if (!World.InFrame || frame != _syncedFrame) SyncTransforms();
+        if (!World.InFrame) { Sync(SyncMode.Place, 0f); return; }
+        if (World.Time.FrameCount != _syncedFrame) Sync(SyncMode.SkipKinematic, 0f);
     }
 
     void PreStep(float dt)
@@ -130,6 +131,13 @@ public sealed partial class PhysicsWorld : WorldSystem
             var t = rb.Transform;
             if (rb.IsKinematic)
             {
+                if (rb.Swept)
+                {
+                    // It has arrived where its transform is; it stops until the transform moves again.
+                    rb.Swept = false;
+                    body.Velocity = JVector.Zero;
+                    body.AngularVelocity = JVector.Zero;
+                }
                 if (!rb.HasMoveTarget) continue;
                 rb.HasMoveTarget = false;
                 var targetCom = rb.MoveTargetPosition + Vector3.Transform(rb.CenterOfMass, rb.MoveTargetRotation);

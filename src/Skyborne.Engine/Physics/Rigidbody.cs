@@ -34,6 +34,7 @@ public sealed class Rigidbody : Component
     internal Vector3 PendingForce;
     internal Vector3 PendingAcceleration;
     internal bool HasMoveTarget;
+    internal bool Swept;
     internal Vector3 MoveTargetPosition;
     internal Quaternion MoveTargetRotation;
 

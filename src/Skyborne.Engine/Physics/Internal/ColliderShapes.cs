@@ -22,6 +22,10 @@ internal sealed class SphereProxy(Collider owner, float radius) : SphereShape(ra
 internal sealed class CapsuleProxy(Collider owner, float radius, float length) : CapsuleShape(radius, length), IColliderShape
 {
     public Collider Collider { get; } = owner;
+
+    // Exact and much cheaper than the library's general support-map ray test; soldiers are capsules and get shot at a lot.
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+        => RayShapes.Capsule(Radius, Length * 0.5f, origin, direction, out normal, out lambda);
 }
 
 internal sealed class TriangleProxy(Collider owner, TriangleMesh mesh, int index) : TriangleShape(mesh, index), IColliderShape
@@ -65,5 +69,19 @@ internal sealed class TriangleProxy(Collider owner, TriangleMesh mesh, int index
 /// <summary>A collider's primitive placed inside a rigid body's frame (offset and rotation relative to the body).</summary>
 internal sealed class OffsetProxy(Collider owner, RigidBodyShape inner) : TransformedShape(inner, JVector.Zero), IColliderShape
 {
+    readonly RigidBodyShape _inner = inner;
+
     public Collider Collider { get; } = owner;
+
+    // The transformation is always a pure rotation here, so the ray can be turned into the primitive's own frame
+    // and the primitive's exact test used.
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        var m = Transformation;
+        var o = JVector.TransposedTransform(origin - Translation, m);
+        var d = JVector.TransposedTransform(direction, m);
+        bool hit = _inner.LocalRayCast(o, d, out var n, out lambda);
+        normal = JVector.Transform(n, m);
+        return hit;
+    }
 }

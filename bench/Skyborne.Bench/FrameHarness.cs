@@ -1,0 +1,40 @@
+using System.Diagnostics;
+using Skyborne.Engine.Core;
+
+namespace Skyborne.Bench;
+
+/// <summary>Runs a scenario headless at a fixed frame time and reports per-frame time and managed bytes per frame.</summary>
+public static class FrameHarness
+{
+    public readonly record struct Result(string Scenario, int Scale, double MeanMs, double P50Ms, double P95Ms, double MaxMs, double BytesPerFrame, int Frames);
+
+    public static Result Run(IScenario scenario, int scale, int warmupFrames, int frames, float dt = 1f / 60f)
+    {
+        using var world = new World(new WorldOptions { Seed = 42 });
+        using (world.Enter()) scenario.Setup(world, scale);
+        for (int i = 0; i < warmupFrames; i++) world.Tick(dt);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        var times = new double[frames];
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long ticksPerMs = Stopwatch.Frequency / 1000;
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            world.Tick(dt);
+            times[i] = (Stopwatch.GetTimestamp() - start) / (double)ticksPerMs;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+        Array.Sort(times);
+        double sum = 0;
+        foreach (var t in times) sum += t;
+        return new Result(scenario.Name, scale, sum / frames, times[frames / 2], times[(int)(frames * 0.95)], times[^1], allocated / (double)frames, frames);
+    }
+
+    public static string Format(Result r) =>
+        $"{r.Scenario,-12} scale {r.Scale,5}  mean {r.MeanMs,7:0.000} ms  p50 {r.P50Ms,7:0.000}  p95 {r.P95Ms,7:0.000}  max {r.MaxMs,7:0.000}  alloc {r.BytesPerFrame,8:0.0} B/frame  ({r.Frames} frames)";
+}

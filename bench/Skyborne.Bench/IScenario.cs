@@ -1,0 +1,13 @@
+using Skyborne.Engine.Core;
+
+namespace Skyborne.Bench;
+
+/// <summary>A world set-up whose steady frames the harness measures.</summary>
+public interface IScenario
+{
+    string Name { get; }
+    string Goal { get; }
+    /// <summary>Fills the world; <paramref name="scale"/> is the scenario's size knob (objects, agents…).</summary>
+    void Setup(World world, int scale);
+    int DefaultScale { get; }
+}
