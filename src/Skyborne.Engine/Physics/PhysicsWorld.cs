@@ -182,7 +182,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     internal void Unregister(Collider c)
     {
         if (!c.Registered) return;
-        Detach(c);
+        if (!_disposed) Detach(c);
         int i = c.Index, last = _colliders.Count - 1;
         if (i != last) { _colliders[i] = _colliders[last]; _colliders[i].Index = i; }
         _colliders.RemoveAt(last);
@@ -218,6 +218,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     internal void Unregister(Rigidbody rb)
     {
         if (rb.Body == null) return;
+        if (_disposed) { rb.Body = null; return; }
         rb.StoreVelocity();
         for (int i = rb.Colliders.Count - 1; i >= 0; i--)
         {

@@ -82,6 +82,28 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_kinematic_body_moved_by_its_transform_sweeps_there_and_pushes_what_it_meets()
+    {
+        using var f = new PhysicsFixture();
+        var pusher = f.Body(f.Box("pusher", new Vector3(-2, 0, 0), new Vector3(1, 1, 1)), gravity: false);
+        pusher.IsKinematic = true;
+        var ball = f.Body(f.Sphere("ball", new Vector3(0, 0, 0), 0.4f), gravity: false);
+        for (int i = 0; i < 60; i++)
+        {
+            pusher.Transform.Position += new Vector3(3f / 60f, 0, 0);
+            f.World.Tick(PhysicsFixture.Frame);
+        }
+        Assert.Equal(1f, pusher.Transform.Position.X, 3);       // the transform rules a kinematic body
+        Assert.True(ball.Transform.Position.X > 1.8f, $"ball at {ball.Transform.Position.X}");
+        Assert.True(f.Physics.Raycast(new Vector3(1, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal("pusher", hit.Collider.Owner.Name);
+
+        pusher.Transform.Position = new Vector3(50, 0, 0);      // a jump is a jump, not a sweep through everything
+        f.World.Tick(PhysicsFixture.Frame);
+        Assert.True(f.Physics.Raycast(new Vector3(50, 5, 0), -Vector3.UnitY, out hit) && hit.Collider.Owner.Name == "pusher");
+    }
+
+    [Fact]
     public void Frozen_rotation_keeps_a_tilted_box_tilted_as_it_lands()
     {
         using var f = new PhysicsFixture();
