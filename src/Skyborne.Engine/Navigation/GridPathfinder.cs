@@ -11,9 +11,8 @@ internal sealed class GridPathfinder
     public enum State { Idle, Running, Found, Failed }
 
     const float Diagonal = 1.41421356f;
-    // Slightly over-estimating breaks ties toward the goal, which saves many expansions on open ground.
-    // Over-estimating a little (weighted A*) expands far fewer cells around big buildings; paths come out about
-    // 1 % longer before smoothing, which takes most of that back.
+    // Over-estimating the remaining cost (weighted A*) expands several times fewer cells around big buildings;
+    // paths come out about 1 % longer, and string pulling takes most of that back.
     const float HeuristicWeight = 1.3f;
 
     NavMesh? _mesh;

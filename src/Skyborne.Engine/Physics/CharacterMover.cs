@@ -32,6 +32,8 @@ public sealed class CharacterMover : Collider
     /// <summary>Layers that block the mover.</summary>
     public int CollisionMask = LayerMask.All;
 
+    bool _warnedInactive;
+
     public bool IsGrounded { get; private set; }
     /// <summary>Displacement of the last move divided by that frame's time, m/s.</summary>
     public Vector3 Velocity { get; private set; }
@@ -51,11 +53,13 @@ public sealed class CharacterMover : Collider
         var start = t.Position;
         if (!IsActiveAndEnabled || Physics == null || !Registered || Body == null)
         {
-            // Without physics the mover just moves, as a plain transform would.
-            t.Position = start + delta;
-            Velocity = Rate(delta);
-            CollisionFlags = CollisionFlags.None;
-            IsGrounded = false;
+            // A switched-off mover stays put rather than walking through walls unchecked.
+            if (!_warnedInactive && Owner.Exists())
+            {
+                _warnedInactive = true;
+                World.Log.Warning($"{this}: Move ignored while the mover is switched off.");
+            }
+            Velocity = Vector3.Zero;
             return CollisionFlags.None;
         }
         if (delta.LengthSquared() < MinMoveDistance * MinMoveDistance)
