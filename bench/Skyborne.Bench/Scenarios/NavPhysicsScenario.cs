@@ -7,8 +7,10 @@ using Skyborne.Engine.Physics;
 namespace Skyborne.Bench.Scenarios;
 
 /// <summary>
-/// Soldiers on a 200 m × 200 m map with a few hundred buildings and crates: each walks to random points on the
-/// navigation mesh and casts four rays a frame (line of sight, free path, ground probe, aim), as the enemy AI does.
+/// Soldiers on a 200 m × 200 m map with a few hundred buildings and crates, and the player walking circles round
+/// the middle: each soldier walks to random points on the navigation mesh and casts four rays a frame, as the enemy
+/// AI does (an unbounded sight test at the player collecting all hits, a free-path ray, a ground probe, a line of
+/// fire at the player).
 /// </summary>
 public sealed class NavPhysicsScenario : IScenario
 {
@@ -20,12 +22,27 @@ public sealed class NavPhysicsScenario : IScenario
     public string Goal => "<= 4 ms per frame, 0 B per steady frame at 200 agents + 200 x 4 rays; cost(200)/cost(100) <= 2.2";
     public int DefaultScale => 200;
 
+    sealed class Player : Component
+    {
+        float _angle;
+
+        protected override void Update()
+        {
+            var mover = GetComponent<CharacterMover>()!;
+            float dt = World.Time.DeltaTime;
+            _angle += dt * 0.1f;
+            var target = new Vector3(MathF.Cos(_angle) * 30f, 0f, MathF.Sin(_angle) * 30f);
+            var step = target - Transform.Position;
+            step.Y = 0f;
+            mover.Move(step * MathF.Min(1f, 4f * dt) + new Vector3(0f, -9.81f * dt, 0f));
+        }
+    }
+
     sealed class Soldier : Component
     {
         public NavMeshAgent Agent = null!;
-        public Soldier[] Squad = [];
-        public int Index;
-        readonly RayHit[] _hits = new RayHit[16];
+        public Transform Target = null!;
+        readonly RayHit[] _hits = new RayHit[64];
         public int Seen;
 
         protected override void Update()
@@ -33,17 +50,17 @@ public sealed class NavPhysicsScenario : IScenario
             var physics = World.GetSystem<PhysicsWorld>();
             var t = Transform;
             var eye = t.Position + new Vector3(0f, 1.6f, 0f);
+            var player = Target.Position;
 
-            // Line of sight to another soldier, collecting every hit.
-            var other = Squad[(Index * 7 + (int)World.Time.FrameCount) % Squad.Length];
-            var to = other.Transform.Position + new Vector3(0f, 1.6f, 0f) - eye;
-            Seen += physics.RaycastAll(eye, to, _hits, to.Length());
+            // Sight test: an unbounded ray at the player's head, collecting every hit.
+            Seen += physics.RaycastAll(eye, player + new Vector3(0f, 1.6f, 0f) - eye, _hits);
             // Free path one metre ahead.
-            Seen += physics.RaycastAll(t.Position + new Vector3(0f, 0.5f, 0f), t.Forward, _hits, 1.35f);
+            Seen += physics.RaycastAll(t.Position + new Vector3(0f, 0.5f, 0f), t.Forward, _hits.AsSpan(0, 16), 1.35f);
             // Ground under the feet.
             if (physics.Raycast(t.Position + Vector3.UnitY, -Vector3.UnitY, out _, 2f, LayerMask.Of(GroundLayer))) Seen++;
-            // Aim toward the map's centre, first hit only.
-            if (physics.Raycast(eye, new Vector3(-t.Position.X, 0f, -t.Position.Z), out _, 50f, LayerMask.All, TriggerQuery.Ignore)) Seen++;
+            // Line of fire at the player's chest, first hit only.
+            var fire = player + new Vector3(0f, 1.1f, 0f) - eye;
+            if (physics.Raycast(eye, fire, out _, fire.Length(), LayerMask.All, TriggerQuery.Ignore)) Seen++;
 
             if (!Agent.PathPending && (!Agent.HasPath || Agent.RemainingDistance <= Agent.StoppingDistance + 0.05f))
                 Agent.SetDestination(RandomPoint(World));
@@ -81,6 +98,14 @@ public sealed class NavPhysicsScenario : IScenario
         });
         Console.WriteLine($"{"",-12} bake: {mesh.Width} x {mesh.Depth} cells of {mesh.CellSize} m in {clock.Elapsed.TotalMilliseconds:0} ms, {mesh.WalkableCellCount} walkable");
 
+        var player = world.CreateObject("Player", new Vector3(30f, 0f, 0f));
+        player.Layer = 9;
+        var mover = player.AddComponent<CharacterMover>();
+        mover.Height = 1.8f;
+        mover.Radius = 0.4f;
+        mover.Center = new Vector3(0f, 0.9f, 0f);
+        player.AddComponent<Player>();
+
         var squad = new Soldier[scale];
         for (int i = 0; i < scale; i++)
         {
@@ -97,9 +122,8 @@ public sealed class NavPhysicsScenario : IScenario
             var agent = o.AddComponent<NavMeshAgent>();
             var soldier = o.AddComponent<Soldier>();
             soldier.Agent = agent;
-            soldier.Index = i;
+            soldier.Target = player.Transform;
             squad[i] = soldier;
         }
-        foreach (var s in squad) s.Squad = squad;
     }
 }
