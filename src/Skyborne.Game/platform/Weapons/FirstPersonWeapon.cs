@@ -234,7 +234,7 @@ public abstract class FirstPersonWeapon : Component
         _sinceShot = 0f;
         Kick();
         if (Rig.Rack != null) Rig.Rack.currentammo = Clip;
-        if (consumed && Clip == 0 && CanReload) StartReload(delay: Data.FireInterval);
+        if (Clip == 0 && CanReload) StartReload(delay: MathF.Min(Data.FireInterval, 0.25f));
     }
 
     void DryFire(double now)

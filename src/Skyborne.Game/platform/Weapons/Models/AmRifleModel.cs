@@ -38,8 +38,8 @@ public static class AmRifleModel
             Muzzle = muzzle,
             ReloadPart = mag,
             ReloadDrop = new(0f, -0.16f, 0f),
-            Hip = new(0.14f, -0.17f, 0.22f),
-            Aim = new(0f, -0.11f, 0.04f),
+            Hip = new(0.14f, -0.17f, 0.34f),
+            Aim = new(0f, -0.11f, 0.12f),
             FlashSize = 1.6f,
         };
     }

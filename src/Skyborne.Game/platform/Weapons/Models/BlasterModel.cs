@@ -43,8 +43,8 @@ public static class BlasterModel
         {
             Muzzle = muzzle,
             ReloadPart = cell,
-            Hip = new(0.13f, -0.15f, 0.24f),
-            Aim = new(0f, -0.09f, 0.14f),
+            Hip = new(0.13f, -0.15f, 0.36f),
+            Aim = new(0f, -0.09f, 0.22f),
             FlashSize = 0.9f,
             Glow = core,
         };

@@ -39,8 +39,8 @@ public static class Cq16Model
         {
             Muzzle = muzzle,
             ReloadPart = mag,
-            Hip = new(0.13f, -0.15f, 0.22f),
-            Aim = new(0f, -0.093f, 0.1f),
+            Hip = new(0.13f, -0.15f, 0.34f),
+            Aim = new(0f, -0.093f, 0.18f),
         };
     }
 }

@@ -30,8 +30,8 @@ public static class M64cModel
         {
             Muzzle = muzzle,
             ReloadPart = mag,
-            Hip = new(0.13f, -0.15f, 0.22f),
-            Aim = new(0f, -0.075f, 0.12f),
+            Hip = new(0.13f, -0.15f, 0.34f),
+            Aim = new(0f, -0.075f, 0.2f),
         };
     }
 }

@@ -31,8 +31,8 @@ public static class PdrModel
             Muzzle = muzzle,
             ReloadPart = mag,
             ReloadDrop = new(0f, 0.08f, -0.12f),
-            Hip = new(0.12f, -0.14f, 0.22f),
-            Aim = new(0f, -0.1f, 0.16f),
+            Hip = new(0.12f, -0.14f, 0.3f),
+            Aim = new(0f, -0.1f, 0.22f),
             FlashSize = 0.9f,
         };
     }

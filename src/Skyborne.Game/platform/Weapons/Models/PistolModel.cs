@@ -31,8 +31,8 @@ public static class PistolModel
             Muzzle = muzzle,
             ReloadPart = mag,
             ReloadDrop = new(0f, -0.16f, 0f),
-            Hip = new(0.11f, -0.13f, 0.3f),
-            Aim = new(0f, -0.056f, 0.24f),
+            Hip = new(0.1f, -0.12f, 0.34f),
+            Aim = new(0f, -0.056f, 0.27f),
             FlashSize = 0.8f,
         };
     }

@@ -28,8 +28,8 @@ public static class QkModel
             Muzzle = muzzle,
             ReloadPart = pump,
             ReloadDrop = new(0f, 0f, -0.08f),
-            Hip = new(0.13f, -0.15f, 0.2f),
-            Aim = new(0f, -0.065f, 0.1f),
+            Hip = new(0.13f, -0.15f, 0.32f),
+            Aim = new(0f, -0.065f, 0.18f),
             FlashSize = 1.4f,
         };
     }

@@ -36,8 +36,8 @@ public static class RpgModel
             Muzzle = muzzle,
             ReloadPart = warhead,
             ReloadDrop = new(-0.05f, -0.22f, -0.1f),
-            Hip = new(0.15f, -0.1f, 0.2f),
-            Aim = new(0.06f, -0.07f, 0.16f),
+            Hip = new(0.19f, -0.14f, 0.38f),
+            Aim = new(0.085f, -0.1f, 0.32f),
             FlashSize = 1.8f,
         };
     }

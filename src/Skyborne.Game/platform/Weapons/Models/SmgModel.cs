@@ -31,8 +31,8 @@ public static class SmgModel
         {
             Muzzle = muzzle,
             ReloadPart = mag,
-            Hip = new(0.12f, -0.14f, 0.27f),
-            Aim = new(0f, -0.074f, 0.2f),
+            Hip = new(0.12f, -0.14f, 0.35f),
+            Aim = new(0f, -0.074f, 0.26f),
             FlashSize = 0.9f,
         };
     }

@@ -34,8 +34,8 @@ public static class SniperModel
             Muzzle = muzzle,
             ReloadPart = mag,
             ReloadDrop = new(0f, -0.14f, 0f),
-            Hip = new(0.13f, -0.15f, 0.22f),
-            Aim = new(0f, -0.085f, 0.06f),
+            Hip = new(0.13f, -0.15f, 0.34f),
+            Aim = new(0f, -0.085f, 0.14f),
             FlashSize = 1.2f,
         };
     }

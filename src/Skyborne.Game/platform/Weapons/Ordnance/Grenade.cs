@@ -19,8 +19,9 @@ public sealed class Grenade : Component
     const float ImpactThreshold = 1.2f;
 
     Rigidbody? _body;
-    Vector3 _expected;
-    bool _tracking;
+    Vector3 _expected, _beforeContact, _normal;
+    float _impactSpeed;
+    bool _tracking, _inContact;
     float _age;
 
     public bool Exploded { get; private set; }
@@ -35,15 +36,31 @@ public sealed class Grenade : Component
         var v = _body.Velocity;
         if (_tracking)
         {
-            // The solver stops a body at a surface but does not throw it back: add the missing rebound along
-            // the change that the contact made.
+            // The solver stops a body at a surface (over a step or two) but never throws it back. Note the speed
+            // into the surface when a contact starts, and once the body is stopped give back a share of it.
             var change = v - _expected;
-            if (change.Length() > ImpactThreshold)
+            if (!_inContact && change.Length() > ImpactThreshold)
             {
-                v += change * Bounciness;
-                _body.Velocity = v;
+                _inContact = true;
+                _normal = Vector3.Normalize(change);
+                _impactSpeed = -Vector3.Dot(_beforeContact, _normal);
+            }
+            if (_inContact)
+            {
+                float into = Vector3.Dot(v, _normal);
+                if (into > -0.2f)
+                {
+                    _inContact = false;
+                    float rebound = _impactSpeed * Bounciness;
+                    if (rebound > 0.6f)
+                    {
+                        v += _normal * (rebound - into);
+                        _body.Velocity = v;
+                    }
+                }
             }
         }
+        if (!_inContact) _beforeContact = v;
         _expected = v + (_body.UseGravity ? physics.Gravity * dt : Vector3.Zero);
         _tracking = true;
     }

@@ -50,13 +50,15 @@ public sealed class Rocket : Component
 
     void Trail(Vector3 from, Vector3 dir, float step)
     {
+        // No smoke in the shooter's face: the trail starts a little way out.
+        if (_travelled < 1.5f) return;
         var effects = World.GetSystem<ShotEffects>();
         _sinceSmoke += step;
         while (_sinceSmoke >= SmokeSpacing)
         {
             _sinceSmoke -= SmokeSpacing;
             var at = from + dir * (step - _sinceSmoke) - dir * 0.45f;
-            effects.Puff(ParticleLook.Smoke(0.14f, World.Random.Range(1.2f, 1.8f)), at, World.Random.InsideUnitSphere() * 0.3f);
+            effects.Puff(ParticleLook.Smoke(0.1f, World.Random.Range(1.2f, 1.8f)), at, World.Random.InsideUnitSphere() * 0.3f);
         }
     }
 
