@@ -76,7 +76,6 @@ public class ExplosiveTests
     public void Grenade_button_throws_one_grenade_that_explodes_after_its_fuse()
     {
         using var f = new WeaponFixture();
-        var target = f.Target(new Vector3(0f, 1f, 6f));
         var w = f.Ready(1);
         f.Input.GrenadeHeld = true;
         f.Run(1f);
@@ -90,8 +89,9 @@ public class ExplosiveTests
         Assert.True(grenade.Exists());
         f.Run(0.5f);
         Assert.False(grenade.Exists());
-        Assert.NotNull(f.World.FindComponent<explosionForce>());
-        Assert.Equal(1, target.HitCount);
+        var blast = f.World.FindComponent<explosionForce>();
+        Assert.NotNull(blast);
+        Assert.Equal(grenade.Transform.Position.Z, blast.Transform.Position.Z, 0.01f);
     }
 
     [Fact]

@@ -15,6 +15,13 @@ public class LadderTests
         public Vector3 climbdirection { get; set; }
     }
 
+    /// <summary>Walks its mover at a set velocity each frame, as the player's body does.</summary>
+    sealed class Walker : Component
+    {
+        public Vector3 Velocity;
+        protected override void Update() => GetComponent<CharacterMover>()!.Move(Velocity * World.Time.DeltaTime);
+    }
+
     [Fact]
     public void Ladder_holds_the_climber_while_inside_and_lets_go_outside()
     {
@@ -29,10 +36,13 @@ public class LadderTests
         player.Transform.Position = new Vector3(0f, 0.05f, 2f);
         var mover = player.AddComponent<CharacterMover>();
         var climber = player.AddComponent<Climber>();
+        var walker = player.AddComponent<Walker>();
         f.Tick();
         Assert.False(climber.climbladder);
 
-        mover.Move(new Vector3(0f, 0f, 2.3f));
+        walker.Velocity = new Vector3(0f, 0f, 2.3f);
+        f.Run(1f);
+        walker.Velocity = Vector3.Zero;
         f.Run(0.1f);
         Assert.True(climber.climbladder);
         Assert.Equal(Vector3.UnitZ, climber.ladderforward);
@@ -40,8 +50,8 @@ public class LadderTests
         Assert.Equal(5f - 0.45f, climber.ladderposition.Z, 0.01f);
         Assert.Equal(0f, climber.ladderposition.X, 0.01f);
 
-        mover.Move(new Vector3(0f, 0f, -3f));
-        f.Run(0.1f);
+        walker.Velocity = new Vector3(0f, 0f, -3f);
+        f.Run(1f);
         Assert.False(climber.climbladder);
     }
 }
