@@ -89,16 +89,15 @@ public sealed partial class GamePlayHud
     void BuildGroundHud(World world, Transform hud, UIController ui)
     {
         // Health and shield, top left.
-        var status = Panel(world, hud, "Status", TopLeft, new(20f, -20f), new(300f, 86f), Hud.Panel);
+        var status = Panel(world, hud, "Status", TopLeft, new(20f, -20f), new(300f, 56f), Hud.Panel);
         LabelAt(world, status.Transform, "Health caption", "HEALTH", 14f, TopLeft, new(12f, -6f), new(120f, 20f), TextAnchor.MiddleLeft, Hud.Health, true);
         var health = Bar(world, status.Transform, "Health bar", TopLeft, new(12f, -28f), new(276f, 20f), Hud.Health, 1f);
         LabelAt(world, health.Transform.Parent!, "Health value", "100", 14f, new(1f, 0.5f), new(-8f, 0f), new(60f, 20f), TextAnchor.MiddleRight, Hud.Text, true).RectTransform.Pivot = new(1f, 0.5f);
-        var shieldRow = world.CreateObject("Shield display", status.Transform);
-        var shieldRect = shieldRow.AddComponent<RectTransform>();
-        shieldRect.Stretch();
-        LabelAt(world, shieldRow.Transform, "Shield caption", "SHIELD", 14f, TopLeft, new(12f, -50f), new(120f, 18f), TextAnchor.MiddleLeft, Hud.Shield, true);
-        Bar(world, shieldRow.Transform, "Shield bar", TopLeft, new(12f, -68f), new(276f, 12f), Hud.Shield, 1f);
-        var shieldValue = LabelAt(world, shieldRow.Transform, "Shield value", "00", 14f, TopLeft, new(230f, -50f), new(58f, 18f), TextAnchor.MiddleRight, Hud.Text, true);
+        // The armour shield shows under the health only while it is up.
+        var shieldRow = Panel(world, hud, "Shield display", TopLeft, new(20f, -80f), new(300f, 44f), Hud.Panel).Owner;
+        LabelAt(world, shieldRow.Transform, "Shield caption", "SHIELD", 14f, TopLeft, new(12f, -4f), new(120f, 18f), TextAnchor.MiddleLeft, Hud.Shield, true);
+        Bar(world, shieldRow.Transform, "Shield bar", TopLeft, new(12f, -24f), new(276f, 12f), Hud.Shield, 1f);
+        var shieldValue = LabelAt(world, shieldRow.Transform, "Shield value", "00", 14f, TopLeft, new(230f, -4f), new(58f, 18f), TextAnchor.MiddleRight, Hud.Text, true);
         shieldRow.SetActive(false);
         ShieldText = shieldValue;
 
