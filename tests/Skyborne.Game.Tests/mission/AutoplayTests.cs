@@ -5,10 +5,15 @@ namespace Skyborne.Game.Tests.mission;
 
 public class AutoplayTests
 {
-    [Fact]
-    public void Autoplay_wins_mission_one_by_walking_to_each_pick_up()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Autoplay_wins_each_designed_mission_by_walking_to_its_pick_ups(int mission)
     {
-        using var f = new MissionFixture().Launch(1);
+        using var f = new MissionFixture().Launch(mission);
+        Assert.Equal(mission, f.Controller!.missionNo);
+        Assert.Equal(Skyborne.Game.Data.MissionTable.ChapterOne[mission - 1].Start, f.Rig.Transform.Position);
         f.World.CreateObject("Autoplay").AddComponent<MissionAutoplay>();
         for (int i = 0; i < 30 * 60 && !f.Hud.missionCompleted!.Owner.ActiveSelf; i++) f.World.Tick(MissionFixture.Frame);
         Assert.True(f.Hud.missionCompleted!.Owner.ActiveSelf, $"stuck at step {f.Script.currentIndex} ({f.Script.currentMissionType}), pop-up {f.PopUpShown}, rig {f.Rig.Transform.Position}");
