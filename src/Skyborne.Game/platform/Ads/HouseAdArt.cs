@@ -13,7 +13,7 @@ sealed class HouseAdArt
     public HouseAdArt()
     {
         Emblem = Paint(96, 96, EmblemAt);
-        Poster = Paint(320, 180, PosterAt, samples: 2);
+        Poster = Paint(640, 360, PosterAt, samples: 2);
         Plane = Paint(160, 56, PlaneAt);
         Paratrooper = Paint(64, 80, ParatrooperAt);
     }
@@ -120,7 +120,7 @@ sealed class HouseAdArt
         float far = horizon - 0.04f - 0.04f * MathF.Sin(u * 9f + 1.3f) - 0.02f * MathF.Sin(u * 23f);
         if (v > far) color = Color.Lerp(Palette.Desert.Haze, Palette.Desert.SandDark, 0.55f);
         float ridge = horizon + 0.06f - 0.05f * MathF.Sin(u * 5f + 0.4f);
-        if (v > ridge - 0.16f && v <= ridge && Building(u, v, ridge) is { } wall) color = wall;
+        if (v > ridge - 0.21f && v <= ridge && Building(u, v, ridge) is { } wall) color = wall;
         if (v > ridge - 0.3f && v <= ridge && Palm(u, v, 0.14f, ridge) is { } palm) color = palm;
         if (v > ridge) color = Palette.Desert.SandDark;
         float near = 0.84f - 0.07f * MathF.Sin(u * 4f + 2.2f);

@@ -69,11 +69,12 @@ sealed class HouseAdBanner
         // A centred group, so wide windows keep the message together.
         var group = Rect(world, strip.Transform, "Content", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 50f));
         Paint(Rect(world, group.Transform, "Emblem", new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(42f, 42f)), Engine.Rendering.Color.White, art.Emblem);
-        Label(Rect(world, group.Transform, "Title", new Vector2(0f, 0.5f), new Vector2(54f, 0f), new Vector2(250f, 40f)),
-            HouseAdStyle.TitleCaps, 22f, HouseAdStyle.Text, TextAnchor.MiddleLeft, bold: true);
-        var slogan = Label(Rect(world, group.Transform, "Slogan", new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(320f, 40f)),
-            HouseAdStyle.Slogans[0], 20f, HouseAdStyle.Accent);
-        Badge(world, group.Transform, new Vector2(1f, 0.5f), new Vector2(-128f, 0f), 1.2f);
+        Label(Rect(world, group.Transform, "Title", new Vector2(0f, 0.5f), new Vector2(54f, 0f), new Vector2(262f, 40f)),
+            HouseAdStyle.TitleCaps, 21f, HouseAdStyle.Text, TextAnchor.MiddleLeft, bold: true);
+        Paint(Rect(world, group.Transform, "Divider", new Vector2(0f, 0.5f), new Vector2(318f, 0f), new Vector2(2f, 26f)), HouseAdStyle.Accent);
+        var slogan = Label(Rect(world, group.Transform, "Slogan", new Vector2(0f, 0.5f), new Vector2(334f, 0f), new Vector2(290f, 40f)),
+            HouseAdStyle.Slogans[0], 19f, HouseAdStyle.Accent);
+        Badge(world, group.Transform, new Vector2(1f, 0.5f), new Vector2(-124f, 0f), 1.2f);
         Pill(world, group.Transform, HouseAdStyle.PlayCaption, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(112f, 34f), 19f);
         return slogan;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Skyborne.Engine.Core;
@@ -19,6 +20,7 @@ sealed class MediationTestSuite
     readonly Text _kinds;
     readonly Text _units;
     readonly Text _states;
+    readonly Text _help;
     readonly StringBuilder _kindsText = new();
     readonly StringBuilder _unitsText = new();
     readonly StringBuilder _statesText = new();
@@ -60,6 +62,7 @@ sealed class MediationTestSuite
         _units = Column(world, panel, 334f, 320f);
         _states = Column(world, panel, 664f, 270f);
 
+        _help = Label(Rect(world, panel.Transform, "Help", new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(700f, 46f)), "", 15f, HouseAdStyle.TextDim);
         CloseButton = Button(world, panel.Transform, "Close", "Close", new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(150f, 46f),
             HouseAdStyle.Accent, HouseAdStyle.AccentInk, 20f);
         CloseButton.OnClick += platform.CloseMediationTestSuite;
@@ -112,6 +115,8 @@ sealed class MediationTestSuite
         _kinds.Value = _kindsText.ToString();
         _units.Value = _unitsText.ToString();
         _states.Value = _statesText.ToString();
+        _help.Value = string.Create(CultureInfo.InvariantCulture,
+            $"House ads load {_platform.LoadDelaySeconds:0.##} s after they are requested; the rewarded video pays after {_platform.RewardCountdownSeconds:0.##} s of watching.");
     }
 
     void Row(string kind, string unit, string state)

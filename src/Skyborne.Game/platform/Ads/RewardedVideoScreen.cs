@@ -20,6 +20,7 @@ sealed class RewardedVideoScreen
 
     readonly SceneObject _root;
     readonly RectTransform _plane;
+    readonly Image _planeImage;
     readonly RectTransform[] _jumpers = new RectTransform[Jumpers];
     readonly Image[] _jumperImages = new Image[Jumpers];
     readonly RectTransform _progress;
@@ -45,7 +46,7 @@ sealed class RewardedVideoScreen
         frame.Pivot = new Vector2(0.5f, 0.5f);
         Paint(frame, Color.White, art.Poster);
         _plane = Rect(world, frame.Transform, "Plane", new Vector2(0f, 1f), Vector2.Zero, new Vector2(200f, 70f));
-        Paint(_plane, Color.White, art.Plane);
+        _planeImage = Paint(_plane, Color.White, art.Plane);
         for (int i = 0; i < Jumpers; i++)
         {
             _jumpers[i] = Rect(world, frame.Transform, "Paratrooper", new Vector2(0f, 1f), Vector2.Zero, new Vector2(56f, 70f));
@@ -141,6 +142,9 @@ sealed class RewardedVideoScreen
         float lap = elapsed % crossing;
         float planeX = -220f + (FrameSize.X + 440f) * lap / crossing;
         _plane.AnchoredPosition = new Vector2(planeX, -46f - 8f * MathF.Sin(elapsed * 1.3f));
+        // Nothing clips the UI, so the plane fades in and out at the frame's edges instead.
+        _planeImage.Color = Color.White.WithAlpha(Math.Clamp(planeX / 80f, 0f, 1f) * Math.Clamp((FrameSize.X - 200f - planeX) / 80f, 0f, 1f));
+        float jumpersAlpha = Math.Clamp((crossing - lap) / 0.6f, 0f, 1f);
         for (int i = 0; i < Jumpers; i++)
         {
             float jumpAt = 0.9f + i * 0.9f;
@@ -155,6 +159,7 @@ sealed class RewardedVideoScreen
             _jumpers[i].AnchoredPosition = new Vector2(exitX + t * 22f + sway, y);
             float scale = 0.55f + 0.45f * MathF.Min(t / 0.8f, 1f);
             _jumpers[i].Transform.LocalScale = new Vector3(scale, scale, 1f);
+            _jumperImages[i].Color = Color.White.WithAlpha(jumpersAlpha * Math.Clamp(t / 0.3f, 0f, 1f));
         }
     }
 }

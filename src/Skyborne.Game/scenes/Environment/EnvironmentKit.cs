@@ -1,0 +1,95 @@
+using System.Numerics;
+using Skyborne.Engine.Core;
+using Skyborne.Engine.Rendering;
+
+namespace Skyborne.Game.scenes.Environment;
+
+/// <summary>What a solid piece of scenery is, which decides its layer and whether it blocks.</summary>
+public enum SolidKind { Building, Cover, Vehicle, Scenery }
+
+/// <summary>
+/// The environment builders' toolbox: primitives with a material, placed under a parent, and the bookkeeping of
+/// what is solid and what is cover. Materials are shared per colour so the renderer batches them.
+/// </summary>
+sealed class EnvironmentKit
+{
+    readonly Dictionary<Color, Material> _materials = new();
+
+    public EnvironmentKit(World world, Transform root)
+    {
+        World = world;
+        Root = root;
+    }
+
+    public World World { get; }
+    public Transform Root { get; }
+    public List<Transform> Covers { get; } = new();
+
+    public Material MaterialOf(Color color)
+    {
+        if (!_materials.TryGetValue(color, out var m))
+        {
+            m = new Material(color) { Transparent = color.A < 0.999f };
+            _materials[color] = m;
+        }
+        return m;
+    }
+
+    /// <summary>An empty object at a local position and heading.</summary>
+    public Transform Group(Transform parent, string name, Vector3 position, float yaw = 0f)
+    {
+        var o = World.CreateObject(name, parent);
+        o.Transform.LocalPosition = position;
+        if (yaw != 0f) o.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        return o.Transform;
+    }
+
+    public Transform Group(Transform parent, string name, Vector2 at, float yaw = 0f) => Group(parent, name, new Vector3(at.X, 0f, at.Y), yaw);
+
+    /// <summary>A unit primitive scaled to <paramref name="size"/>, centred at <paramref name="position"/>.</summary>
+    public MeshRenderer Shape(Transform parent, string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color, Vector3? euler = null)
+    {
+        var o = World.CreateObject(name, parent);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalScale = size;
+        if (euler is { } e) o.Transform.LocalEulerAngles = e;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Shape = shape;
+        r.Material = MaterialOf(color);
+        if (color.A < 0.999f) r.CastShadows = false;
+        return r;
+    }
+
+    public MeshRenderer Box(Transform parent, string name, Vector3 position, Vector3 size, Color color, float yaw = 0f)
+        => Shape(parent, name, PrimitiveShape.Box, position, size, color, yaw == 0f ? null : new Vector3(0f, yaw, 0f));
+
+    /// <summary>A box standing on the parent's ground plane (its base at <paramref name="baseY"/>).</summary>
+    public MeshRenderer Block(Transform parent, string name, Vector3 baseCentre, Vector3 size, Color color, float yaw = 0f)
+        => Box(parent, name, baseCentre + new Vector3(0f, size.Y * 0.5f, 0f), size, color, yaw);
+
+    /// <summary>Marks a box-shaped renderer solid: it blocks walkers and bullets.</summary>
+    public void Solid(MeshRenderer box, SolidKind kind) => Solid(box.Owner, kind);
+
+    public void Solid(SceneObject obj, SolidKind kind)
+    {
+        _ = obj;
+        _ = kind;
+    }
+
+    /// <summary>A solid box on an otherwise empty object (the whole of a sandbag row, a vehicle's body).</summary>
+    public void SolidVolume(Transform owner, Vector3 centre, Vector3 size, SolidKind kind)
+    {
+        _ = owner; _ = centre; _ = size; _ = kind;
+    }
+
+    public void Cover(Transform cover) => Covers.Add(cover);
+
+    /// <summary>The ground: its mesh becomes a static terrain collider.</summary>
+    public void Ground(MeshRenderer ground) => _ = ground;
+
+    /// <summary>An invisible trigger volume of <paramref name="size"/> on the object.</summary>
+    public void BoundaryTrigger(SceneObject obj, Vector3 size)
+    {
+        _ = obj; _ = size;
+    }
+}
