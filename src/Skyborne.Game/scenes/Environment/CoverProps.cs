@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyborne.Engine.Core;
+using Skyborne.Engine.Mathematics;
 using Skyborne.Engine.Rendering;
 using static Skyborne.Game.scenes.Environment.DesertOutpostTable;
 
@@ -8,6 +9,8 @@ namespace Skyborne.Game.scenes.Environment;
 /// <summary>Crate stacks and sandbag rows: the cover points. Each stack or row is one cover, its forward across it.</summary>
 static class CoverProps
 {
+    static readonly (float X, float Z)[] Corners = { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) };
+
     public static void BuildAll(EnvironmentKit kit)
     {
         var crates = kit.Group(kit.Root, "Crates", Vector3.Zero);
@@ -49,6 +52,10 @@ static class CoverProps
         kit.Box(stack, "Crate band", baseCentre + new Vector3(0f, size * 0.5f, 0f), new Vector3(size * 1.03f, size * 0.14f, size * 1.03f), band, yaw);
         kit.Box(stack, "Crate lid", baseCentre + new Vector3(0f, size * 0.97f, 0f), new Vector3(size * 1.03f, size * 0.08f, size * 1.03f), band, yaw);
         kit.Box(stack, "Crate foot", baseCentre + new Vector3(0f, size * 0.04f, 0f), new Vector3(size * 1.03f, size * 0.08f, size * 1.03f), band, yaw);
+        // Corner battens.
+        var rot = Rotations.Euler(0f, yaw, 0f);
+        foreach (var (x, z) in Corners)
+            kit.Box(stack, "Crate batten", baseCentre + Vector3.Transform(new Vector3(x * size * 0.47f, size * 0.5f, z * size * 0.47f), rot), new Vector3(size * 0.1f, size, size * 0.1f), band, yaw);
     }
 
     static void SandbagRow(EnvironmentKit kit, Transform parent, DesertOutpostTable.SandbagRow spec)

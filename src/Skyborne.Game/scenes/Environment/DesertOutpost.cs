@@ -36,6 +36,7 @@ public static class DesertOutpost
         CoverProps.Barrels(kit);
         Vehicles.BuildAll(kit);
         Foliage.BuildAll(kit);
+        Camp.BuildAll(kit);
         var boundary = BoundaryAndAnchors.Boundary(kit);
 
         var anchors = kit.Group(root.Transform, "Anchors", Vector3.Zero);

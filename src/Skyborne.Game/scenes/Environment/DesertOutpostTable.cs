@@ -55,7 +55,11 @@ public static class DesertOutpostTable
         public static readonly Color Sky = Palette.Desert.Sky;
         public static readonly Color Haze = Palette.Desert.Haze;
         public static readonly Color Sun = Palette.Desert.Sun;
-        public static readonly Color Ambient = Color.FromHex("#857F86");
+        public static readonly Color Ambient = Color.FromHex("#7A7680");
+        public static readonly Color Courtyard = Color.FromHex("#CFAC76");
+        public static readonly Color Canvas = Color.FromHex("#8A8560");
+        public static readonly Color CanvasDark = Color.FromHex("#6E6A4A");
+        public static readonly Color Pole = Color.FromHex("#6A5340");
         public static readonly Color Boundary = new(1f, 0.3f, 0.2f, 0f);
     }
 
@@ -115,6 +119,9 @@ public static class DesertOutpostTable
         public const float MastHeight = 22f;
         public static readonly Vector3 FuelTank = new(2.6f, 2.6f, 10f);
         public const float RoadWidth = 6f;
+        public static readonly Vector3 Tent = new(4.2f, 1.5f, 5.4f);
+        public const float PowerPoleHeight = 7.5f;
+        public const int GroundPatches = 46;
     }
 
     public readonly record struct Building(string Name, Vector2 At, Vector3 Size, float Yaw, bool Upper = false);
@@ -230,6 +237,11 @@ public static class DesertOutpostTable
         new(new(26f, 20.5f), new(40f, 26f), 5f),
         new(new(-26f, 12.5f), new(-44f, 10f), 4.5f),
     };
+
+    public static readonly Placement[] Tents = { new(new(-18f, -17f), 0f), new(new(-24.5f, -17.5f), 8f), new(new(26f, -43f), -20f) };
+    public static readonly float[] PowerPoles = { -58f, -48f, -38f, -29f, -20f };
+    public const float PowerLineX = 8.5f;
+    public static readonly Vector2 TyreStack = new(-9f, -13.5f);
 
     public static readonly Vector2[] Palms =
     {

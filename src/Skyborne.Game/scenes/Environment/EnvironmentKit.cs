@@ -84,6 +84,15 @@ sealed class EnvironmentKit
 
     public void Cover(Transform cover) => Covers.Add(cover);
 
+    /// <summary>A thin box from one point to another (cables, guy wires).</summary>
+    public static void Span(EnvironmentKit kit, Transform parent, Vector3 from, Vector3 to, Color color, float thickness = 0.04f)
+    {
+        var d = to - from;
+        var cable = kit.Shape(parent, "Cable", PrimitiveShape.Box, (from + to) * 0.5f, new Vector3(thickness, d.Length(), thickness), color);
+        cable.Transform.LocalRotation = Skyborne.Engine.Mathematics.Rotations.FromToRotation(Vector3.UnitY, Vector3.Normalize(d));
+        cable.CastShadows = false;
+    }
+
     /// <summary>The ground: its mesh becomes a static terrain collider.</summary>
     public void Ground(MeshRenderer ground) => _ = ground;
 

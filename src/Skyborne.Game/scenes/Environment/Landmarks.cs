@@ -119,18 +119,9 @@ static class Landmarks
             float a = i * MathF.Tau / 3f + 0.4f;
             var ground = new Vector3(MathF.Sin(a) * 8f, 0f, MathF.Cos(a) * 8f);
             kit.Block(mast, "Anchor", ground, new Vector3(0.5f, 0.3f, 0.5f), Colors.Concrete);
-            Cable(kit, mast, ground, new Vector3(0f, h * 0.5f, 0f));
-            Cable(kit, mast, ground, new Vector3(0f, h * 0.9f, 0f));
+            EnvironmentKit.Span(kit, mast, ground, new Vector3(0f, h * 0.5f, 0f), Colors.Metal);
+            EnvironmentKit.Span(kit, mast, ground, new Vector3(0f, h * 0.9f, 0f), Colors.Metal);
         }
-    }
-
-    /// <summary>A thin box from one point to another.</summary>
-    static void Cable(EnvironmentKit kit, Transform parent, Vector3 from, Vector3 to)
-    {
-        var d = to - from;
-        var cable = kit.Shape(parent, "Guy wire", PrimitiveShape.Box, (from + to) * 0.5f, new Vector3(0.04f, d.Length(), 0.04f), Colors.Metal);
-        cable.Transform.LocalRotation = Rotations.FromToRotation(Vector3.UnitY, Vector3.Normalize(d));
-        cable.CastShadows = false;
     }
 
     static void BuildFlag(EnvironmentKit kit, Transform flag)
