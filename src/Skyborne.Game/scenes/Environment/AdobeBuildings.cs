@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyborne.Engine.Core;
+using Skyborne.Game.Data;
 using Skyborne.Engine.Rendering;
 using static Skyborne.Game.scenes.Environment.DesertOutpostTable;
 
@@ -12,6 +13,7 @@ static class AdobeBuildings
     {
         var parent = kit.Group(kit.Root, "Buildings", Vector3.Zero);
         foreach (var b in Buildings) Build(kit, parent, b);
+        EnvironmentKit.SetLayer(parent, GameLayers.Building);
     }
 
     public static Transform Build(EnvironmentKit kit, Transform parent, Building spec)

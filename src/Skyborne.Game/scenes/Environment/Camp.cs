@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyborne.Engine.Core;
+using Skyborne.Game.Data;
 using Skyborne.Engine.Mathematics;
 using Skyborne.Engine.Rendering;
 using static Skyborne.Game.scenes.Environment.DesertOutpostTable;
@@ -28,7 +29,12 @@ static class Camp
         }
 
         var camp = kit.Group(kit.Root, "Camp", Vector3.Zero);
-        foreach (var t in Tents) Tent(kit, kit.Group(camp, "Tent", t.At, t.Yaw));
+        foreach (var t in Tents)
+        {
+            var tent = kit.Group(camp, "Tent", t.At, t.Yaw);
+            Tent(kit, tent);
+            EnvironmentKit.SetLayer(tent, GameLayers.Building);
+        }
         PowerLine(kit, kit.Group(camp, "Power line", Vector3.Zero));
         Tyres(kit, kit.Group(camp, "Tyre stack", TyreStack));
     }

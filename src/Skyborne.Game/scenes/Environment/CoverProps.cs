@@ -31,22 +31,28 @@ static class CoverProps
             2 => [new(-0.5f, 0f, 0f), new(0.5f, 0f, 0f), new(0f, 1f, 0f)],
             _ => [new(-1f, 0f, 0f), new(0f, 0f, 0f), new(1f, 0f, 0f), new(-0.5f, 1f, 0f)],
         };
+        float bottomMin = 0f, bottomMax = 0f;
         for (int i = 0; i < cells.Length; i++)
         {
             var c = cells[i];
-            float size = c.Y > 0f ? s * 0.9f : s;
+            bool top = c.Y > 0f;
+            float size = top ? s * 0.9f : s;
             // A little twist per crate so stacks do not look machined.
-            float twist = ((seed * 7 + i * 13) % 11 - 5) * 1.6f;
+            float twist = ((seed * 7 + i * 13) % 11 - 5) * 1.2f;
             bool dark = (seed + i) % 3 == 0;
-            Crate(kit, stack, new Vector3(c.X * s * 1.02f, c.Y * s, 0f), size, twist, dark);
+            var at = new Vector3(c.X * s, c.Y * s, 0f);
+            var body = Crate(kit, stack, at, size, twist, dark);
+            if (top) kit.Solid(body, SolidKind.Cover);
+            else { bottomMin = MathF.Min(bottomMin, at.X - s * 0.5f); bottomMax = MathF.Max(bottomMax, at.X + s * 0.5f); }
         }
+        // One block for the bottom row, so shots cannot slip between the twisted crates.
+        kit.SolidVolume(stack, new Vector3((bottomMin + bottomMax) * 0.5f, s * 0.5f, 0f), new Vector3(bottomMax - bottomMin, s, s), SolidKind.Cover);
         kit.Cover(stack);
     }
 
-    static void Crate(EnvironmentKit kit, Transform stack, Vector3 baseCentre, float size, float yaw, bool dark)
+    static MeshRenderer Crate(EnvironmentKit kit, Transform stack, Vector3 baseCentre, float size, float yaw, bool dark)
     {
         var body = kit.Block(stack, "Crate", baseCentre, new Vector3(size, size, size), dark ? Colors.CrateDark : Colors.Crate, yaw);
-        kit.Solid(body, SolidKind.Cover);
         var band = dark ? Colors.Crate : Colors.CrateDark;
         // Frame: bands round the middle and the lid, a cross brace on the front.
         kit.Box(stack, "Crate band", baseCentre + new Vector3(0f, size * 0.5f, 0f), new Vector3(size * 1.03f, size * 0.14f, size * 1.03f), band, yaw);
@@ -56,6 +62,7 @@ static class CoverProps
         var rot = Rotations.Euler(0f, yaw, 0f);
         foreach (var (x, z) in Corners)
             kit.Box(stack, "Crate batten", baseCentre + Vector3.Transform(new Vector3(x * size * 0.47f, size * 0.5f, z * size * 0.47f), rot), new Vector3(size * 0.1f, size, size * 0.1f), band, yaw);
+        return body;
     }
 
     static void SandbagRow(EnvironmentKit kit, Transform parent, DesertOutpostTable.SandbagRow spec)

@@ -28,7 +28,7 @@ public static class DesertOutpost
         light.Color = Colors.Sun;
         light.Intensity = Look.SunIntensity;
 
-        kit.Ground(DesertTerrain.Build(kit));
+        DesertTerrain.Build(kit);
         PerimeterWalls.BuildAll(kit);
         AdobeBuildings.BuildAll(kit);
         Landmarks.BuildAll(kit);

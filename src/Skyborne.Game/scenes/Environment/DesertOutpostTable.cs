@@ -199,8 +199,8 @@ public static class DesertOutpostTable
     public static readonly SandbagRow[] Sandbags =
     {
         new(new(0f, -4f), 0f, 6f),
-        new(new(-7f, -34f), 0f, 6f),
-        new(new(7.5f, -36f), 0f, 5f),
+        new(new(-9.5f, -31f), 90f, 5f),
+        new(new(10.5f, -33f), 90f, 5f),
         new(new(-10f, -19f), 15f, 5f),
         new(new(13f, -22f), -12f, 5f),
         new(new(-31f, -44f), 60f, 6f),
@@ -281,7 +281,7 @@ public static class DesertOutpostTable
     public static readonly Vector2[] PickUpSpots =
     {
         new(-2.5f, -27f), new(7f, 1f), new(-10f, 30f), new(23f, 30f), new(-46f, 30f), new(36f, -4f),
-        new(-30f, -22f), new(44f, 18f), new(-8f, -48f), new(20f, -10f) ,
+        new(-30f, -22f), new(44f, 18f), new(-8f, -48f), new(20f, -14f),
     };
 
     public static readonly Vector2[] EnemySpawns =
@@ -294,6 +294,6 @@ public static class DesertOutpostTable
     /// <summary>Ground points helicopters attack from; they hover <see cref="EnvironmentLayout.HelicopterHoverHeight"/> above.</summary>
     public static readonly Vector2[] HelicopterSpots =
     {
-        new(0f, 12f), new(45f, 30f), new(-40f, 4f), new(22f, -40f), new(-24f, -48f), new(0f, 48f),
+        new(4f, 4f), new(45f, 30f), new(-40f, 4f), new(22f, -40f), new(-24f, -48f), new(0f, 48f),
     };
 }

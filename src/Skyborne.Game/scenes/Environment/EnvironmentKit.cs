@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skyborne.Engine.Core;
+using Skyborne.Engine.Physics;
+using Skyborne.Game.Data;
 using Skyborne.Engine.Rendering;
 
 namespace Skyborne.Game.scenes.Environment;
@@ -67,22 +69,47 @@ sealed class EnvironmentKit
     public MeshRenderer Block(Transform parent, string name, Vector3 baseCentre, Vector3 size, Color color, float yaw = 0f)
         => Box(parent, name, baseCentre + new Vector3(0f, size.Y * 0.5f, 0f), size, color, yaw);
 
-    /// <summary>Marks a box-shaped renderer solid: it blocks walkers and bullets.</summary>
+    /// <summary>The layer a kind of solid goes on; its collider is on that layer so queries can pick it out.</summary>
+    public static int LayerOf(SolidKind kind) => kind switch
+    {
+        SolidKind.Building => GameLayers.Building,
+        SolidKind.Cover => GameLayers.Cover,
+        SolidKind.Vehicle => GameLayers.Vehicle,
+        _ => GameLayers.Default,
+    };
+
+    /// <summary>Makes a box-shaped renderer solid: a box collider the size of the drawn box (cylinders get their bounding box).</summary>
     public void Solid(MeshRenderer box, SolidKind kind) => Solid(box.Owner, kind);
 
     public void Solid(SceneObject obj, SolidKind kind)
     {
-        _ = obj;
-        _ = kind;
+        obj.Layer = LayerOf(kind);
+        obj.AddComponent<BoxCollider>();
     }
 
-    /// <summary>A solid box on an otherwise empty object (the whole of a sandbag row, a vehicle's body).</summary>
+    /// <summary>A solid box on a child of <paramref name="owner"/> (the whole of a sandbag row, a vehicle's body).</summary>
     public void SolidVolume(Transform owner, Vector3 centre, Vector3 size, SolidKind kind)
     {
-        _ = owner; _ = centre; _ = size; _ = kind;
+        var o = World.CreateObject("Collision", owner);
+        o.Layer = LayerOf(kind);
+        var box = o.AddComponent<BoxCollider>();
+        box.Center = centre;
+        box.Size = size;
     }
 
-    public void Cover(Transform cover) => Covers.Add(cover);
+    /// <summary>Puts a whole subtree on one layer (covers, vehicles, buildings), so cameras and queries see it as one kind.</summary>
+    public static void SetLayer(Transform root, int layer)
+    {
+        root.Owner.Layer = layer;
+        for (int i = 0; i < root.ChildCount; i++) SetLayer(root.GetChild(i), layer);
+    }
+
+    /// <summary>Registers a cover (crate stack, sandbag row, low wall, barrier) and puts it all on the cover layer.</summary>
+    public void Cover(Transform cover)
+    {
+        SetLayer(cover, GameLayers.Cover);
+        Covers.Add(cover);
+    }
 
     /// <summary>A thin box from one point to another (cables, guy wires).</summary>
     public static void Span(EnvironmentKit kit, Transform parent, Vector3 from, Vector3 to, Color color, float thickness = 0.04f)
@@ -93,12 +120,22 @@ sealed class EnvironmentKit
         cable.CastShadows = false;
     }
 
-    /// <summary>The ground: its mesh becomes a static terrain collider.</summary>
-    public void Ground(MeshRenderer ground) => _ = ground;
+    /// <summary>The ground: on the ground layer, with a static terrain collider of the mesh's own height grid.</summary>
+    public void Ground(MeshRenderer ground, ReadOnlySpan<float> heights, int samples, float spacing, Vector3 gridOrigin)
+    {
+        ground.Owner.Layer = GameLayers.Ground;
+        var shape = World.CreateObject("Ground collision", ground.Transform);
+        shape.Layer = GameLayers.Ground;
+        shape.Transform.LocalPosition = gridOrigin;
+        shape.AddComponent<TerrainCollider>().SetHeights(heights, samples, samples, spacing);
+    }
 
-    /// <summary>An invisible trigger volume of <paramref name="size"/> on the object.</summary>
+    /// <summary>An invisible trigger volume of <paramref name="size"/> on the object, on the boundary layer.</summary>
     public void BoundaryTrigger(SceneObject obj, Vector3 size)
     {
-        _ = obj; _ = size;
+        obj.Layer = GameLayers.Boundary;
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyborne.Engine.Core;
+using Skyborne.Game.Data;
 using Skyborne.Engine.Mathematics;
 using Skyborne.Engine.Rendering;
 using static Skyborne.Game.scenes.Environment.DesertOutpostTable;
@@ -12,9 +13,19 @@ static class Landmarks
     public static void BuildAll(EnvironmentKit kit)
     {
         var parent = kit.Group(kit.Root, "Landmarks", Vector3.Zero);
-        foreach (var t in Watchtowers) Watchtower(kit, kit.Group(parent, "Watchtower", t.At, t.Yaw));
+        foreach (var t in Watchtowers)
+        {
+            var tower = kit.Group(parent, "Watchtower", t.At, t.Yaw);
+            Watchtower(kit, tower);
+            EnvironmentKit.SetLayer(tower, GameLayers.Building);
+        }
         BuildHelipad(kit, kit.Group(parent, "Helipad", DesertOutpostTable.Helipad));
-        foreach (var t in FuelTanks) FuelTank(kit, kit.Group(parent, "Fuel tank", t.At, t.Yaw));
+        foreach (var t in FuelTanks)
+        {
+            var tank = kit.Group(parent, "Fuel tank", t.At, t.Yaw);
+            FuelTank(kit, tank);
+            EnvironmentKit.SetLayer(tank, GameLayers.Building);
+        }
         BuildRadioMast(kit, kit.Group(parent, "Radio mast", DesertOutpostTable.RadioMast));
         BuildFlag(kit, kit.Group(parent, "Flagpole", Flagpole));
         BuildCheckpoint(kit, kit.Group(parent, "Checkpoint", DesertOutpostTable.Checkpoint.At, DesertOutpostTable.Checkpoint.Yaw));

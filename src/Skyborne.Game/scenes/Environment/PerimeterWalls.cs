@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyborne.Engine.Core;
+using Skyborne.Game.Data;
 using Skyborne.Engine.Mathematics;
 using static Skyborne.Game.scenes.Environment.DesertOutpostTable;
 
@@ -29,6 +30,8 @@ static class PerimeterWalls
             if (gate)
                 kit.Shape(walls, "Lamp", Skyborne.Engine.Rendering.PrimitiveShape.Sphere, at + new Vector3(0f, h + 0.45f, 0f), new Vector3(0.45f, 0.45f, 0.45f), Colors.Lamp);
         }
+
+        EnvironmentKit.SetLayer(walls, GameLayers.Building);
 
         var ruins = kit.Group(kit.Root, "Ruins", Vector3.Zero);
         foreach (var run in RuinWalls) Run(kit, ruins, run, RuinHeight, 0.7f, coping: false, cover: true);

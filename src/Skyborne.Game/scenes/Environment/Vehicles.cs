@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyborne.Engine.Core;
+using Skyborne.Game.Data;
 using Skyborne.Engine.Rendering;
 using static Skyborne.Game.scenes.Environment.DesertOutpostTable;
 
@@ -13,6 +14,7 @@ static class Vehicles
         var parent = kit.Group(kit.Root, "Vehicles", Vector3.Zero);
         foreach (var p in Jeeps) Jeep(kit, kit.Group(parent, "Jeep", p.At, p.Yaw));
         foreach (var p in Trucks) Truck(kit, kit.Group(parent, "Truck", p.At, p.Yaw));
+        EnvironmentKit.SetLayer(parent, GameLayers.Vehicle);
     }
 
     static void Wheel(EnvironmentKit kit, Transform car, Vector3 centre, float diameter, float width)
