@@ -41,7 +41,8 @@ public static class DeveloperPreviews
         new(new Vector3(0f, 1.7f, -54f), new Vector3(0f, 2f, -10f)),
         new(new Vector3(-3f, 1.7f, -1f), new Vector3(-12f, 2f, 20f)),
         new(new Vector3(-30f, 1.7f, -8f), new Vector3(-46f, 2f, 8f)),
-        new(new Vector3(30f, 1.7f, 14f), new Vector3(46f, 2f, 24f)),
+        new(new Vector3(30f, 1.7f, -8f), new Vector3(48f, 4f, -14f)),
+        new(new Vector3(-30f, 1.7f, 32f), new Vector3(-46f, 2f, 42f)),
     };
 
     static void Outpost(World world, PreviewCamera.View[] views)
