@@ -8,16 +8,17 @@ namespace Skyborne.Game.scenes;
 
 /// <summary>
 /// Developer previews, reachable with the desktop's --scene option and never from the game's menus:
-/// 90 the desert outpost from the air (the view changes every two seconds), 91 the outpost at eye level,
-/// 92 the house-ad banners, 93 the rewarded video, 94 the ads test suite (92 to 94 over the outpost).
+/// 90 the desert outpost from the air (the view changes every two seconds), 95 the outpost at eye level,
+/// 96 the house-ad banners, 97 the rewarded video, 98 the ads test suite (96 to 98 over the outpost).
+/// 91 is the weapons' firing range, registered by its own kit.
 /// </summary>
 public static class DeveloperPreviews
 {
     public const int EnvironmentAerial = 90;
-    public const int EnvironmentGround = 91;
-    public const int AdBanners = 92;
-    public const int AdRewardedVideo = 93;
-    public const int AdTestSuite = 94;
+    public const int EnvironmentGround = 95;
+    public const int AdBanners = 96;
+    public const int AdRewardedVideo = 97;
+    public const int AdTestSuite = 98;
 
     public static void Register(SceneRegistry registry)
     {

@@ -10,5 +10,6 @@ public static class GameScenes
         // Until the main menu exists, build index 0 is the lit yard.
         registry.Register(0, YardScene.Name, YardScene.Build);
         DeveloperPreviews.Register(registry);
+        platform.Weapons.Preview.WeaponPreviewScene.Register(registry);
     }
 }
