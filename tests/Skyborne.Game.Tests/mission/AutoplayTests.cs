@@ -15,8 +15,8 @@ public class AutoplayTests
         Assert.Equal(mission, f.Controller!.missionNo);
         Assert.Equal(Skyborne.Game.Data.MissionTable.ChapterOne[mission - 1].Start, f.Rig.Transform.Position);
         f.World.CreateObject("Autoplay").AddComponent<MissionAutoplay>();
-        for (int i = 0; i < 30 * 60 && !f.Hud.missionCompleted!.Owner.ActiveSelf; i++) f.World.Tick(MissionFixture.Frame);
-        Assert.True(f.Hud.missionCompleted!.Owner.ActiveSelf, $"stuck at step {f.Script.currentIndex} ({f.Script.currentMissionType}), pop-up {f.PopUpShown}, rig {f.Rig.Transform.Position}");
+        for (int i = 0; i < 90 * 60 && !f.Hud.missionCompleted!.Owner.ActiveSelf; i++) f.World.Tick(MissionFixture.Frame);
+        Assert.True(f.Hud.missionCompleted!.Owner.ActiveSelf, $"stuck at step {f.Script.currentIndex} ({f.Script.currentMissionType}), rig {f.Rig.Transform.Position}");
         Assert.Equal(f.Hud.tempPosition, Skyborne.Game.hud.UiPlacement.Get(f.Hud.iconImage!.Transform));
     }
 

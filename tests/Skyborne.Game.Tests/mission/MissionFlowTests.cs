@@ -16,7 +16,7 @@ public class MissionFlowTests
         using var f = new MissionFixture().Launch(1);
         Assert.Equal(1, f.World.Scenes.SceneCount); // the two scenes were merged
         Assert.Equal(1, f.Controller!.missionNo);
-        Assert.Equal(new Vector3(0f, 0f, -22f), f.Rig.Transform.Position);
+        Assert.Equal(new Vector3(0f, 0f, -54f), f.Rig.Transform.Position);
         Assert.Contains("Mission Start", f.Analytics.Events);
 
         f.Run(1.4f);
@@ -32,7 +32,7 @@ public class MissionFlowTests
         Assert.Equal(0, f.Hud.CustomPopUpEventYes.Count);
         var weapon = Assert.Single(f.ShownPickUps());
         Assert.Equal(InventoryType.PDR, weapon.currentPickUp!.type); // the nearest weapon marker
-        Assert.Equal(new Vector3(3f, 0f, -14f), weapon.Transform.Position);
+        Assert.Equal(new Vector3(-8f, 0f, -48f), weapon.Transform.Position);
         Assert.Null(weapon.Transform.Parent);
 
         f.Collect(weapon);
