@@ -64,7 +64,7 @@ static class WindowRun
             }
             font = new UiFont(log);
             textures = new TextureCache();
-            var ui = new UiRenderer(font, textures);
+            var ui = new UiRenderer(font, textures, scene.TargetFor);
             world.GetSystem<UiRegistry>().TextMeasurer = font;
             world.InputSource = new RaylibInput();
             world.Scenes.LoadSceneNow(options.Scene);
