@@ -67,7 +67,7 @@ static class WindowRun
             var ui = new UiRenderer(font, textures, scene.TargetFor);
             world.GetSystem<UiRegistry>().TextMeasurer = font;
             world.InputSource = new RaylibInput();
-            world.Scenes.LoadSceneNow(options.Scene);
+            GameHost.LoadStart(world, options);
 
             var stats = new FrameStats();
             int frame = 0;

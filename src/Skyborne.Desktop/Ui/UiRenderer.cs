@@ -17,13 +17,17 @@ namespace Skyborne.Desktop.Ui;
 /// </summary>
 sealed unsafe class UiRenderer
 {
-    const int Triangles = 0x0004; // RL_TRIANGLES
+    // Quads, not triangles: rlgl gives a new draw of another mode the default texture, so triangles go out as
+    // quads with the last corner repeated (as raylib draws textured triangles itself).
+    const int Quads = 0x0007; // RL_QUADS
 
     readonly UiFont _font;
     readonly TextureCache _textures;
     readonly Func<EngineRenderTexture, RenderTexture2D> _renderTargets;
     readonly List<UiGraphicEntry> _entries = new();
     readonly Vector2[] _fan = new Vector2[ImageGeometry.MaxFillPoints];
+    readonly UiRect[] _slicePositions = new UiRect[9];
+    readonly UiRect[] _sliceUvs = new UiRect[9];
     int[] _codepoints = new int[256];
 
     public UiRenderer(UiFont font, TextureCache textures, Func<EngineRenderTexture, RenderTexture2D> renderTargets)
@@ -86,6 +90,11 @@ sealed unsafe class UiRenderer
 
     void DrawImage(Image image, ElementFrame frame, EngineColor color)
     {
+        if (image.Type == ImageType.Sliced && image.Sprite is { } sliced)
+        {
+            DrawSliced(image, sliced, frame, SceneRenderer.ToRl(color));
+            return;
+        }
         var area = ImageGeometry.DrawRect(image, frame.Rect);
         int n = ImageGeometry.FillOutline(image, _fan);
         if (n < 3 || area.Width <= 0f || area.Height <= 0f) return;
@@ -108,6 +117,31 @@ sealed unsafe class UiRenderer
         Fan(texture, area, frame, n, rl, flipV: false, default);
     }
 
+    void DrawSliced(Image image, Engine.Rendering.Texture2D sprite, ElementFrame frame, Color color)
+    {
+        int pieces = ImageGeometry.Slices(image, frame.Rect, _slicePositions, _sliceUvs);
+        uint texture = _textures.Get(sprite).Id;
+        UnitQuad();
+        for (int i = 0; i < pieces; i++)
+        {
+            var at = _slicePositions[i];
+            if (at.Width <= 0f || at.Height <= 0f) continue;
+            var uv = _sliceUvs[i];
+            // A zero-width strip of the sprite still has a colour to stretch: sample its middle.
+            if (uv.Width <= 0f) uv = uv with { Width = 1e-4f };
+            if (uv.Height <= 0f) uv = uv with { Height = 1e-4f };
+            Fan(texture, at, frame, 4, color, flipV: false, uv);
+        }
+    }
+
+    void UnitQuad()
+    {
+        _fan[0] = new Vector2(0f, 0f);
+        _fan[1] = new Vector2(1f, 0f);
+        _fan[2] = new Vector2(1f, 1f);
+        _fan[3] = new Vector2(0f, 1f);
+    }
+
     void DrawRaw(RawImage raw, ElementFrame frame, EngineColor color)
     {
         uint texture;
@@ -115,10 +149,7 @@ sealed unsafe class UiRenderer
         if (raw.RenderTexture is { } target) { texture = _renderTargets(target).Texture.Id; flip = true; } // GL targets are stored bottom-up
         else if (raw.Texture is { } tex) { texture = _textures.Get(tex).Id; flip = false; }
         else return;
-        _fan[0] = new Vector2(0f, 0f);
-        _fan[1] = new Vector2(1f, 0f);
-        _fan[2] = new Vector2(1f, 1f);
-        _fan[3] = new Vector2(0f, 1f);
+        UnitQuad();
         Fan(texture, frame.Rect, frame, 4, SceneRenderer.ToRl(color), flip, raw.UvRect);
     }
 
@@ -126,14 +157,15 @@ sealed unsafe class UiRenderer
     void Fan(uint texture, UiRect area, ElementFrame frame, int n, Color color, bool flipV, UiRect uv)
     {
         if (uv.Width == 0f && uv.Height == 0f) uv = new UiRect(0f, 0f, 1f, 1f);
-        Rlgl.CheckRenderBatchLimit((n - 2) * 3);
+        Rlgl.CheckRenderBatchLimit((n - 2) * 4);
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(Triangles);
+        Rlgl.Begin(Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int t = 1; t < n - 1; t++)
         {
             Vertex(_fan[0], area, frame, flipV, uv);
             Vertex(_fan[t], area, frame, flipV, uv);
+            Vertex(_fan[t + 1], area, frame, flipV, uv);
             Vertex(_fan[t + 1], area, frame, flipV, uv);
         }
         Rlgl.End();

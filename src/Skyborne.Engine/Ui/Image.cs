@@ -6,6 +6,11 @@ public enum ImageType
 {
     /// <summary>The whole picture over the whole rectangle.</summary>
     Simple,
+    /// <summary>
+    /// Nine pieces: the sprite's corners (<see cref="Image.SliceBorder"/>) keep their size, its edges stretch one way
+    /// and its middle both, so one small rounded sprite makes panels and buttons of any size.
+    /// </summary>
+    Sliced,
     /// <summary>Only the part <see cref="Image.FillAmount"/> says, cut as <see cref="Image.FillMethod"/> says (bars, cooldown rings).</summary>
     Filled,
 }
@@ -38,10 +43,21 @@ public sealed class Image : Graphic
     /// <summary>Keeps the sprite's width-to-height ratio, centred in the rectangle, instead of stretching it.</summary>
     public bool PreserveAspect;
 
+    /// <summary>Sprite pixels kept whole at each side for <see cref="ImageType.Sliced"/>: left, bottom, right, top.</summary>
+    public SliceBorder SliceBorder;
+    /// <summary>Reference pixels per sprite pixel for the kept corners of a sliced image (0.5 draws a 64-pixel sprite's corners at half size).</summary>
+    public float SliceScale = 1f;
+
     /// <summary>0..1; used when <see cref="Type"/> is <see cref="ImageType.Filled"/>.</summary>
     public float FillAmount
     {
         get => _fillAmount;
         set => _fillAmount = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
+}
+
+/// <summary>Widths of the four kept borders of a sliced sprite, in sprite pixels.</summary>
+public readonly record struct SliceBorder(float Left, float Bottom, float Right, float Top)
+{
+    public static SliceBorder All(float pixels) => new(pixels, pixels, pixels, pixels);
 }

@@ -35,7 +35,7 @@ public static class ImageGeometry
     public static int FillOutline(Image image, Span<Vector2> points)
     {
         if (points.Length < MaxFillPoints) throw new ArgumentException($"Needs room for {MaxFillPoints} points.", nameof(points));
-        if (image.Type != ImageType.Filled) return Quad(points, 0f, 0f, 1f, 1f);
+        if (image.Type != ImageType.Filled) return Quad(points, 0f, 0f, 1f, 1f); // simple and sliced cover the whole rectangle
         float k = image.FillAmount;
         if (k <= 0f) return 0;
         switch (image.FillMethod)
@@ -47,6 +47,36 @@ public static class ImageGeometry
             default:
                 return Radial(points, k, image.FillOrigin, image.FillClockwise);
         }
+    }
+
+    /// <summary>
+    /// The nine pieces of a sliced image inside <paramref name="rect"/>: where each goes and which part of the sprite
+    /// (fractions, origin bottom-left) it shows. Borders shrink evenly when the rectangle is smaller than both together.
+    /// Returns how many pieces were written (9, or 0 without a sprite).
+    /// </summary>
+    public static int Slices(Image image, UiRect rect, Span<UiRect> positions, Span<UiRect> uvs)
+    {
+        if (positions.Length < 9 || uvs.Length < 9) throw new ArgumentException("Needs room for 9 pieces.");
+        if (image.Sprite is not { } sprite) return 0;
+        var b = image.SliceBorder;
+        float k = image.SliceScale > 0f && float.IsFinite(image.SliceScale) ? image.SliceScale : 1f;
+        float l = MathF.Max(0f, b.Left) * k, r = MathF.Max(0f, b.Right) * k, bo = MathF.Max(0f, b.Bottom) * k, t = MathF.Max(0f, b.Top) * k;
+        if (l + r > rect.Width && l + r > 0f) { float f = rect.Width / (l + r); l *= f; r *= f; }
+        if (bo + t > rect.Height && bo + t > 0f) { float f = rect.Height / (bo + t); bo *= f; t *= f; }
+        Span<float> xs = stackalloc float[] { rect.X, rect.X + l, rect.XMax - r, rect.XMax };
+        Span<float> ys = stackalloc float[] { rect.Y, rect.Y + bo, rect.YMax - t, rect.YMax };
+        float w = sprite.Width, h = sprite.Height;
+        Span<float> us = stackalloc float[] { 0f, Math.Clamp(b.Left / w, 0f, 1f), Math.Clamp(1f - b.Right / w, 0f, 1f), 1f };
+        Span<float> vs = stackalloc float[] { 0f, Math.Clamp(b.Bottom / h, 0f, 1f), Math.Clamp(1f - b.Top / h, 0f, 1f), 1f };
+        int n = 0;
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                positions[n] = new UiRect(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]);
+                uvs[n] = new UiRect(us[i], vs[j], us[i + 1] - us[i], vs[j + 1] - vs[j]);
+                n++;
+            }
+        return n;
     }
 
     static int Quad(Span<Vector2> p, float x0, float y0, float x1, float y1)

@@ -8,11 +8,19 @@ namespace Skyborne.Engine.Ui;
 /// </summary>
 public abstract class Selectable : Core.Component, IPointerEnterHandler, IPointerExitHandler
 {
-    public Graphic? TargetGraphic;
-    public Color NormalColor = Color.White;
-    public Color HighlightedColor = new(0.96f, 0.96f, 0.96f);
-    public Color PressedColor = new(0.78f, 0.78f, 0.78f);
-    public Color DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    Graphic? _target;
+    Color _normal = Color.White;
+    Color _highlighted = new(0.96f, 0.96f, 0.96f);
+    Color _pressed = new(0.78f, 0.78f, 0.78f);
+    Color _disabled = new(0.78f, 0.78f, 0.78f, 0.5f);
+    bool _targetSet;
+
+    // Setting any of these shows at once, so builders may set them after adding the component.
+    public Graphic? TargetGraphic { get => _target; set { _target = value; _targetSet = true; ApplyColor(); } }
+    public Color NormalColor { get => _normal; set { _normal = value; ApplyColor(); } }
+    public Color HighlightedColor { get => _highlighted; set { _highlighted = value; ApplyColor(); } }
+    public Color PressedColor { get => _pressed; set { _pressed = value; ApplyColor(); } }
+    public Color DisabledColor { get => _disabled; set { _disabled = value; ApplyColor(); } }
 
     bool _interactable = true;
     bool _groupsAllow = true;
@@ -38,7 +46,7 @@ public abstract class Selectable : Core.Component, IPointerEnterHandler, IPointe
 
     protected internal override void Awake()
     {
-        TargetGraphic ??= Owner.GetComponent<Image>();
+        if (!_targetSet) _target = Owner.GetComponent<Image>();
         _groupsAllow = CanvasGroup.Resolve(Transform).Interactable;
         ApplyColor();
     }
@@ -97,8 +105,8 @@ public abstract class Selectable : Core.Component, IPointerEnterHandler, IPointe
 
     protected void ApplyColor()
     {
-        if (TargetGraphic == null) return;
-        TargetGraphic.Tint = !IsInteractable ? DisabledColor
+        if (_target == null) return;
+        _target.Tint = !IsInteractable ? DisabledColor
             : IsPressed ? PressedColor
             : IsHighlighted ? HighlightedColor
             : NormalColor;
