@@ -61,6 +61,8 @@ public sealed class LaunchCommandLine
         }
         var options = Read(result);
         var problem = Check(options);
+        if (problem == null && options.Gallery && result.GetResult(_scene) is { Implicit: false })
+            problem = "--gallery opens the gallery instead of a scene, so it cannot be combined with --scene.";
         if (problem != null)
         {
             error.WriteLine($"skyborne: {problem}");
@@ -81,7 +83,6 @@ public sealed class LaunchCommandLine
         Headless = r.GetValue(_headless),
         Scene = r.GetValue(_scene),
         Gallery = r.GetValue(_gallery),
-        SceneGiven = r.GetResult(_scene) is { Implicit: false },
     };
 
     // Range and combination rules run after parsing, so a value that is not even a number gets the parser's own message.
@@ -97,7 +98,6 @@ public sealed class LaunchCommandLine
             if (string.IsNullOrWhiteSpace(o.ScreenshotPath)) return "--screenshot needs a file path.";
             if (!o.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--screenshot writes PNG files: '{o.ScreenshotPath}' should end in .png.";
         }
-        if (o.Gallery && o.SceneGiven) return "--gallery opens the gallery instead of a scene, so it cannot be combined with --scene.";
         if (o.Headless && o.Frames == null) return "--headless needs --frames N (there is no window to close).";
         if (o.Headless && o.ScreenshotPath != null) return "--screenshot needs a window, so it cannot be combined with --headless.";
         if (o.ScreenshotPath != null && o.Frames == null) return "--screenshot needs --frames N to know which frame to capture.";

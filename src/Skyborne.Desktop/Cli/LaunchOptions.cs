@@ -17,8 +17,6 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     /// <summary>Build index of the first scene.</summary>
     public int Scene { get; init; }
-    /// <summary>Whether <see cref="Scene"/> came from the command line rather than its default.</summary>
-    public bool SceneGiven { get; init; }
     /// <summary>Show the UI gallery instead of a game scene.</summary>
     public bool Gallery { get; init; }
 }

@@ -60,6 +60,9 @@ static class StepIcons
 
     static void Helicopter(IconCanvas c)
     {
+        // Drawn edge to edge, then pulled in so the tail rotor clears the picture's border.
+        var saved = c.Base;
+        c.Base = Matrix3x2.CreateScale(0.92f, new Vector2(50f, 50f)) * Matrix3x2.CreateTranslation(1.5f, 0f) * saved;
         c.P.RoundedRect(10f, 22f, 80f, 6f, 3f);             // main rotor
         c.P.Rect(45f, 26f, 8f, 10f);                        // mast
         // Cabin: a rounded teardrop with the nose to the right.
@@ -75,13 +78,14 @@ static class StepIcons
         c.P.MoveTo(64f, 40f).LineTo(75f, 43f).LineTo(82f, 51f).LineTo(64f, 51f).Close(); // windscreen
         c.P.Circle(7f, 40f, 3f);
         c.Erase();
+        c.Base = saved;
     }
 
     static void Soldier(IconCanvas c)
     {
         c.P.Circle(50f, 44f, 17f);                          // head
         c.P.MoveTo(26f, 38f).ArcTo(50f, 38f, 25f, 180f, 360f).LineTo(80f, 40f).LineTo(20f, 40f).Close(); // helmet
-        c.P.RoundedRect(16f, 66f, 68f, 34f, 18f, 18f, 0f, 0f); // shoulders
+        c.P.RoundedRect(16f, 66f, 68f, 30f, 18f, 18f, 4f, 4f); // shoulders
         c.Fill();
         c.P.Rect(30f, 40f, 40f, 3.5f);                      // helmet rim
         c.P.Polygon(40f, 62f, 60f, 62f, 50f, 74f);          // collar
