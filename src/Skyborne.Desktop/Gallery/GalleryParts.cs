@@ -121,6 +121,7 @@ sealed class FillReadout : Component
     public string Caption = "";
 
     int _shown = -1;
+    readonly string[] _texts = new string[101];
 
     protected internal override void Update()
     {
@@ -128,7 +129,8 @@ sealed class FillReadout : Component
         int pct = (int)MathF.Round(Image.FillAmount * 100f);
         if (pct == _shown) return;
         _shown = pct;
-        Readout.Value = string.Create(CultureInfo.InvariantCulture, $"{Caption} {pct}%");
+        // Made once per percentage, so an animated fill costs no new strings after its first cycle.
+        Readout.Value = _texts[pct] ??= string.Create(CultureInfo.InvariantCulture, $"{Caption} {pct}%");
     }
 }
 
