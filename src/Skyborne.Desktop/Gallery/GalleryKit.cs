@@ -126,5 +126,13 @@ sealed class GalleryKit
         return b;
     }
 
+    /// <summary>Shrinks a one-line label until it fits the width (down to <paramref name="minSize"/>).</summary>
+    public void FitWidth(Text text, float width, float minSize)
+    {
+        text.Wrap = false;
+        var measurer = World.GetSystem<UiRegistry>().TextMeasurer;
+        while (text.FontSize > minSize && measurer.MeasureWidth(text.Value, text.FontSize, text.Bold) > width) text.FontSize -= 0.5f;
+    }
+
     public static Text LabelOf(Button b) => b.Owner.GetComponentInChildren<Text>()!;
 }

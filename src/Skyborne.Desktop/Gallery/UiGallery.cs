@@ -130,10 +130,10 @@ public static class UiGallery
         underCount.Target = under; underCount.Face = underLabel; underCount.FaceFormat = "button underneath: {0} clicks";
         var faded = kit.Rect(s, "Faded group", 24f, 42f, 156f, 30f);
         var fadedGroup = faded.Owner.AddComponent<CanvasGroup>();
-        fadedGroup.Alpha = 0.4f;
+        fadedGroup.Alpha = 0.75f;
         fadedGroup.BlocksRaycasts = false;
         kit.Button(faded.Transform, "Faded · click through", 0f, 0f, 156f, 30f, 12f);
-        kit.World.GetSystem<TweenSystem>().Fade(fadedGroup, 0.15f, 1.6f).SetEase(EaseType.InOutSine).SetPingPong(-1);
+        kit.World.GetSystem<TweenSystem>().Fade(fadedGroup, 0.25f, 1.6f).SetEase(EaseType.InOutSine).SetPingPong(-1);
 
         // Right: a locked group greys out every control inside, however each is set.
         var locked = kit.Rect(s, "Locked group", 204f, 36f, 180f, 58f);
@@ -219,6 +219,15 @@ public static class UiGallery
             kit.Label(s, $"{i}  {IconAtlas.WeaponNames[i]}", cx, cy + 44f, cellW, 14f, 10.5f, TextAnchor.MiddleCenter, GalleryKit.Muted);
         }
 
+        // The free end of the last weapon row shows the same icons tinted at HUD sizes.
+        float sy = 34f + 3 * 62f;
+        kit.Label(s, "as the HUD\nshows them", 12f + cellW, sy + 8f, 74f, 34f, 10.5f, TextAnchor.MiddleRight, GalleryKit.Muted);
+        var big = kit.Box(s, "Sized weapon", 12f + cellW + 84f, sy - 4f, 112f, 56f, GalleryKit.Accent, atlas.Weapon(6));
+        big.PreserveAspect = true;
+        big.RaycastTarget = false;
+        kit.Box(s, "Sized fire", 12f + cellW + 206f, sy - 4f, 56f, 56f, Color.White, atlas.Get(HudIcon.Fire)).RaycastTarget = false;
+        kit.Box(s, "Sized health", 12f + cellW + 270f, sy + 6f, 36f, 36f, GalleryKit.Health, atlas.Get(HudIcon.Health)).RaycastTarget = false;
+
         var symbols = new List<(Skyborne.Engine.Rendering.Texture2D Tex, string Name, Color Tint)>();
         for (int i = 0; i < IconAtlas.StepCount; i++) symbols.Add((atlas.Step(i), $"step {i}", GalleryKit.Accent));
         foreach (var icon in Enum.GetValues<HudIcon>())
@@ -230,7 +239,7 @@ public static class UiGallery
                 HudIcon.Ammo => GalleryKit.Gold,
                 _ => Color.White,
             };
-            symbols.Add((atlas.Get(icon), Spaced(icon.ToString()), tint));
+            symbols.Add((atlas.Get(icon), icon == HudIcon.WeaponSwitch ? "swap" : Spaced(icon.ToString()), tint));
         }
         const int perRow = 7;
         float symW = (w - 24f) / perRow;
@@ -393,10 +402,11 @@ public static class UiGallery
         {
             float ly = 110f + i * 15f;
             kit.Label(s, eases[i].Name, 12f, ly, 84f, 14f, 10.5f, TextAnchor.MiddleRight, GalleryKit.Muted);
-            kit.Box(s, "Track " + i, 104f, ly + 6.5f, 270f, 1f, new Color(1f, 1f, 1f, 0.12f)).RaycastTarget = false;
+            kit.Box(s, "Track " + i, 104f, ly + 6.5f, 250f, 1f, new Color(1f, 1f, 1f, 0.12f)).RaycastTarget = false;
             var dot = kit.Box(s, "Ease dot " + i, 100f, ly + 2f, 10f, 10f, i % 2 == 0 ? GalleryKit.Accent : GalleryKit.Shield, kit.Disc);
             dot.RaycastTarget = false;
-            tweens.MoveAnchored(dot.RectTransform, dot.RectTransform.AnchoredPosition + new Vector2(268f, 0f), 2.2f).SetEase(eases[i].Ease).SetPingPong(-1);
+            // Back and elastic overshoot the end: the lane leaves room for it inside the card.
+            tweens.MoveAnchored(dot.RectTransform, dot.RectTransform.AnchoredPosition + new Vector2(240f, 0f), 2.2f).SetEase(eases[i].Ease).SetPingPong(-1);
         }
     }
 
@@ -440,6 +450,7 @@ public static class UiGallery
             string text = names.Count > 1 ? $"{label} ×{names.Count}" : label;
             if (loop) text = "▶ " + text;
             var b = kit.Button(s, text, 12f + (i % columns) * (bw + 4f), 34f + (i / columns) * 25f, bw, 22f, 10.5f);
+            kit.FitWidth(GalleryKit.LabelOf(b), bw - 8f, 8.5f);
             board.Add(b, names.ToArray(), loop);
         }
     }

@@ -84,7 +84,9 @@ public abstract class Selectable : Core.Component, IPointerEnterHandler, IPointe
     /// <summary>Starts a press; false when locked or already held.</summary>
     protected bool BeginPress()
     {
-        if (!IsInteractable || IsPressed) return false;
+        // Groups tell their controls when they change; a control moved under another group learns it here.
+        _groupsAllow = CanvasGroup.Resolve(Transform).Interactable;
+        if (!IsInteractable || IsPressed) { ApplyColor(); return false; }
         IsPressed = true;
         ApplyColor();
         OnPressed();
