@@ -22,7 +22,8 @@ sealed class ButtonJournal : Component
     int _shown = -1;
     string _events = "";
 
-    protected internal override void Awake()
+    // Start, not Awake: builders set the target after adding the component.
+    protected internal override void Start()
     {
         if (Target == null) return;
         Target.OnPress += Pressed;
