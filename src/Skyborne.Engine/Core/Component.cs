@@ -52,6 +52,8 @@ public abstract class Component
     protected internal virtual void OnDestroy() { }
     /// <summary>Raised when this object's collider or mover enters a trigger, or something enters this trigger. The argument is the other side's collider.</summary>
     protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
+    /// <summary>Raised when that contact ends (not when a collider is switched off or destroyed).</summary>
+    protected internal virtual void OnTriggerExit(Physics.Collider other) { }
 
     // Shortcuts on the owner, as component code is written against them.
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
@@ -88,4 +90,5 @@ internal enum ComponentCallbacks
     LateUpdate = 2,
     FixedUpdate = 4,
     TriggerEnter = 8,
+    TriggerExit = 16,
 }

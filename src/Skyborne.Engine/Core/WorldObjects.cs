@@ -90,6 +90,7 @@ public sealed partial class World
         if (Overrides(t, nameof(Component.LateUpdate))) cb |= ComponentCallbacks.LateUpdate;
         if (Overrides(t, nameof(Component.FixedUpdate))) cb |= ComponentCallbacks.FixedUpdate;
         if (Overrides(t, nameof(Component.OnTriggerEnter))) cb |= ComponentCallbacks.TriggerEnter;
+        if (Overrides(t, nameof(Component.OnTriggerExit))) cb |= ComponentCallbacks.TriggerExit;
         _callbacksByType[t] = cb;
         return cb;
     }
@@ -101,6 +102,7 @@ public sealed partial class World
     }
 
     internal static bool WantsTriggerEvents(Component c) => (c.Callbacks & ComponentCallbacks.TriggerEnter) != 0;
+    internal static bool WantsTriggerExitEvents(Component c) => (c.Callbacks & ComponentCallbacks.TriggerExit) != 0;
 
     void QueueAwake(SceneObject obj)
     {

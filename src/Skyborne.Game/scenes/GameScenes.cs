@@ -9,5 +9,6 @@ public static class GameScenes
     {
         // Until the main menu exists, build index 0 is the lit yard.
         registry.Register(0, YardScene.Name, YardScene.Build);
+        platform.Weapons.Preview.WeaponPreviewScene.Register(registry);
     }
 }

@@ -1,0 +1,10 @@
+namespace Skyborne.Engine.Physics;
+
+/// <summary>Whether a query reports trigger colliders.</summary>
+public enum TriggerQuery
+{
+    /// <summary>Triggers are hit like solid colliders (the default).</summary>
+    Collide,
+    /// <summary>Triggers are skipped.</summary>
+    Ignore,
+}
