@@ -24,6 +24,7 @@ public class CommandLineTests
     [InlineData("--headless", "--headless needs --frames N")]
     [InlineData("--headless --frames 5 --screenshot a.png", "cannot be combined with --headless")]
     [InlineData("--no-such-option", "--no-such-option")]
+    [InlineData("--gallery --scene 1", "cannot be combined with --scene")]
     public void Bad_values_give_a_clear_message_and_a_non_zero_exit(string args, string message)
     {
         var (request, _, err) = Parse(args.Split(' '));
@@ -43,6 +44,9 @@ public class CommandLineTests
 
         var (defaults, _, _) = Parse();
         Assert.Equal(new LaunchOptions(), defaults.Options);
+
+        var (gallery, _, _) = Parse("--gallery", "--frames", "90");
+        Assert.Equal(new LaunchOptions { Gallery = true, Frames = 90 }, gallery.Options);
     }
 
     [Fact]
@@ -51,7 +55,7 @@ public class CommandLineTests
         var (request, output, _) = Parse("--help");
         Assert.False(request.ShouldRun);
         Assert.Equal(0, request.ExitCode);
-        foreach (var option in new[] { "--width", "--height", "--fullscreen", "--data-dir", "--frames", "--screenshot", "--headless", "--scene" })
+        foreach (var option in new[] { "--width", "--height", "--fullscreen", "--data-dir", "--frames", "--screenshot", "--headless", "--scene", "--gallery" })
             Assert.Contains(option, output);
     }
 }

@@ -19,6 +19,7 @@ public sealed class LaunchCommandLine
     readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames (stepped at 1/60 s each, so runs repeat exactly).", HelpName = "N", CustomParser = r => WholeNumber(r, "--frames") };
     readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to PATH (needs --frames).", HelpName = "PATH" };
     readonly Option<bool> _headless = new("--headless") { Description = "Run the world for --frames N frames without a window (benchmarks, CI)." };
+    readonly Option<bool> _gallery = new("--gallery") { Description = "Open the UI gallery instead of the game: every widget, icon, tween, camera view and sound." };
     readonly Option<int> _scene = new("--scene") { Description = "Build index of the scene to start in.", HelpName = "N", DefaultValueFactory = _ => 0, CustomParser = r => WholeNumber(r, "--scene") };
 
     readonly RootCommand _root;
@@ -26,7 +27,7 @@ public sealed class LaunchCommandLine
     public LaunchCommandLine()
     {
         _root = new RootCommand("Skyborne Commando: a single-player 3D commando shooter.");
-        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene })
+        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene, _gallery })
             _root.Options.Add(o);
     }
 
@@ -60,6 +61,8 @@ public sealed class LaunchCommandLine
         }
         var options = Read(result);
         var problem = Check(options);
+        if (problem == null && options.Gallery && result.GetResult(_scene) is { Implicit: false })
+            problem = "--gallery opens the gallery instead of a scene, so it cannot be combined with --scene.";
         if (problem != null)
         {
             error.WriteLine($"skyborne: {problem}");
@@ -79,6 +82,7 @@ public sealed class LaunchCommandLine
         ScreenshotPath = r.GetValue(_screenshot),
         Headless = r.GetValue(_headless),
         Scene = r.GetValue(_scene),
+        Gallery = r.GetValue(_gallery),
     };
 
     // Range and combination rules run after parsing, so a value that is not even a number gets the parser's own message.

@@ -17,6 +17,8 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     /// <summary>Build index of the first scene.</summary>
     public int Scene { get; init; }
+    /// <summary>Show the UI gallery instead of a game scene.</summary>
+    public bool Gallery { get; init; }
 }
 
 /// <summary>Either options to run with, or an exit code because help was shown or the command line was wrong.</summary>

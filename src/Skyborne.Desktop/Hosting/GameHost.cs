@@ -13,6 +13,16 @@ public static class GameHost
 
     public static int Run(LaunchOptions options) => Run(options, Environment.GetEnvironmentVariable, Console.Error);
 
+    /// <summary>Builds what the options ask for into the world: the gallery, or the chosen scene.</summary>
+    public static void LoadStart(World world, LaunchOptions options)
+    {
+        if (options.Gallery)
+        {
+            using (world.Enter()) Gallery.UiGallery.Build(world);
+        }
+        else world.Scenes.LoadSceneNow(options.Scene);
+    }
+
     public static int Run(LaunchOptions options, Func<string, string?> environment, TextWriter error)
     {
         if (!options.Headless && !DisplayCheck.HasDisplay(environment))
@@ -51,12 +61,13 @@ public static class GameHost
             var preferences = new PreferencesStore(dataDir, log);
             using var world = new World(new WorldOptions { Log = log, Preferences = preferences, DataDirectory = dataDir });
             GameScenes.Register(world.Scenes.Registry);
-            if (world.Scenes.Registry.Get(options.Scene) == null)
+            if (!options.Gallery && world.Scenes.Registry.Get(options.Scene) == null)
             {
                 error.WriteLine($"skyborne: there is no scene with build index {options.Scene} (this build has {world.Scenes.Registry.Count}).");
                 return ExitCodes.Failure;
             }
-            log.Info($"Skyborne Commando starting: data in '{dataDir}', scene {options.Scene}{(options.Headless ? ", headless" : "")}.");
+            string what = options.Gallery ? "the UI gallery" : $"scene {options.Scene}";
+            log.Info($"Skyborne Commando starting: data in '{dataDir}', {what}{(options.Headless ? ", headless" : "")}.");
             return options.Headless ? HeadlessRun.Run(world, options, log) : WindowRun.Run(world, options, log, error);
         }
         finally
