@@ -20,6 +20,7 @@ public sealed class LaunchCommandLine
     readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to PATH (needs --frames).", HelpName = "PATH" };
     readonly Option<bool> _headless = new("--headless") { Description = "Run the world for --frames N frames without a window (benchmarks, CI)." };
     readonly Option<bool> _gallery = new("--gallery") { Description = "Open the UI gallery instead of the game: every widget, icon, tween, camera view and sound." };
+    readonly Option<bool> _testYard = new("--test-yard") { Description = "Open the simulation test yard instead of the game: walkers on the navigation mesh, a toppling tower, the character poses." };
     readonly Option<int> _scene = new("--scene") { Description = "Build index of the scene to start in.", HelpName = "N", DefaultValueFactory = _ => 0, CustomParser = r => WholeNumber(r, "--scene") };
 
     readonly RootCommand _root;
@@ -27,7 +28,7 @@ public sealed class LaunchCommandLine
     public LaunchCommandLine()
     {
         _root = new RootCommand("Skyborne Commando: a single-player 3D commando shooter.");
-        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene, _gallery })
+        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene, _gallery, _testYard })
             _root.Options.Add(o);
     }
 
@@ -63,6 +64,8 @@ public sealed class LaunchCommandLine
         var problem = Check(options);
         if (problem == null && options.Gallery && result.GetResult(_scene) is { Implicit: false })
             problem = "--gallery opens the gallery instead of a scene, so it cannot be combined with --scene.";
+        if (problem == null && options.TestYard && (options.Gallery || result.GetResult(_scene) is { Implicit: false }))
+            problem = "--test-yard opens the test yard instead of a scene, so it cannot be combined with --scene or --gallery.";
         if (problem != null)
         {
             error.WriteLine($"skyborne: {problem}");
@@ -83,6 +86,7 @@ public sealed class LaunchCommandLine
         Headless = r.GetValue(_headless),
         Scene = r.GetValue(_scene),
         Gallery = r.GetValue(_gallery),
+        TestYard = r.GetValue(_testYard),
     };
 
     // Range and combination rules run after parsing, so a value that is not even a number gets the parser's own message.

@@ -20,6 +20,10 @@ public static class GameHost
         {
             using (world.Enter()) Gallery.UiGallery.Build(world);
         }
+        else if (options.TestYard)
+        {
+            using (world.Enter()) TestYard.TestYardScene.Build(world);
+        }
         else world.Scenes.LoadSceneNow(options.Scene);
     }
 
@@ -61,12 +65,12 @@ public static class GameHost
             var preferences = new PreferencesStore(dataDir, log);
             using var world = new World(new WorldOptions { Log = log, Preferences = preferences, DataDirectory = dataDir });
             GameScenes.Register(world.Scenes.Registry);
-            if (!options.Gallery && world.Scenes.Registry.Get(options.Scene) == null)
+            if (!options.Gallery && !options.TestYard && world.Scenes.Registry.Get(options.Scene) == null)
             {
                 error.WriteLine($"skyborne: there is no scene with build index {options.Scene} (this build has {world.Scenes.Registry.Count}).");
                 return ExitCodes.Failure;
             }
-            string what = options.Gallery ? "the UI gallery" : $"scene {options.Scene}";
+            string what = options.Gallery ? "the UI gallery" : options.TestYard ? "the test yard" : $"scene {options.Scene}";
             log.Info($"Skyborne Commando starting: data in '{dataDir}', {what}{(options.Headless ? ", headless" : "")}.");
             return options.Headless ? HeadlessRun.Run(world, options, log) : WindowRun.Run(world, options, log, error);
         }
