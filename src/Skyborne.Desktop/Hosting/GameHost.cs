@@ -4,6 +4,8 @@ using Skyborne.Engine.Diagnostics;
 using Skyborne.Engine.Storage;
 using Skyborne.Engine.Web;
 using Skyborne.Game.ads;
+using Skyborne.Game.platform.Ads;
+using Skyborne.Game.platform.Analytics;
 using Skyborne.Game.scenes;
 
 namespace Skyborne.Desktop.Hosting;
@@ -67,7 +69,11 @@ public static class GameHost
             var preferences = new PreferencesStore(dataDir, log);
             using var world = new World(new WorldOptions { Log = log, Preferences = preferences, DataDirectory = dataDir });
             GameScenes.Register(world.Scenes.Registry);
-            world.GetSystem<AdsServices>().Links = new LinkOpener(log);
+            var services = world.GetSystem<AdsServices>();
+            services.Links = new LinkOpener(log);
+            services.Settings = AdsSettingsStore.Load(dataDir, log);
+            services.Ads = new LocalAdsPlatform(world);
+            services.Analytics = new LocalAnalyticsPlatform(dataDir, log);
             if (!options.Gallery && !options.TestYard && world.Scenes.Registry.Get(options.Scene) == null)
             {
                 error.WriteLine($"skyborne: there is no scene with build index {options.Scene} (this build has {world.Scenes.Registry.Count}).");
