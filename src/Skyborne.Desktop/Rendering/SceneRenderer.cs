@@ -15,7 +15,8 @@ namespace Skyborne.Desktop.Rendering;
 /// <summary>
 /// Draws the world's mesh renderers for each camera (those its culling mask lets through, as the engine's
 /// <see cref="RenderRegistry.CollectVisible"/> picks them): cameras with a target texture into their texture,
-/// then the main camera to the screen. Sky gradient first, opaque surfaces, then transparent ones back to front.
+/// then the main camera to the screen. Sky gradient first, opaque surfaces, then transparent ones back to front,
+/// then the renderers marked to draw on top (view models) the same way over a cleared depth buffer.
 /// Everything it needs per frame is cached; the draw loop allocates nothing.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -51,6 +52,7 @@ public sealed class SceneRenderer : IDisposable
     readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     readonly List<TransparentItem> _transparent = new();
     readonly List<MeshRenderer> _visible = new();
+    readonly List<MeshRenderer> _onTop = new();
     readonly FarthestFirst _farthestFirst = new();
     readonly LitUniforms _u;
     readonly Shader _litInstanced;
@@ -63,6 +65,7 @@ public sealed class SceneRenderer : IDisposable
     Matrix4x4 _lightViewProjection;
     readonly SkyUniforms _s;
     long _frame;
+    int _passDrawn;
     bool _warnedMissingMesh;
 
     // Last material values sent, so unchanged uniforms are not sent again.
@@ -242,34 +245,34 @@ public sealed class SceneRenderer : IDisposable
         }
         _batch.Clear();
 
-        int drawn = 0, culled = 0;
-        _transparent.Clear();
+        int culled = 0;
+        _onTop.Clear();
         registry.CollectVisible(cam, _visible);
         for (int i = 0; i < _visible.Count; i++)
         {
             var r = _visible[i];
-            var material = r.Material;
             if (!TryGetMesh(r, out _, out var centre, out var radius)) continue;
             if (!frustum.Intersects(GlConvention.ToGl(centre), radius)) { culled++; continue; }
-            if (material.Transparent || material.Color.A < 0.999f)
-            {
-                _transparent.Add(new TransparentItem { Renderer = r, Distance = Vector3.DistanceSquared(centre, camPos) });
-                continue;
-            }
-            if (r.Shape != PrimitiveShape.Custom) _batch.Add(r.Shape, material.DoubleSided, GlConvention.Model(r.Transform.LocalToWorldMatrix), material);
-            else Draw(r);
-            drawn++;
+            if (r.DrawOnTop) { _onTop.Add(r); continue; }
+            DrawOrQueue(r, centre, camPos);
         }
-        _batch.Draw(_primitives, _litInstanced, _litInstancedLoc, viewProjection, cullBackFaces: true);
+        int drawn = FlushPass(viewProjection);
 
-        if (_transparent.Count > 0)
+        if (_onTop.Count > 0)
         {
-            _transparent.Sort(_farthestFirst);
-            Rlgl.DisableDepthMask();
-            for (int i = 0; i < _transparent.Count; i++) Draw(_transparent[i].Renderer);
-            Rlgl.EnableDepthMask();
-            drawn += _transparent.Count;
-            _transparent.Clear();
+            // Depth only: the world's colours stay, its depth no longer hides what is drawn on top.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+            for (int i = 0; i < _onTop.Count; i++)
+            {
+                var r = _onTop[i];
+                TryGetMesh(r, out _, out var centre, out _);
+                DrawOrQueue(r, centre, camPos);
+            }
+            drawn += FlushPass(viewProjection);
+            _onTop.Clear();
         }
         Raylib.EndMode3D();
         if (shadows)
@@ -280,6 +283,39 @@ public sealed class SceneRenderer : IDisposable
         }
         LastDrawn = drawn;
         LastCulled = culled;
+    }
+
+    /// <summary>Batches an opaque renderer (custom meshes draw at once) or queues a transparent one for <see cref="FlushPass"/>.</summary>
+    void DrawOrQueue(MeshRenderer r, Vector3 centre, Vector3 camPos)
+    {
+        var material = r.Material;
+        if (material.Transparent || material.Color.A < 0.999f)
+        {
+            _transparent.Add(new TransparentItem { Renderer = r, Distance = Vector3.DistanceSquared(centre, camPos) });
+            return;
+        }
+        if (r.Shape != PrimitiveShape.Custom) _batch.Add(r.Shape, material.DoubleSided, GlConvention.Model(r.Transform.LocalToWorldMatrix), material);
+        else Draw(r);
+        _passDrawn++;
+    }
+
+    /// <summary>Draws the batched opaque renderers, then the queued transparent ones back to front; returns how many were drawn.</summary>
+    int FlushPass(Matrix4x4 viewProjection)
+    {
+        _batch.Draw(_primitives, _litInstanced, _litInstancedLoc, viewProjection, cullBackFaces: true);
+        _batch.Clear();
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(_farthestFirst);
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _transparent.Count; i++) Draw(_transparent[i].Renderer);
+            Rlgl.EnableDepthMask();
+            _passDrawn += _transparent.Count;
+            _transparent.Clear();
+        }
+        int drawn = _passDrawn;
+        _passDrawn = 0;
+        return drawn;
     }
 
     void Draw(MeshRenderer r)

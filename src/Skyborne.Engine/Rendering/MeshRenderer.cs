@@ -13,6 +13,11 @@ public sealed class MeshRenderer : Component
     public Mesh? Mesh;
     public Material Material = new(Color.White);
     public bool CastShadows = true;
+    /// <summary>
+    /// Drawn after the rest of the world over a cleared depth buffer, with the same camera, light and fog, so a
+    /// first-person view model never sinks into a wall the player stands against. On-top renderers still hide each other.
+    /// </summary>
+    public bool DrawOnTop;
 
     protected internal override void OnEnable() => World.GetSystem<RenderRegistry>().Add(this);
     protected internal override void OnDisable() => World.GetSystem<RenderRegistry>().Remove(this);

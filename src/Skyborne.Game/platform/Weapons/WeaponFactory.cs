@@ -1,5 +1,6 @@
 using Skyborne.Engine.Audio;
 using Skyborne.Engine.Core;
+using Skyborne.Engine.Rendering;
 using Skyborne.Game.Data;
 using Skyborne.Game.Data.Weapons;
 using Skyborne.Game.platform.Weapons.Effects;
@@ -44,7 +45,21 @@ public static class WeaponFactory
         if (parts.Muzzle != null && parts.FlashSize > 0f)
             weapon.Flash = kit.Flash(parts.Muzzle, parts.FlashSize, data.Kind == WeaponKind.Energy ? EnergyBolt.Glow : null);
         if (weapon is Blaster blaster) blaster.CoreGlow = parts.Glow;
+        DrawOverTheWorld(o);
         return weapon;
+    }
+
+    /// <summary>Hands, weapon and flash draw over the world, so they never sink into a wall the player stands against.</summary>
+    static void DrawOverTheWorld(SceneObject weapon)
+    {
+        var renderers = new List<MeshRenderer>();
+        weapon.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var r in renderers)
+        {
+            r.DrawOnTop = true;
+            // Drawn where the world cannot hide it, it must not darken the world either.
+            r.CastShadows = false;
+        }
     }
 
     /// <summary>All thirteen weapons under <paramref name="parent"/>, indexed by number, switched off for the rack to draw.</summary>

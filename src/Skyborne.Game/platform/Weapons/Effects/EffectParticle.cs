@@ -5,13 +5,13 @@ using Skyborne.Engine.Rendering;
 
 namespace Skyborne.Game.platform.Weapons.Effects;
 
-/// <summary>One pooled puff of smoke, dust or spark: a sphere that drifts, grows and fades, then goes back to its pool.</summary>
+/// <summary>One pooled puff of smoke, dust, spark or debris: a shape that drifts, grows and fades, then goes back to its pool.</summary>
 public sealed class EffectParticle : Component
 {
     internal ObjectPool<EffectParticle>? Pool;
     internal MeshRenderer Renderer = null!;
     ParticleLook _look;
-    Vector3 _velocity;
+    Vector3 _velocity, _spinAxis;
     float _age;
 
     public bool Alive { get; private set; }
@@ -23,7 +23,10 @@ public sealed class EffectParticle : Component
         _age = 0f;
         Alive = true;
         Transform.Position = position;
+        Renderer.Shape = look.Shape;
         Renderer.Material.Unlit = look.Unlit;
+        _spinAxis = look.Spin != 0f ? World.Random.OnUnitSphere() : Vector3.UnitY;
+        Transform.Rotation = look.Spin != 0f ? Rotations.AngleAxis(World.Random.Range(0f, 360f), _spinAxis) : Quaternion.Identity;
         Apply(0f);
     }
 
@@ -41,6 +44,7 @@ public sealed class EffectParticle : Component
         _velocity *= MathF.Max(0f, 1f - _look.Drag * dt);
         _velocity.Y -= _look.Gravity * dt;
         Transform.Position += _velocity * dt;
+        if (_look.Spin != 0f) Transform.Rotation = Rotations.AngleAxis(_look.Spin * dt, _spinAxis) * Transform.Rotation;
         Apply(_age / _look.Life);
     }
 

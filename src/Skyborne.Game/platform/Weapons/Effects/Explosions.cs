@@ -2,7 +2,6 @@ using System.Numerics;
 using Skyborne.Engine.Audio;
 using Skyborne.Engine.Audio.Synth;
 using Skyborne.Engine.Core;
-using Skyborne.Engine.Rendering;
 
 namespace Skyborne.Game.platform.Weapons.Effects;
 
@@ -33,19 +32,6 @@ public static class Explosions
 
         var look = o.AddComponent<ExplosionEffect>();
         look.Size = MathF.Max(1.5f, radius * 0.55f);
-        look.Core = Ball(world, o.Transform, "Fireball", transparent: false);
-        look.Shell = Ball(world, o.Transform, "Fire shell", transparent: true);
         return blast;
-    }
-
-    static MeshRenderer Ball(World world, Transform parent, string name, bool transparent)
-    {
-        var b = world.CreateObject(name, parent);
-        b.Layer = Data.GameLayers.Projectile;
-        var r = b.AddComponent<MeshRenderer>();
-        r.Shape = PrimitiveShape.Sphere;
-        r.CastShadows = false;
-        r.Material = new Material(Color.White) { Unlit = true, Transparent = transparent, NoFog = true };
-        return r;
     }
 }

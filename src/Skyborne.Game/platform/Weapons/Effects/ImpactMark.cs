@@ -12,6 +12,8 @@ public sealed class ImpactMark : Component
     public const float FadeTime = 3f;
 
     internal MeshRenderer Renderer = null!;
+    /// <summary>A round mark (a scorch): a flat disc lying on the surface instead of a thin square.</summary>
+    internal bool Round;
     Color _color;
     float _age;
 
@@ -21,9 +23,19 @@ public sealed class ImpactMark : Component
     {
         _age = 0f;
         _color = color;
-        var rot = Rotations.LookRotation(-normal, MathF.Abs(normal.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY);
-        Transform.SetPositionAndRotation(point + normal * 0.004f, rot * Rotations.AngleAxis(roll, Vector3.UnitZ));
-        Transform.LocalScale = new Vector3(size, size, 0.002f);
+        if (Round)
+        {
+            // The disc is a cylinder, whose axis is its local up: stand that on the normal.
+            var up = Rotations.FromToRotation(Vector3.UnitY, normal);
+            Transform.SetPositionAndRotation(point + normal * 0.006f, up * Rotations.AngleAxis(roll, Vector3.UnitY));
+            Transform.LocalScale = new Vector3(size, 0.002f, size);
+        }
+        else
+        {
+            var rot = Rotations.LookRotation(-normal, MathF.Abs(normal.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY);
+            Transform.SetPositionAndRotation(point + normal * 0.004f, rot * Rotations.AngleAxis(roll, Vector3.UnitZ));
+            Transform.LocalScale = new Vector3(size, size, 0.002f);
+        }
         Renderer.Material.Color = color;
         Owner.SetActive(true);
     }

@@ -12,23 +12,29 @@ namespace Skyborne.Game.platform.Weapons.Effects;
 public sealed class ShotEffects : WorldSystem
 {
     public const int MarkCount = 64;
+    public const int ScorchCount = 8;
 
     static readonly Color TracerGlow = Color.FromHex("#FFD27A");
     static readonly Color MarkColor = Color.FromHex("#1B1917").WithAlpha(0.92f);
     static readonly Color SparkGlow = Color.FromHex("#FFC266");
+    static readonly Color FireSpark = Color.FromHex("#FF8A1F");
+    static readonly Color ScorchColor = new(0.07f, 0.06f, 0.05f, 0.85f);
 
     ObjectPool<Tracer> _tracers = null!;
     ObjectPool<EffectParticle> _particles = null!;
     ObjectPool<EnergyBolt> _bolts = null!;
+    ObjectPool<Fireball> _fireballs = null!;
     readonly ImpactMark?[] _marks = new ImpactMark?[MarkCount];
+    readonly ImpactMark?[] _scorches = new ImpactMark?[ScorchCount];
     Transform? _markRoot;
-    int _nextMark;
+    int _nextMark, _nextScorch;
 
     protected override void OnAttach()
     {
         _tracers = new ObjectPool<Tracer>(World, "Tracers", MakeTracer);
         _particles = new ObjectPool<EffectParticle>(World, "Puffs", MakeParticle);
         _bolts = new ObjectPool<EnergyBolt>(World, "Bolts", MakeBolt);
+        _fireballs = new ObjectPool<Fireball>(World, "Fireballs", MakeFireball);
     }
 
     /// <summary>Makes the pools' first copies ahead of the first shot.</summary>
@@ -37,11 +43,13 @@ public sealed class ShotEffects : WorldSystem
         _tracers.Prewarm(12);
         _particles.Prewarm(96);
         _bolts.Prewarm(12);
+        _fireballs.Prewarm(2);
         for (int i = 0; i < MarkCount; i++) Mark(i);
+        for (int i = 0; i < ScorchCount; i++) Scorch(i);
     }
 
     /// <summary>Objects made for the pools so far (a steady weapon stops adding to it).</summary>
-    public int PooledObjects => _tracers.Made + _particles.Made + _bolts.Made + CountMarks();
+    public int PooledObjects => _tracers.Made + _particles.Made + _bolts.Made + _fireballs.Made + CountMarks();
 
     /// <summary>Impact marks on show.</summary>
     public int VisibleMarks
@@ -71,6 +79,44 @@ public sealed class ShotEffects : WorldSystem
         mark.Place(point, normal, size, color, World.Random.Range(0f, 360f));
     }
 
+    /// <summary>
+    /// The look of an explosion <paramref name="size"/> metres across: flash and fireball, dark smoke rising,
+    /// sparks and debris flying, and a round scorch on the ground below, all from the pools.
+    /// </summary>
+    public void Explosion(Vector3 at, float size)
+    {
+        _fireballs.Take().Launch(at, size);
+        var rand = World.Random;
+        for (int i = 0; i < 8; i++)
+        {
+            var dir = rand.OnUnitSphere();
+            dir.Y = MathF.Abs(dir.Y) * 0.5f + 0.5f;
+            // Smoke starts a little after the fire, from inside it, and climbs.
+            var smoke = ParticleLook.DarkSmoke(size * rand.Range(0.18f, 0.3f), rand.Range(2.6f, 3.8f));
+            Puff(smoke, at + dir * size * 0.2f + Vector3.UnitY * size * 0.35f, dir * rand.Range(0.6f, 1.6f) + Vector3.UnitY * 1.6f);
+        }
+        for (int i = 0; i < 12; i++)
+        {
+            var dir = rand.OnUnitSphere();
+            dir.Y = MathF.Abs(dir.Y);
+            Puff(ParticleLook.Spark(FireSpark) with { Life = rand.Range(0.4f, 0.9f), StartSize = 0.09f }, at, dir * rand.Range(6f, 13f));
+        }
+        for (int i = 0; i < 7; i++)
+        {
+            var dir = rand.OnUnitSphere();
+            dir.Y = MathF.Abs(dir.Y) + 0.4f;
+            Puff(ParticleLook.Debris(rand.Range(0.06f, 0.16f), rand.Range(1.2f, 1.8f)), at + Vector3.UnitY * 0.1f, dir * rand.Range(4f, 9f));
+        }
+        var physics = World.GetSystem<PhysicsWorld>();
+        if (physics.Raycast(at + Vector3.UnitY * 0.5f, -Vector3.UnitY, out var ground, 2.5f, Data.GameLayers.Solid, TriggerQuery.Ignore)
+            && ShotDamage.TakesMark(ground.Collider))
+        {
+            var mark = Scorch(_nextScorch);
+            _nextScorch = (_nextScorch + 1) % ScorchCount;
+            mark.Place(ground.Point, ground.Normal, size * 1.25f, ScorchColor, rand.Range(0f, 360f));
+        }
+    }
+
     /// <summary>What a bullet leaves where it lands: a mark on scenery, dust and a spark.</summary>
     public void BulletImpact(in RayHit hit)
     {
@@ -92,16 +138,32 @@ public sealed class ShotEffects : WorldSystem
     {
         var m = _marks[i];
         if (m != null && m.Exists()) return m;
+        m = Mark(i, "Mark", PrimitiveShape.Box);
+        _marks[i] = m;
+        return m;
+    }
+
+    ImpactMark Scorch(int i)
+    {
+        var m = _scorches[i];
+        if (m != null && m.Exists()) return m;
+        m = Mark(i, "Scorch", PrimitiveShape.Cylinder);
+        m.Round = true;
+        _scorches[i] = m;
+        return m;
+    }
+
+    ImpactMark Mark(int i, string name, PrimitiveShape shape)
+    {
         if (_markRoot == null || !_markRoot.Owner.Exists()) _markRoot = World.CreateObject("Impact marks").Transform;
-        var o = World.CreateObject("Mark", _markRoot);
+        var o = World.CreateObject(name, _markRoot);
         var r = o.AddComponent<MeshRenderer>();
-        r.Shape = PrimitiveShape.Box;
+        r.Shape = shape;
         r.CastShadows = false;
         r.Material = new Material(MarkColor) { Transparent = true };
-        m = o.AddComponent<ImpactMark>();
+        var m = o.AddComponent<ImpactMark>();
         m.Renderer = r;
         o.SetActive(false);
-        _marks[i] = m;
         return m;
     }
 
@@ -109,7 +171,30 @@ public sealed class ShotEffects : WorldSystem
     {
         int n = 0;
         foreach (var m in _marks) if (m != null) n++;
+        foreach (var m in _scorches) if (m != null) n++;
         return n;
+    }
+
+    Fireball MakeFireball(Transform root)
+    {
+        var o = World.CreateObject("Fireball", root);
+        o.Layer = Data.GameLayers.Projectile;
+        var f = o.AddComponent<Fireball>();
+        f.Pool = _fireballs;
+        f.FlashBall = Glow(o.Transform, "Flash");
+        for (int i = 0; i < Fireball.BallCount; i++) f.Balls[i] = Glow(o.Transform, "Fire");
+        return f;
+    }
+
+    MeshRenderer Glow(Transform parent, string name)
+    {
+        var b = World.CreateObject(name, parent);
+        b.Layer = Data.GameLayers.Projectile;
+        var r = b.AddComponent<MeshRenderer>();
+        r.Shape = PrimitiveShape.Sphere;
+        r.CastShadows = false;
+        r.Material = new Material(Color.White) { Unlit = true, Transparent = true, NoFog = true };
+        return r;
     }
 
     Tracer MakeTracer(Transform root)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Skyborne.Engine.Core;
 using Skyborne.Engine.Rendering;
@@ -8,22 +9,40 @@ namespace Skyborne.Game.platform.Weapons.Preview;
 /// <summary>The preview's overlay: a centre dot, the weapon's name and its rounds, and a scope mask while zoomed.</summary>
 public sealed class PreviewHud : Component
 {
+    /// <summary>Counts at or above this show as "9999+": no real clip or reserve gets there.</summary>
+    public const int CountLimit = 10000;
+
     public FirstPersonWeapon? Weapon;
     public Text? WeaponText;
+    public Text? ClipText;
+    public Text? ReserveText;
     public SceneObject? Crosshair;
     public SceneObject? Scope;
 
     int _clip = int.MinValue, _reserve = int.MinValue;
+    // Count labels are made once per number, so a weapon firing without pause builds no new text.
+    readonly string?[] _counts = new string?[CountLimit];
+    readonly string?[] _reserves = new string?[CountLimit];
 
     protected override void Update()
     {
         if (Weapon == null) return;
         if (Scope != null && Scope.ActiveSelf != Weapon.IsZoomed) Scope.SetActive(Weapon.IsZoomed);
         if (Crosshair != null && Crosshair.ActiveSelf == Weapon.IsZoomed) Crosshair.SetActive(!Weapon.IsZoomed);
-        if (WeaponText == null || (Weapon.Clip == _clip && Weapon.Reserve == _reserve)) return;
+        if (Weapon.Clip == _clip && Weapon.Reserve == _reserve) return;
         _clip = Weapon.Clip;
         _reserve = Weapon.Reserve;
-        WeaponText.Value = Weapon.Data.UsesAmmo ? $"{Weapon.Data.Name}   {_clip} / {_reserve}" : Weapon.Data.Name;
+        bool ammo = Weapon.Data.UsesAmmo;
+        if (WeaponText != null) WeaponText.Value = Weapon.Data.Name;
+        if (ClipText != null) ClipText.Value = ammo ? Count(_counts, _clip, "") : "";
+        if (ReserveText != null) ReserveText.Value = ammo ? Count(_reserves, _reserve, "/ ") : "";
+    }
+
+    static string Count(string?[] cache, int n, string prefix)
+    {
+        if (n < 0) n = 0;
+        if (n >= cache.Length) return prefix + "9999+";
+        return cache[n] ??= prefix + n.ToString(CultureInfo.InvariantCulture);
     }
 
     public static PreviewHud Build(World world, FirstPersonWeapon weapon)
@@ -51,22 +70,30 @@ public sealed class PreviewHud : Component
         var pr = Rect(plate, new(1f, 0f), new(-24f, 24f), new(320f, 44f));
         pr.Pivot = new(1f, 0f);
         plate.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
-        var label = world.CreateObject("Weapon label", plate.Transform);
-        var lr = label.AddComponent<RectTransform>();
-        lr.AnchorMin = Vector2.Zero;
-        lr.AnchorMax = Vector2.One;
-        var text = label.AddComponent<Text>();
-        text.FontSize = 22f;
-        text.Bold = true;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Color = Color.White;
-
         var hud = canvas.AddComponent<PreviewHud>();
         hud.Weapon = weapon;
-        hud.WeaponText = text;
+        hud.WeaponText = PlateText(world, plate.Transform, "Weapon label", 0f, 0.56f, TextAnchor.MiddleLeft);
+        hud.ClipText = PlateText(world, plate.Transform, "Clip", 0.56f, 0.76f, TextAnchor.MiddleRight);
+        hud.ReserveText = PlateText(world, plate.Transform, "Reserve", 0.76f, 1f, TextAnchor.MiddleLeft);
         hud.Crosshair = cross;
         hud.Scope = scope;
         return hud;
+    }
+
+    static Text PlateText(World world, Transform plate, string name, float from, float to, TextAnchor alignment)
+    {
+        var label = world.CreateObject(name, plate);
+        var r = label.AddComponent<RectTransform>();
+        r.Stretch(left: 12f, right: 6f);
+        r.AnchorMin = new Vector2(from, 0f);
+        r.AnchorMax = new Vector2(to, 1f);
+        var text = label.AddComponent<Text>();
+        text.FontSize = 22f;
+        text.Bold = true;
+        text.Wrap = false;
+        text.Alignment = alignment;
+        text.Color = Color.White;
+        return text;
     }
 
     static RectTransform Rect(SceneObject o, Vector2 anchor, Vector2 position, Vector2 size)

@@ -14,7 +14,8 @@ namespace Skyborne.Game.platform.Weapons.Preview;
 /// A developer's firing range: a camera with one weapon in view, a wall with targets, crates and barrels that an
 /// explosion can push. Environment variables pick the weapon and script it:
 /// SKYBORNE_PREVIEW_WEAPON (0–12), SKYBORNE_PREVIEW_FIRE (seconds after the start to hold fire),
-/// SKYBORNE_PREVIEW_AIM (1 to aim), SKYBORNE_PREVIEW_RELOAD and SKYBORNE_PREVIEW_GRENADE (seconds).
+/// SKYBORNE_PREVIEW_AIM (1 to aim), SKYBORNE_PREVIEW_RELOAD and SKYBORNE_PREVIEW_GRENADE (seconds),
+/// SKYBORNE_PREVIEW_WALL (metres from the eye to a wall straight ahead, to check the view model over it).
 /// </summary>
 public static class WeaponPreviewScene
 {
@@ -25,7 +26,7 @@ public static class WeaponPreviewScene
         => registry.Register(index, Name, (world, scene) => Build(world, scene, PreviewOptions.FromEnvironment(world)));
 
     /// <summary>What the preview shows and does.</summary>
-    public sealed record PreviewOptions(int Weapon = 1, float FireFrom = -1f, bool Aim = false, float ReloadAt = -1f, float GrenadeAt = -1f)
+    public sealed record PreviewOptions(int Weapon = 1, float FireFrom = -1f, bool Aim = false, float ReloadAt = -1f, float GrenadeAt = -1f, float WallAt = -1f)
     {
         public static PreviewOptions FromEnvironment(World world)
         {
@@ -38,7 +39,7 @@ public static class WeaponPreviewScene
             }
             return new PreviewOptions(weapon, Seconds("SKYBORNE_PREVIEW_FIRE"),
                 Environment.GetEnvironmentVariable("SKYBORNE_PREVIEW_AIM") == "1",
-                Seconds("SKYBORNE_PREVIEW_RELOAD"), Seconds("SKYBORNE_PREVIEW_GRENADE"));
+                Seconds("SKYBORNE_PREVIEW_RELOAD"), Seconds("SKYBORNE_PREVIEW_GRENADE"), Seconds("SKYBORNE_PREVIEW_WALL"));
         }
 
         static float Seconds(string name)
@@ -80,6 +81,8 @@ public static class WeaponPreviewScene
         groundLook.GetComponent<MeshRenderer>()!.Material = new Material(Sand);
 
         Range(world);
+        if (options.WallAt >= 0f)
+            Solid(world, world.CreateObject("Near wall").Transform, "Near wall", new(0f, 1.6f, options.WallAt + 0.15f), new(4f, 3.2f, 0.3f), Adobe);
 
         // The rig: a body at eye height, the camera with the look, the rack and the weapon under it.
         var body = world.CreateObject("Shooter");
