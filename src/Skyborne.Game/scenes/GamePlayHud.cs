@@ -120,9 +120,10 @@ public sealed partial class GamePlayHud
 
         // Minimap and pause, top right.
         var map = Panel(world, hud, "Minimap", TopRight, new(-20f, -20f), new(190f, 190f), Hud.Panel);
+        var overlay = map.Owner.AddComponent<MiniMap>();
+        overlay.view = MinimapView(world, map.Transform);
         Outline(world, map.Transform, 2f, Color.White.WithAlpha(0.6f));
         Panel(world, map.Transform, "Player marker", Centre, Vector2.Zero, new(10f, 10f), Hud.Accent);
-        map.Owner.AddComponent<MiniMap>();
         var pause = Button(world, hud, "Pause button", "", TopRight, new(-226f, -20f), new(64f, 64f), Color.White, 26f, "Esc");
         Face(pause, HudIcon.Pause, 34f);
         pause.OnClick += ui.OnPausedButtonClick;
@@ -212,5 +213,19 @@ public sealed partial class GamePlayHud
     {
         b.OnPress += () => set(true);
         b.OnRelease += () => set(false);
+    }
+
+    /// <summary>The top-down camera of the minimap and the raw image inside the frame that shows it.</summary>
+    static MinimapCamera MinimapView(World world, Transform frame)
+    {
+        var view = world.CreateObject("Minimap camera").AddComponent<MinimapCamera>();
+        view.Size = 30f;
+        view.Height = 80f;
+        var screen = world.CreateObject("Minimap view", frame);
+        screen.AddComponent<RectTransform>().Stretch(4f, 4f, 4f, 4f);
+        var raw = screen.AddComponent<RawImage>();
+        raw.RenderTexture = view.Texture;
+        raw.RaycastTarget = false;
+        return view;
     }
 }

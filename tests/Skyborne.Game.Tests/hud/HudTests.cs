@@ -21,6 +21,22 @@ public class HudTests
     }
 
     [Fact]
+    public void The_minimap_follows_the_player_and_shows_the_mission_layers_in_its_frame()
+    {
+        using var f = new MissionFixture().Launch(1);
+        f.World.Tick(MissionFixture.Frame);
+        var map = f.Controller!.minMap!;
+        var view = map.view!;
+        Assert.Same(f.Controller.getPlayer()!.Transform, view.Target);
+        Assert.Equal(f.Script.refObjects.minMapLayers, view.Camera.CullingMask);
+        var player = view.Target!.Position;
+        Assert.Equal(player.X, view.Transform.Position.X, 3);
+        Assert.Equal(player.Z, view.Transform.Position.Z, 3);
+        var frame = map.Owner.GetComponentInChildren<Skyborne.Engine.Ui.RawImage>()!;
+        Assert.Same(view.Texture, frame.RenderTexture);
+    }
+
+    [Fact]
     public void A_new_shield_while_one_runs_extends_it_without_restarting_the_clock()
     {
         using var f = new MissionFixture().Launch(1);
