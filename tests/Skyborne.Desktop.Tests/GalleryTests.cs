@@ -20,25 +20,12 @@ public class GalleryTests
         Assert.Contains("UI gallery", result.Stdout + result.Stderr);
     }
 
-    /// <summary>A scripted mouse for a headless gallery.</summary>
-    sealed class Mouse : IInputSource
-    {
-        public Vector2 At;
-        public bool Down;
-        public void Poll(InputState input)
-        {
-            input.ScreenWidth = 1280;
-            input.ScreenHeight = 720;
-            input.PointerPosition = At;
-            input.SetButton(PointerButton.Left, Down);
-        }
-    }
 
     [Fact]
     public void Gallery_widgets_answer_the_pointer()
     {
         using var world = new World(new WorldOptions { RethrowComponentErrors = true });
-        var mouse = new Mouse();
+        var mouse = new ScriptedMouse();
         world.InputSource = mouse;
         using (world.Enter()) UiGallery.Build(world);
         world.Tick(1f / 60f);

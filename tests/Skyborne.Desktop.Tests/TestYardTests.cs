@@ -10,24 +10,12 @@ namespace Skyborne.Desktop.Tests;
 /// <summary>The simulation test yard does what its caption says, headless.</summary>
 public class TestYardTests
 {
-    sealed class Mouse : IInputSource
-    {
-        public Vector2 At;
-        public bool Down;
-        public void Poll(InputState input)
-        {
-            input.ScreenWidth = 1280;
-            input.ScreenHeight = 720;
-            input.PointerPosition = At;
-            input.SetButton(PointerButton.Left, Down);
-        }
-    }
 
     [Fact]
     public void Walkers_go_where_clicked_the_tower_topples_and_the_figures_pose()
     {
         using var world = new World(new WorldOptions { RethrowComponentErrors = true, Seed = 3 });
-        var mouse = new Mouse();
+        var mouse = new ScriptedMouse();
         world.InputSource = mouse;
         using (world.Enter()) TestYardScene.Build(world);
         world.Tick(1f / 60f);
