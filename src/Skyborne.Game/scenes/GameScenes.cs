@@ -11,5 +11,7 @@ public static class GameScenes
         registry.Register(0, YardScene.Name, YardScene.Build);
         registry.Register(GamePlayScene.BuildIndex, GamePlayScene.Name, GamePlayScene.Build);
         registry.Register(ChapterOneScene.BuildIndex, ChapterOneScene.Name, ChapterOneScene.Build);
+        DeveloperPreviews.Register(registry);
+        platform.Weapons.Preview.WeaponPreviewScene.Register(registry);
     }
 }

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Skyborne.Engine.Core;
+using Skyborne.Engine.Rendering;
+using Skyborne.Engine.Scenes;
+using Skyborne.Game.scenes.Environment;
+
+namespace Skyborne.Game.scenes;
+
+/// <summary>
+/// Developer previews, reachable with the desktop's --scene option and never from the game's menus:
+/// 90 the desert outpost from the air (the view changes every two seconds), 95 the outpost at eye level,
+/// 96 the house-ad banners, 97 the rewarded video, 98 the ads test suite (96 to 98 over the outpost).
+/// 91 is the weapons' firing range, registered by its own kit.
+/// </summary>
+public static class DeveloperPreviews
+{
+    public const int EnvironmentAerial = 90;
+    public const int EnvironmentGround = 95;
+    public const int AdBanners = 96;
+    public const int AdRewardedVideo = 97;
+    public const int AdTestSuite = 98;
+
+    public static void Register(SceneRegistry registry)
+    {
+        registry.Register(EnvironmentAerial, "EnvironmentPreview", (w, _) => Outpost(w, Aerial));
+        registry.Register(EnvironmentGround, "EnvironmentPreviewGround", (w, _) => Outpost(w, Ground));
+        registry.Register(AdBanners, "AdsPreviewBanners", (w, _) => WithAds(w, AdsShowcase.Show.Banners));
+        registry.Register(AdRewardedVideo, "AdsPreviewVideo", (w, _) => WithAds(w, AdsShowcase.Show.RewardedVideo));
+        registry.Register(AdTestSuite, "AdsPreviewTestSuite", (w, _) => WithAds(w, AdsShowcase.Show.TestSuite));
+    }
+
+    static readonly PreviewCamera.View[] Aerial =
+    {
+        new(new Vector3(-48f, 38f, -78f), new Vector3(0f, 0f, 8f)),
+        new(new Vector3(70f, 30f, 40f), new Vector3(10f, 0f, 6f)),
+        new(new Vector3(-75f, 26f, 30f), new Vector3(-20f, 0f, 4f)),
+        new(new Vector3(0f, 120f, -25f), new Vector3(0f, 0f, 2f)),
+    };
+
+    static readonly PreviewCamera.View[] Ground =
+    {
+        new(new Vector3(0f, 1.7f, -54f), new Vector3(0f, 2f, -10f)),
+        new(new Vector3(-3f, 1.7f, -1f), new Vector3(-12f, 2f, 20f)),
+        new(new Vector3(-30f, 1.7f, -8f), new Vector3(-46f, 2f, 8f)),
+        new(new Vector3(30f, 1.7f, -8f), new Vector3(48f, 4f, -14f)),
+        new(new Vector3(-30f, 1.7f, 32f), new Vector3(-46f, 2f, 42f)),
+    };
+
+    static void Outpost(World world, PreviewCamera.View[] views)
+    {
+        DesertOutpost.Build(world);
+        var cam = world.CreateObject("Preview camera");
+        cam.Label = Camera.MainCameraLabel;
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.FarClip = 600f;
+        cam.AddComponent<PreviewCamera>().Views = views;
+    }
+
+    static void WithAds(World world, AdsShowcase.Show what)
+    {
+        Outpost(world, new[] { Ground[0] });
+        world.CreateObject("Ads showcase").AddComponent<AdsShowcase>().What = what;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Skyborne.Engine.Core;
+using static Skyborne.Game.scenes.Environment.DesertOutpostTable;
+
+namespace Skyborne.Game.scenes.Environment;
+
+/// <summary>The "GameOver" triggers round the play area with the posts that show where it ends, and the anchor markers.</summary>
+static class BoundaryAndAnchors
+{
+    /// <summary>Four tall trigger walls just outside the play area, overlapping at the corners so nothing slips between.</summary>
+    public static List<SceneObject> Boundary(EnvironmentKit kit)
+    {
+        var parent = kit.Group(kit.Root, "Boundary", Vector3.Zero);
+        float inner = Sizes.PlayHalf + Sizes.BoundaryInset;
+        float t = Sizes.BoundaryThickness, h = Sizes.BoundaryHeight;
+        float span = 2f * (inner + t);
+        var walls = new List<SceneObject>
+        {
+            Trigger(kit, parent, "Boundary north", new Vector3(0f, h * 0.5f - 5f, inner + t * 0.5f), new Vector3(span, h, t)),
+            Trigger(kit, parent, "Boundary south", new Vector3(0f, h * 0.5f - 5f, -inner - t * 0.5f), new Vector3(span, h, t)),
+            Trigger(kit, parent, "Boundary east", new Vector3(inner + t * 0.5f, h * 0.5f - 5f, 0f), new Vector3(t, h, span)),
+            Trigger(kit, parent, "Boundary west", new Vector3(-inner - t * 0.5f, h * 0.5f - 5f, 0f), new Vector3(t, h, span)),
+        };
+        // Marker posts along the line, orange-tipped so the edge reads from afar.
+        var posts = kit.Group(kit.Root, "Boundary posts", Vector3.Zero);
+        const float spacing = 10f;
+        float edge = Sizes.PlayHalf + 0.5f;
+        for (float s = -edge; s <= edge + 0.01f; s += spacing)
+        {
+            foreach (var at in new[] { new Vector2(s, edge), new Vector2(s, -edge), new Vector2(edge, s), new Vector2(-edge, s) })
+            {
+                kit.Block(posts, "Post", new Vector3(at.X, 0f, at.Y), new Vector3(0.22f, 1.1f, 0.22f), Colors.MetalLight);
+                kit.Block(posts, "Post tip", new Vector3(at.X, 1.1f, at.Y), new Vector3(0.26f, 0.3f, 0.26f), Colors.Lamp);
+            }
+        }
+        return walls;
+    }
+
+    static SceneObject Trigger(EnvironmentKit kit, Transform parent, string name, Vector3 centre, Vector3 size)
+    {
+        var wall = kit.World.CreateObject(name, parent);
+        wall.Transform.LocalPosition = centre;
+        wall.Label = EnvironmentLayout.BoundaryLabel;
+        kit.BoundaryTrigger(wall, size);
+        return wall;
+    }
+
+    public static List<Transform> Markers(EnvironmentKit kit, Transform parent, string name, ReadOnlySpan<Placement> spots)
+    {
+        var list = new List<Transform>(spots.Length);
+        for (int i = 0; i < spots.Length; i++)
+            list.Add(kit.Group(parent, $"{name} {i + 1}", new Vector3(spots[i].At.X, DesertTerrain.HeightAt(spots[i].At.X, spots[i].At.Y), spots[i].At.Y), spots[i].Yaw));
+        return list;
+    }
+
+    public static List<Transform> Markers(EnvironmentKit kit, Transform parent, string name, ReadOnlySpan<Vector2> spots)
+    {
+        var list = new List<Transform>(spots.Length);
+        for (int i = 0; i < spots.Length; i++)
+            list.Add(kit.Group(parent, $"{name} {i + 1}", new Vector3(spots[i].X, DesertTerrain.HeightAt(spots[i].X, spots[i].Y), spots[i].Y)));
+        return list;
+    }
+}

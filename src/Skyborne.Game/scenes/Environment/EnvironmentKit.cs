@@ -1,0 +1,141 @@
+using System.Numerics;
+using Skyborne.Engine.Core;
+using Skyborne.Engine.Physics;
+using Skyborne.Game.Data;
+using Skyborne.Engine.Rendering;
+
+namespace Skyborne.Game.scenes.Environment;
+
+/// <summary>What a solid piece of scenery is, which decides its layer and whether it blocks.</summary>
+public enum SolidKind { Building, Cover, Vehicle, Scenery }
+
+/// <summary>
+/// The environment builders' toolbox: primitives with a material, placed under a parent, and the bookkeeping of
+/// what is solid and what is cover. Materials are shared per colour so the renderer batches them.
+/// </summary>
+sealed class EnvironmentKit
+{
+    readonly Dictionary<Color, Material> _materials = new();
+
+    public EnvironmentKit(World world, Transform root)
+    {
+        World = world;
+        Root = root;
+    }
+
+    public World World { get; }
+    public Transform Root { get; }
+    public List<Transform> Covers { get; } = new();
+
+    public Material MaterialOf(Color color)
+    {
+        if (!_materials.TryGetValue(color, out var m))
+        {
+            m = new Material(color) { Transparent = color.A < 0.999f };
+            _materials[color] = m;
+        }
+        return m;
+    }
+
+    /// <summary>An empty object at a local position and heading.</summary>
+    public Transform Group(Transform parent, string name, Vector3 position, float yaw = 0f)
+    {
+        var o = World.CreateObject(name, parent);
+        o.Transform.LocalPosition = position;
+        if (yaw != 0f) o.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        return o.Transform;
+    }
+
+    public Transform Group(Transform parent, string name, Vector2 at, float yaw = 0f) => Group(parent, name, new Vector3(at.X, 0f, at.Y), yaw);
+
+    /// <summary>A unit primitive scaled to <paramref name="size"/>, centred at <paramref name="position"/>.</summary>
+    public MeshRenderer Shape(Transform parent, string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color, Vector3? euler = null)
+    {
+        var o = World.CreateObject(name, parent);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalScale = size;
+        if (euler is { } e) o.Transform.LocalEulerAngles = e;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Shape = shape;
+        r.Material = MaterialOf(color);
+        if (color.A < 0.999f) r.CastShadows = false;
+        return r;
+    }
+
+    public MeshRenderer Box(Transform parent, string name, Vector3 position, Vector3 size, Color color, float yaw = 0f)
+        => Shape(parent, name, PrimitiveShape.Box, position, size, color, yaw == 0f ? null : new Vector3(0f, yaw, 0f));
+
+    /// <summary>A box standing on the parent's ground plane (its base at <paramref name="baseY"/>).</summary>
+    public MeshRenderer Block(Transform parent, string name, Vector3 baseCentre, Vector3 size, Color color, float yaw = 0f)
+        => Box(parent, name, baseCentre + new Vector3(0f, size.Y * 0.5f, 0f), size, color, yaw);
+
+    /// <summary>The layer a kind of solid goes on; its collider is on that layer so queries can pick it out.</summary>
+    public static int LayerOf(SolidKind kind) => kind switch
+    {
+        SolidKind.Building => GameLayers.Building,
+        SolidKind.Cover => GameLayers.Cover,
+        SolidKind.Vehicle => GameLayers.Vehicle,
+        _ => GameLayers.Default,
+    };
+
+    /// <summary>Makes a box-shaped renderer solid: a box collider the size of the drawn box (cylinders get their bounding box).</summary>
+    public void Solid(MeshRenderer box, SolidKind kind) => Solid(box.Owner, kind);
+
+    public void Solid(SceneObject obj, SolidKind kind)
+    {
+        obj.Layer = LayerOf(kind);
+        obj.AddComponent<BoxCollider>();
+    }
+
+    /// <summary>A solid box on a child of <paramref name="owner"/> (the whole of a sandbag row, a vehicle's body).</summary>
+    public void SolidVolume(Transform owner, Vector3 centre, Vector3 size, SolidKind kind)
+    {
+        var o = World.CreateObject("Collision", owner);
+        o.Layer = LayerOf(kind);
+        var box = o.AddComponent<BoxCollider>();
+        box.Center = centre;
+        box.Size = size;
+    }
+
+    /// <summary>Puts a whole subtree on one layer (covers, vehicles, buildings), so cameras and queries see it as one kind.</summary>
+    public static void SetLayer(Transform root, int layer)
+    {
+        root.Owner.Layer = layer;
+        for (int i = 0; i < root.ChildCount; i++) SetLayer(root.GetChild(i), layer);
+    }
+
+    /// <summary>Registers a cover (crate stack, sandbag row, low wall, barrier) and puts it all on the cover layer.</summary>
+    public void Cover(Transform cover)
+    {
+        SetLayer(cover, GameLayers.Cover);
+        Covers.Add(cover);
+    }
+
+    /// <summary>A thin box from one point to another (cables, guy wires).</summary>
+    public static void Span(EnvironmentKit kit, Transform parent, Vector3 from, Vector3 to, Color color, float thickness = 0.04f)
+    {
+        var d = to - from;
+        var cable = kit.Shape(parent, "Cable", PrimitiveShape.Box, (from + to) * 0.5f, new Vector3(thickness, d.Length(), thickness), color);
+        cable.Transform.LocalRotation = Skyborne.Engine.Mathematics.Rotations.FromToRotation(Vector3.UnitY, Vector3.Normalize(d));
+        cable.CastShadows = false;
+    }
+
+    /// <summary>The ground: on the ground layer, with a static terrain collider of the mesh's own height grid.</summary>
+    public void Ground(MeshRenderer ground, ReadOnlySpan<float> heights, int samples, float spacing, Vector3 gridOrigin)
+    {
+        ground.Owner.Layer = GameLayers.Ground;
+        var shape = World.CreateObject("Ground collision", ground.Transform);
+        shape.Layer = GameLayers.Ground;
+        shape.Transform.LocalPosition = gridOrigin;
+        shape.AddComponent<TerrainCollider>().SetHeights(heights, samples, samples, spacing);
+    }
+
+    /// <summary>An invisible trigger volume of <paramref name="size"/> on the object, on the boundary layer.</summary>
+    public void BoundaryTrigger(SceneObject obj, Vector3 size)
+    {
+        obj.Layer = GameLayers.Boundary;
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+    }
+}
