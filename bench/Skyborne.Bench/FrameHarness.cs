@@ -6,7 +6,7 @@ namespace Skyborne.Bench;
 /// <summary>Runs a scenario headless at a fixed frame time and reports per-frame time and managed bytes per frame.</summary>
 public static class FrameHarness
 {
-    public readonly record struct Result(string Scenario, int Scale, double MeanMs, double P50Ms, double P95Ms, double MaxMs, double BytesPerFrame, int Frames);
+    public readonly record struct Result(string Scenario, int Scale, double MeanMs, double P50Ms, double P95Ms, double MaxMs, double BytesPerFrame, int Frames, int FramesThatAllocated = 0);
 
     public static Result Run(IScenario scenario, int scale, int warmupFrames, int frames, float dt = 1f / 60f)
     {
@@ -21,20 +21,24 @@ public static class FrameHarness
         var times = new double[frames];
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long ticksPerMs = Stopwatch.Frequency / 1000;
+        int allocatingFrames = 0;
         for (int i = 0; i < frames; i++)
         {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             world.Tick(dt);
             times[i] = (Stopwatch.GetTimestamp() - start) / (double)ticksPerMs;
+            // Frames with an event (a step announced, a pick-up collected) may allocate; steady ones must not.
+            if (GC.GetAllocatedBytesForCurrentThread() != bytes) allocatingFrames++;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
         Array.Sort(times);
         double sum = 0;
         foreach (var t in times) sum += t;
-        return new Result(scenario.Name, scale, sum / frames, times[frames / 2], times[(int)(frames * 0.95)], times[^1], allocated / (double)frames, frames);
+        return new Result(scenario.Name, scale, sum / frames, times[frames / 2], times[(int)(frames * 0.95)], times[^1], allocated / (double)frames, frames, allocatingFrames);
     }
 
     public static string Format(Result r) =>
-        $"{r.Scenario,-12} scale {r.Scale,5}  mean {r.MeanMs,7:0.000} ms  p50 {r.P50Ms,7:0.000}  p95 {r.P95Ms,7:0.000}  max {r.MaxMs,7:0.000}  alloc {r.BytesPerFrame,8:0.0} B/frame  ({r.Frames} frames)";
+        $"{r.Scenario,-12} scale {r.Scale,5}  mean {r.MeanMs,7:0.000} ms  p50 {r.P50Ms,7:0.000}  p95 {r.P95Ms,7:0.000}  max {r.MaxMs,7:0.000}  alloc {r.BytesPerFrame,8:0.0} B/frame  ({r.Frames} frames, {r.FramesThatAllocated} allocated)";
 }

@@ -24,6 +24,10 @@ public class CommandLineTests
     [InlineData("--headless", "--headless needs --frames N")]
     [InlineData("--headless --frames 5 --screenshot a.png", "cannot be combined with --headless")]
     [InlineData("--no-such-option", "--no-such-option")]
+    [InlineData("--mission 0", "--mission must be between 1 and 30, not 0.")]
+    [InlineData("--mission 31", "--mission must be between 1 and 30, not 31.")]
+    [InlineData("--mission 1 --autoplay maybe", "--autoplay is 'win' or 'lose', not 'maybe'.")]
+    [InlineData("--autoplay win", "--autoplay needs --mission N.")]
     public void Bad_values_give_a_clear_message_and_a_non_zero_exit(string args, string message)
     {
         var (request, _, err) = Parse(args.Split(' '));

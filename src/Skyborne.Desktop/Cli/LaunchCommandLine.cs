@@ -22,7 +22,7 @@ public sealed class LaunchCommandLine
     readonly Option<int> _scene = new("--scene") { Description = "Build index of the scene to start in.", HelpName = "N", DefaultValueFactory = _ => 0, CustomParser = r => WholeNumber(r, "--scene") };
 
     readonly Option<int?> _mission = new("--mission") { Description = $"Start straight into mission N ({MinMission}-{MaxMission}): stores it as the current mission and loads its scenes.", HelpName = "N", CustomParser = r => WholeNumber(r, "--mission") };
-    readonly Option<bool> _autoplay = new("--autoplay") { Description = "With --mission: the mission plays its pick-up steps by itself (demos, smoke checks)." };
+    readonly Option<string?> _autoplay = new("--autoplay") { Description = "With --mission: the mission plays by itself, 'win' collecting its pick-ups or 'lose' walking out of the play area.", HelpName = "win|lose" };
     public const int MinMission = 1, MaxMission = 30;
 
     readonly RootCommand _root;
@@ -95,7 +95,8 @@ public sealed class LaunchCommandLine
         if (o.Frames is int n && n < 1) return $"--frames must be 1 or more, not {n}.";
         if (o.Scene < 0) return $"--scene must be 0 or more, not {o.Scene}.";
         if (o.Mission is int m && (m < MinMission || m > MaxMission)) return $"--mission must be between {MinMission} and {MaxMission}, not {m}.";
-        if (o.Autoplay && o.Mission == null) return "--autoplay needs --mission N.";
+        if (o.Autoplay != null && o.Autoplay is not ("win" or "lose")) return $"--autoplay is 'win' or 'lose', not '{o.Autoplay}'.";
+        if (o.Autoplay != null && o.Mission == null) return "--autoplay needs --mission N.";
         if (o.DataDirectory != null && string.IsNullOrWhiteSpace(o.DataDirectory)) return "--data-dir needs a folder path.";
         if (o.ScreenshotPath != null)
         {

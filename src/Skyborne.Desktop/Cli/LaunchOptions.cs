@@ -19,8 +19,8 @@ public sealed record LaunchOptions
     public int Scene { get; init; }
     /// <summary>Start straight into this mission instead of <see cref="Scene"/>.</summary>
     public int? Mission { get; init; }
-    /// <summary>Let the mission play its pick-up steps by itself.</summary>
-    public bool Autoplay { get; init; }
+    /// <summary>Let the mission play by itself: "win" collects the pick-ups, "lose" walks out of the play area.</summary>
+    public string? Autoplay { get; init; }
 }
 
 /// <summary>Either options to run with, or an exit code because help was shown or the command line was wrong.</summary>

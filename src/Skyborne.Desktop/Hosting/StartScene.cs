@@ -15,11 +15,11 @@ public static class StartScene
             return;
         }
         MissionLauncher.Launch(world, mission);
-        if (options.Autoplay)
+        if (options.Autoplay != null)
         {
             var driver = world.CreateObject("Autoplay");
             world.Scenes.KeepAcrossLoads(driver);
-            driver.AddComponent<MissionAutoplay>();
+            driver.AddComponent<MissionAutoplay>().mode = options.Autoplay == "lose" ? MissionAutoplay.Mode.Lose : MissionAutoplay.Mode.Win;
         }
     }
 }

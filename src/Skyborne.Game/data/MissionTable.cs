@@ -2,7 +2,7 @@ using System.Numerics;
 using Skyborne.Game.mission;
 using Step = Skyborne.Game.mission.MissionHandler.MissionType;
 
-namespace Skyborne.Game.data;
+namespace Skyborne.Game.Data;
 
 /// <summary>A pick-up marker: where, and what it offers.</summary>
 public readonly record struct PickUpMarker(InventoryType Type, Vector3 Position, float Yaw = 0f);

@@ -41,7 +41,7 @@ public sealed class UIElementAnimationController : Component
         var tweens = World.GetSystem<TweenSystem>();
         if (isRotate)
         {
-            tweens.RotateAround(Transform, Vector3.UnitZ, -1080f, 12f);
+            tweens.RotateAround(Transform, Vector3.UnitZ, -1080f, 12f).SetRealTime();
             return;
         }
         MoveTo(finalPosition);
@@ -57,17 +57,19 @@ public sealed class UIElementAnimationController : Component
         if (r == null) return;
         var tween = World.GetSystem<TweenSystem>().Vector(this, Owner,
             () => new Vector3(r.AnchoredPosition, 0f), v => r.AnchoredPosition = new Vector2(v.X, v.Y), to, speed);
-        Ease(tween);
+        Ease(tween, type);
     }
 
     public void animateScaling()
     {
         var tween = World.GetSystem<TweenSystem>().Scale(Transform, finalScale, speed);
-        Ease(tween);
+        Ease(tween, type);
     }
 
-    void Ease(Tween tween)
+    // Real time: these elements often belong to screens that stop game time as they open.
+    static void Ease(Tween tween, int type)
     {
+        tween.SetRealTime();
         if (type == PingPongEase) tween.SetPingPong(PingPongCount);
         else tween.SetEase(type);
     }

@@ -28,8 +28,8 @@ public sealed class ExtraPickUp : Component
     public List<PickUp> pickups = new();
     public SceneObject? particle;
     public float tempTime;
-    public Collider? collier;
-    public Collider? collider2;
+    public BoxCollider? collier;
+    public CapsuleCollider? collider2;
 
     Routine? _scale;
 
@@ -45,13 +45,8 @@ public sealed class ExtraPickUp : Component
 
     void FindColliders()
     {
-        if (collier != null && collider2 != null) return;
-        foreach (var c in Owner.Components)
-        {
-            if (c is not Collider col) continue;
-            if (collier == null) collier = col;
-            else if (collider2 == null && col != collier) collider2 = col;
-        }
+        collier ??= GetComponent<BoxCollider>();
+        collider2 ??= GetComponent<CapsuleCollider>();
     }
 
     public void ShowPickUp(InventoryType _type)

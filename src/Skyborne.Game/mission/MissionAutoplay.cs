@@ -10,6 +10,10 @@ namespace Skyborne.Game.mission;
 /// </summary>
 public sealed class MissionAutoplay : Component
 {
+    public enum Mode { Win, Lose }
+
+    /// <summary>Win collects the pick-ups; Lose walks straight out of the play area after the first step.</summary>
+    public Mode mode = Mode.Win;
     public float ReadSeconds = 0.8f;
     public float WalkSpeed = 5f;
     public float ReachDistance = 0.8f;
@@ -46,6 +50,11 @@ public sealed class MissionAutoplay : Component
         }
         _popUpSince = -1f;
 
+        if (mode == Mode.Lose)
+        {
+            Walk(rig, rig.Transform.Forward, WalkSpeed * 3f * World.Time.DeltaTime);
+            return;
+        }
         if (_target == null || !_target.Exists() || !_target.Owner.ActiveInHierarchy || _target.IsCollected) _target = NextPickUp();
         if (_target == null) return;
         var from = rig.Transform.Position;
@@ -54,16 +63,21 @@ public sealed class MissionAutoplay : Component
         float distance = flat.Length();
         if (distance <= ReachDistance)
         {
-            var trigger = _target.Owner.GetComponent<Collider>();
-            var detector = rig.GetComponent<CollisionDetector>();
-            if (trigger != null && detector != null) { if (trigger.Enabled) detector.Touch(trigger); }
-            else _target.Picked();
+            // Without a mover there is no trigger contact; collect by hand.
+            if (rig.GetComponent<CharacterMover>() == null) _target.Picked();
             _target = null;
             return;
         }
-        var step = Math.Min(distance, WalkSpeed * World.Time.DeltaTime);
         var dir = flat / distance;
-        rig.Transform.Position = from + dir * step;
         rig.Transform.Rotation = Engine.Mathematics.Rotations.LookRotation(dir);
+        Walk(rig, dir, Math.Min(distance, WalkSpeed * World.Time.DeltaTime));
+    }
+
+    static void Walk(SceneObject rig, Vector3 direction, float distance)
+    {
+        var delta = new Vector3(direction.X, 0f, direction.Z) * distance;
+        var mover = rig.GetComponent<CharacterMover>();
+        if (mover != null) mover.Move(delta + new Vector3(0f, -0.05f, 0f));
+        else rig.Transform.Position += delta;
     }
 }

@@ -23,9 +23,21 @@ public sealed partial class GamePlayHud
         var card = Panel(world, o.Transform, "Card", Centre, Vector2.Zero, size, CardColor);
         Panel(world, card.Transform, "Accent", Top, Vector2.Zero, new(size.X, 6f), accent, new(0.5f, 1f));
         LabelAt(world, card.Transform, "Title", title, 40f, Top, new(0f, -22f), new(size.X, 50f), TextAnchor.MiddleCenter, accent, true).RectTransform.Pivot = new(0.5f, 1f);
+        PopIn(card.Owner, 0.2f);
         screen = o;
         o.SetActive(false);
         return card.Transform;
+    }
+
+    /// <summary>Grows the element into place with a slight overshoot each time it is shown.</summary>
+    static void PopIn(SceneObject element, float seconds)
+    {
+        var anim = element.AddComponent<UIElementAnimationController>();
+        anim.isMoveCustom = true;
+        anim.isAnimateScale = true;
+        anim.initialScale = new Vector3(0.7f, 0.7f, 1f);
+        anim.finalScale = Vector3.One;
+        anim.speed = seconds;
     }
 
     // ---- step pop-up ----
@@ -51,6 +63,7 @@ public sealed partial class GamePlayHud
         no.Owner.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0f);
         no.OnClick += ui.CutomPopUpNOButtonClick;
         no.Owner.SetActive(false);
+        PopIn(pop.Owner, 0.25f);
         ui.customPopup.mainObj = pop.Owner;
         ui.customPopup.titleText = title;
         ui.customPopup.buttonText = yes.Owner.GetComponentInChildren<Text>();

@@ -67,6 +67,9 @@ public sealed partial class GamePlayHud
         ui.menuScreens.Add(new MenuScreen { screenName = "Mission Failed", screen = failure.Owner, screenType = MenuScreen.Type.GameFail });
 
         ui.loading = BuildLoading(world, t);
+        var keys = root.AddComponent<HudKeys>();
+        keys.hud = ui;
+        keys.pause = pause;
 
         // One icon slot per inventory type; the icon atlas fills them.
         for (int i = 0; i <= (int)InventoryType.None; i++) ui.iconSprites.Add(null);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyborne.Engine.Core;
 using Skyborne.Engine.Rendering;
-using Skyborne.Game.data;
+using Skyborne.Game.Data;
 using Skyborne.Game.mission;
 using static Skyborne.Game.scenes.Palette;
 

@@ -4,7 +4,7 @@ using Skyborne.Engine.Diagnostics;
 using Skyborne.Engine.Physics;
 using Skyborne.Game.ads;
 using Skyborne.Game.characters;
-using Skyborne.Game.data;
+using Skyborne.Game.Data;
 using Skyborne.Game.hud;
 using Skyborne.Game.mission;
 using Skyborne.Game.scenes;
@@ -12,11 +12,6 @@ using Step = Skyborne.Game.mission.MissionHandler.MissionType;
 
 namespace Skyborne.Game.Tests.Fixtures;
 
-/// <summary>A trigger shape for tests that move the rig by hand.</summary>
-public sealed class TestTrigger : Collider
-{
-    public TestTrigger() { IsTrigger = true; }
-}
 
 /// <summary>The real GamePlay scene plus a mission environment, stepped headless at 60 frames a second.</summary>
 public sealed class MissionFixture : IDisposable
@@ -88,11 +83,22 @@ public sealed class MissionFixture : IDisposable
         return list;
     }
 
-    /// <summary>Walks the rig into a pick-up: gives it a trigger and lets the rig's detector touch it.</summary>
+    /// <summary>Walks the rig into a pick-up with the character mover; the trigger contact collects it.</summary>
     public void Collect(ExtraPickUp pickUp)
     {
-        var trigger = pickUp.Owner.GetComponent<Collider>() ?? pickUp.Owner.AddComponent<TestTrigger>();
-        using (World.Enter()) Rig.GetComponent<CollisionDetector>()!.Touch(trigger);
+        var mover = Rig.GetComponent<CharacterMover>()!;
+        var to = pickUp.Transform.Position - Rig.Transform.Position;
+        using (World.Enter()) mover.Move(new Vector3(to.X, 0f, to.Z));
+        World.Tick(Frame);
+        Assert.True(pickUp.IsCollected, "the rig did not meet the pick-up's trigger");
+    }
+
+    public static BoxCollider Trigger(SceneObject on, Vector3 size)
+    {
+        var box = on.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
+        return box;
     }
 
     public void Dispose() => World.Dispose();

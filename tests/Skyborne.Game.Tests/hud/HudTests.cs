@@ -147,3 +147,51 @@ public class HudTests
         Assert.Equal(home.Y, back.Y, 2);
     }
 }
+
+public class HudKeyTests
+{
+    sealed class Keys : Skyborne.Engine.Input.IInputSource
+    {
+        public readonly HashSet<Skyborne.Engine.Input.Key> Down = new();
+        public void Poll(Skyborne.Engine.Input.InputState input)
+        {
+            foreach (Skyborne.Engine.Input.Key k in Enum.GetValues<Skyborne.Engine.Input.Key>())
+                if (k > Skyborne.Engine.Input.Key.None && k < Skyborne.Engine.Input.Key.Count) input.SetKey(k, Down.Contains(k));
+        }
+    }
+
+    static void Tap(MissionFixture f, Keys keys, Skyborne.Engine.Input.Key key)
+    {
+        keys.Down.Add(key);
+        f.Frames(1);
+        keys.Down.Remove(key);
+        f.Frames(1);
+    }
+
+    [Fact]
+    public void Escape_pauses_and_resumes_enter_presses_the_pop_up_and_tab_opens_the_inventory()
+    {
+        using var f = new MissionFixture().Launch(1);
+        var keys = new Keys();
+        f.World.InputSource = keys;
+        f.Run(1.5f);
+        Assert.True(f.PopUpShown);
+        Tap(f, keys, Skyborne.Engine.Input.Key.Escape);
+        Assert.Equal(0f, f.World.Time.TimeScale);
+        Tap(f, keys, Skyborne.Engine.Input.Key.Enter); // ignored while paused
+        Assert.True(f.PopUpShown);
+        Tap(f, keys, Skyborne.Engine.Input.Key.Escape);
+        Assert.Equal(1f, f.World.Time.TimeScale);
+        Tap(f, keys, Skyborne.Engine.Input.Key.Enter);
+        Assert.False(f.PopUpShown);
+        Assert.Single(f.ShownPickUps());
+        Tap(f, keys, Skyborne.Engine.Input.Key.Tab);
+        Assert.True(f.Controller!.inventory!.isActive);
+        keys.Down.Add(Skyborne.Engine.Input.Key.Space);
+        f.Frames(1);
+        Assert.True(f.Controller.playerSettings.jump);
+        keys.Down.Clear();
+        f.Frames(1);
+        Assert.False(f.Controller.playerSettings.jump);
+    }
+}

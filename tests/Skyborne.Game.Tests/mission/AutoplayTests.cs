@@ -14,4 +14,14 @@ public class AutoplayTests
         Assert.True(f.Hud.missionCompleted!.Owner.ActiveSelf, $"stuck at step {f.Script.currentIndex} ({f.Script.currentMissionType}), pop-up {f.PopUpShown}, rig {f.Rig.Transform.Position}");
         Assert.Equal(f.Hud.tempPosition, Skyborne.Game.hud.UiPlacement.Get(f.Hud.iconImage!.Transform));
     }
+
+    [Fact]
+    public void Autoplay_lose_walks_into_the_boundary_and_fails()
+    {
+        using var f = new MissionFixture().Launch(1);
+        f.World.CreateObject("Autoplay").AddComponent<MissionAutoplay>().mode = MissionAutoplay.Mode.Lose;
+        for (int i = 0; i < 30 * 60 && !f.Hud.missionFailed!.Owner.ActiveSelf; i++) f.World.Tick(MissionFixture.Frame);
+        Assert.True(f.Hud.missionFailed!.Owner.ActiveSelf);
+        Assert.Equal(GameController.BoundaryReason, f.Hud.missionFailed.msgText!.Value);
+    }
 }

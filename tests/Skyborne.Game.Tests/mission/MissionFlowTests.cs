@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skyborne.Engine.Core;
-using Skyborne.Game.data;
+using Skyborne.Game.Data;
 using Skyborne.Game.hud;
 using Skyborne.Game.mission;
 using Skyborne.Game.Tests.Fixtures;
@@ -90,20 +90,23 @@ public class MissionFlowTests
     public void Walking_into_the_boundary_twice_fails_once()
     {
         using var f = new MissionFixture().Launch(1);
-        var fence = f.World.CreateObject("Boundary");
+        var fence = f.World.CreateObject("Boundary", f.Rig.Transform.Position + new Vector3(0f, 1f, 3f));
         fence.Label = CollisionDetector.BoundaryLabel;
-        var trigger = fence.AddComponent<TestTrigger>();
-        var detector = f.Rig.GetComponent<CollisionDetector>()!;
-        using (f.World.Enter())
+        var trigger = MissionFixture.Trigger(fence, new Vector3(10f, 4f, 1f));
+        f.Frames(1);
+        var mover = f.Rig.GetComponent<Skyborne.Engine.Physics.CharacterMover>()!;
+        foreach (var step in new[] { 5f, -5f, 5f })
         {
-            detector.Touch(trigger);
-            Assert.False(trigger.Enabled);
-            detector.Touch(trigger);
+            using (f.World.Enter()) mover.Move(new Vector3(0f, 0f, step));
+            f.Frames(1);
         }
+        Assert.False(trigger.Enabled);
         Assert.Equal(GameController.BoundaryReason, f.Controller!.missionFailMsg);
         f.Run(MissionTable.GameOverDelay + 0.1f);
         Assert.True(f.Hud.missionFailed!.Owner.ActiveSelf);
+        Assert.Equal(GameController.BoundaryReason, f.Hud.missionFailed.msgText!.Value);
         Assert.Equal(1, f.Analytics.Events.Count(e => e == "Mission Failed"));
+        Assert.Equal(0f, f.World.Time.TimeScale);
     }
 
     [Theory]

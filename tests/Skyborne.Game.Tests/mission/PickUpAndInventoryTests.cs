@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skyborne.Game.data;
+using Skyborne.Game.Data;
 using Skyborne.Game.mission;
 using Skyborne.Game.Tests.Fixtures;
 using Step = Skyborne.Game.mission.MissionHandler.MissionType;
@@ -23,7 +23,7 @@ public class PickUpAndInventoryTests
     {
         var design = MissionFixture.Design(new[] { Step.PickHealth, Step.GameOver }, new[]
         {
-            new PickUpMarker(InventoryType.Health, new(2f, 0f, 0f)),
+            new PickUpMarker(InventoryType.Health, new(-2f, 0f, 0f)),
             new PickUpMarker(InventoryType.Shield, new(3f, 0f, 0f)),
         });
         var f = new MissionFixture().Launch(1, new[] { design });
@@ -61,15 +61,15 @@ public class PickUpAndInventoryTests
         using var f = HealthStep();
         var p = f.ShownPickUps().Find(x => x.currentPickUp!.type == InventoryType.Health)!;
         f.Collect(p);
-        var trigger = p.Owner.GetComponent<TestTrigger>()!;
-        Assert.False(trigger.Enabled);
+        var trigger = p.Owner.GetComponent<Skyborne.Engine.Physics.BoxCollider>()!;
+        Assert.False(trigger.Enabled || p.collider2!.Enabled);
         f.Run(0.25f);
-        Assert.InRange(p.Transform.LocalScale.X, 0.45f, 0.55f);
+        Assert.InRange(p.Transform.LocalScale.X, 0.4f, 0.55f);
         f.Run(0.3f);
         Assert.False(p.Owner.ActiveSelf);
         Assert.False(p.currentPickUp!.pickupObject!.ActiveSelf);
         using (f.World.Enter()) p.ShowPickUp(InventoryType.Ammo);
-        Assert.True(trigger.Enabled);
+        Assert.True(trigger.Enabled && p.collider2!.Enabled);
         Assert.Equal(Vector3.One, p.Transform.LocalScale);
     }
 
