@@ -16,6 +16,11 @@ public sealed class EventSystem : WorldSystem
     SceneObject? _hovered;
     SceneObject? _pressed;
     SceneObject? _pressedClickTarget;
+    SceneObject? _dragTarget;
+    bool _dragging;
+
+    /// <summary>Pixels the pressed pointer must travel before a drag begins, so a tap stays a tap.</summary>
+    public float DragThreshold = 5f;
 
     /// <summary>The graphic under the pointer this frame, else null.</summary>
     public Graphic? PointerOver { get; private set; }
@@ -55,12 +60,46 @@ public sealed class EventSystem : WorldSystem
             _pressed = (down as Component)?.Owner ?? (click as Component)?.Owner;
             _pressedClickTarget = (click as Component)?.Owner;
             _data.PressTarget = _pressed;
+            _dragTarget = (FindHandler<IDragHandler>(hitObject) as Component)?.Owner;
+            _pressed ??= _dragTarget;
+            _dragging = false;
+            _data.IsDragging = false;
             if (down != null) Invoke(down, static (hd, e) => hd.OnPointerDown(e), "OnPointerDown");
         }
         else if (_pressed != null && !input.IsButtonDown(PointerButton.Left))
         {
             Release(hitObject);
         }
+        else if (_pressed != null) Drag();
+    }
+
+    void Drag()
+    {
+        var target = _dragTarget is { } t && t.Exists() ? t : null;
+        if (target == null) return;
+        if (!_dragging)
+        {
+            if (System.Numerics.Vector2.Distance(_data.Position, _data.PressPosition) < DragThreshold) return;
+            _dragging = true;
+            _data.IsDragging = true;
+            var begin = FirstEnabled<IBeginDragHandler>(target);
+            if (begin != null) Invoke(begin, static (hd, e) => hd.OnBeginDrag(e), "OnBeginDrag");
+        }
+        if (_data.Delta == System.Numerics.Vector2.Zero) return;
+        var drag = FirstEnabled<IDragHandler>(target);
+        if (drag != null) Invoke(drag, static (hd, e) => hd.OnDrag(e), "OnDrag");
+    }
+
+    void EndDrag()
+    {
+        var target = _dragTarget is { } t && t.Exists() ? t : null;
+        bool was = _dragging;
+        _dragTarget = null;
+        _dragging = false;
+        if (!was || target == null) return;
+        var end = FirstEnabled<IEndDragHandler>(target);
+        if (end != null) Invoke(end, static (hd, e) => hd.OnEndDrag(e), "OnEndDrag");
+        _data.IsDragging = false;
     }
 
     void Release(SceneObject? over)
@@ -69,10 +108,13 @@ public sealed class EventSystem : WorldSystem
         var clickTarget = _pressedClickTarget;
         _pressed = null;
         _pressedClickTarget = null;
+        bool dragged = _dragging;
+        EndDrag();
         if (pressed == null || !pressed.Exists()) { _data.PressTarget = null; return; }
         var up = FirstEnabled<IPointerUpHandler>(pressed);
         if (up != null) Invoke(up, static (hd, e) => hd.OnPointerUp(e), "OnPointerUp");
-        if (over != null && clickTarget != null && clickTarget.Exists())
+        // A drag is not a click.
+        if (!dragged && over != null && clickTarget != null && clickTarget.Exists())
         {
             var click = FindHandler<IPointerClickHandler>(over);
             if (click is Component c && c.Owner == clickTarget)
@@ -150,5 +192,6 @@ public sealed class EventSystem : WorldSystem
     {
         if (_hovered == obj) _hovered = null;
         if (_pressed == obj) { _pressed = null; _pressedClickTarget = null; }
+        if (_dragTarget == obj) { _dragTarget = null; _dragging = false; }
     }
 }

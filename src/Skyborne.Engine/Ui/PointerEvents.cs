@@ -28,3 +28,9 @@ public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
 public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
 /// <summary>Sent when the pointer is released over the same object that took the press.</summary>
 public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }
+/// <summary>Sent to the drag target when the pressed pointer first moves past the drag threshold.</summary>
+public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
+/// <summary>Sent to the drag target on every frame the pointer moves while dragging; <see cref="PointerEventData.Delta"/> holds the movement.</summary>
+public interface IDragHandler { void OnDrag(PointerEventData e); }
+/// <summary>Sent to the drag target when the press that started the drag ends.</summary>
+public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
