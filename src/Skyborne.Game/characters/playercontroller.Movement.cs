@@ -45,7 +45,8 @@ public sealed partial class playercontroller
                 shared.crouch = false;
             }
             float h = crouching ? crouchHeight : normalHeight;
-            if (controller != null)
+            // Reshaping the capsule rebuilds its body, so only a real change does it.
+            if (controller != null && controller.Height != h)
             {
                 controller.Center = new Vector3(0f, h / 2f, 0f);
                 controller.Height = h;

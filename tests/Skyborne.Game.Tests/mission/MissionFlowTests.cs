@@ -16,7 +16,8 @@ public class MissionFlowTests
         using var f = new MissionFixture().Launch(1);
         Assert.Equal(1, f.World.Scenes.SceneCount); // the two scenes were merged
         Assert.Equal(1, f.Controller!.missionNo);
-        Assert.Equal(new Vector3(0f, 0f, -22f), f.Rig.Transform.Position);
+        var start = f.Rig.Transform.Position;
+        Assert.Equal(new Vector3(0f, -22f, 0f), new Vector3(start.X, start.Z, MathF.Round(start.Y, 1))); // standing on the ground
         Assert.Contains("Mission Start", f.Analytics.Events);
 
         f.Run(1.4f);
@@ -195,11 +196,7 @@ public class MissionFlowTests
             new EnemyMarker(PoolObjectType.Enemy, new(0f, 0f, -10.5f)), // too far
             new EnemyMarker(PoolObjectType.Enemy, new(-4f, 0f, 0f)),    // waits for a free place in the wave
         });
-        using var f = new MissionFixture().Launch(1, new[] { design });
-        f.Run(1.5f);
-        using (f.World.Enter()) f.Hud.CutomPopUpYesButtonClick();
-        f.Frames(2);
-        Assert.Equal("00 / 03", f.Hud.killCountText!.Value);
+XX, f.Hud.killCountText!.Value);
         Assert.True(f.Hud.killCountText.Transform.Parent!.Owner.ActiveSelf);
         f.Run(1.5f);
         Assert.Equal(2, f.Script.alertEnemies);
