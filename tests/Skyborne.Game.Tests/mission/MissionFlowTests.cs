@@ -196,7 +196,14 @@ public class MissionFlowTests
             new EnemyMarker(PoolObjectType.Enemy, new(0f, 0f, -10.5f)), // too far
             new EnemyMarker(PoolObjectType.Enemy, new(-4f, 0f, 0f)),    // waits for a free place in the wave
         });
-XX, f.Hud.killCountText!.Value);
+        using var f = new MissionFixture().Launch(1, new[] { design });
+        // Distances are measured from exactly the start point: the body stands still there.
+        f.Player.Enabled = false;
+        f.Rig.Transform.Position = Vector3.Zero;
+        f.Run(1.5f);
+        using (f.World.Enter()) f.Hud.CutomPopUpYesButtonClick();
+        f.Frames(2);
+        Assert.Equal("00 / 03", f.Hud.killCountText!.Value);
         Assert.True(f.Hud.killCountText.Transform.Parent!.Owner.ActiveSelf);
         f.Run(1.5f);
         Assert.Equal(2, f.Script.alertEnemies);
