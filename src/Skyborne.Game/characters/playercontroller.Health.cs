@@ -174,6 +174,9 @@ public sealed partial class playercontroller
         {
             if (type == RewardType.Life)
             {
+                // Damage taken while dead keeps lowering health; a paid revive starts from empty, not from the
+                // overkill, so the player does not die again on the next frame.
+                if (hitpoints < 0f) hitpoints = 0f;
                 SetHealth(amount);
                 if (gc != null) gc.isGameOver = false;
                 IsAlive = true;
