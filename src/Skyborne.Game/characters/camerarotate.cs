@@ -56,7 +56,14 @@ public sealed class camerarotate : Component, IRecoilReceiver
     {
         if (!isSwipe) return;
         float dt = World.Time.DeltaTime;
-        bool aiming = GameController.For(World)?.playerSettings.aim ?? false;
+        var shared = GameController.For(World)?.playerSettings;
+        // Re-read every frame: the controller sets the speeds after this starts, and the pause menu changes them.
+        if (shared != null)
+        {
+            aimSens = shared.aimSensitivity;
+            normalSens = shared.normalSenstivity;
+        }
+        bool aiming = shared?.aim ?? false;
         sensitivityY = aiming ? aimSens : normalSens;
         idleSway = aiming ? 0f : 0.01f;
 

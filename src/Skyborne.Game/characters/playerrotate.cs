@@ -57,7 +57,14 @@ public sealed class playerrotate : Component, IYawKickReceiver
     {
         if (!isSwipe) return;
         float dt = World.Time.DeltaTime;
-        bool aiming = GameController.For(World)?.playerSettings.aim ?? false;
+        var shared = GameController.For(World)?.playerSettings;
+        // Re-read every frame: the controller sets the speeds after this starts, and the pause menu changes them.
+        if (shared != null)
+        {
+            aimSens = shared.aimSensitivity;
+            normalSens = shared.normalSenstivity;
+        }
+        bool aiming = shared?.aim ?? false;
         sensitivityX = aiming ? aimSens : normalSens;
         float look = xValue * sensitivityX;
         rotationX += look;
