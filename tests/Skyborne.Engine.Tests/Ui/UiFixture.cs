@@ -24,11 +24,14 @@ sealed class UiFixture : IDisposable, IInputSource
     public int Width, Height;
     public Vector2 Pointer;
     public bool Down;
+    Vector2 _lastPointer;
 
     public void Poll(InputState input)
     {
         input.ScreenWidth = Width;
         input.ScreenHeight = Height;
+        input.PointerDelta = Pointer - _lastPointer;
+        _lastPointer = Pointer;
         input.PointerPosition = Pointer;
         input.SetButton(PointerButton.Left, Down);
     }
