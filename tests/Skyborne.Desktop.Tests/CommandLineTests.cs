@@ -28,6 +28,7 @@ public class CommandLineTests
     [InlineData("--mission 31", "--mission must be between 1 and 30, not 31.")]
     [InlineData("--mission 1 --autoplay maybe", "--autoplay is 'win' or 'lose', not 'maybe'.")]
     [InlineData("--autoplay win", "--autoplay needs --mission N.")]
+    [InlineData("--gallery --scene 1", "cannot be combined with --scene")]
     public void Bad_values_give_a_clear_message_and_a_non_zero_exit(string args, string message)
     {
         var (request, _, err) = Parse(args.Split(' '));
@@ -47,6 +48,9 @@ public class CommandLineTests
 
         var (defaults, _, _) = Parse();
         Assert.Equal(new LaunchOptions(), defaults.Options);
+
+        var (gallery, _, _) = Parse("--gallery", "--frames", "90");
+        Assert.Equal(new LaunchOptions { Gallery = true, Frames = 90 }, gallery.Options);
     }
 
     [Fact]
@@ -55,7 +59,7 @@ public class CommandLineTests
         var (request, output, _) = Parse("--help");
         Assert.False(request.ShouldRun);
         Assert.Equal(0, request.ExitCode);
-        foreach (var option in new[] { "--width", "--height", "--fullscreen", "--data-dir", "--frames", "--screenshot", "--headless", "--scene" })
+        foreach (var option in new[] { "--width", "--height", "--fullscreen", "--data-dir", "--frames", "--screenshot", "--headless", "--scene", "--gallery" })
             Assert.Contains(option, output);
     }
 }

@@ -19,6 +19,8 @@ public sealed class LaunchCommandLine
     readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames (stepped at 1/60 s each, so runs repeat exactly).", HelpName = "N", CustomParser = r => WholeNumber(r, "--frames") };
     readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write a PNG of the last frame to PATH (needs --frames).", HelpName = "PATH" };
     readonly Option<bool> _headless = new("--headless") { Description = "Run the world for --frames N frames without a window (benchmarks, CI)." };
+    readonly Option<bool> _gallery = new("--gallery") { Description = "Open the UI gallery instead of the game: every widget, icon, tween, camera view and sound." };
+    readonly Option<bool> _testYard = new("--test-yard") { Description = "Open the simulation test yard instead of the game: walkers on the navigation mesh, a toppling tower, the character poses." };
     readonly Option<int> _scene = new("--scene") { Description = "Build index of the scene to start in.", HelpName = "N", DefaultValueFactory = _ => 0, CustomParser = r => WholeNumber(r, "--scene") };
 
     readonly Option<int?> _mission = new("--mission") { Description = $"Start straight into mission N ({MinMission}-{MaxMission}): stores it as the current mission and loads its scenes.", HelpName = "N", CustomParser = r => WholeNumber(r, "--mission") };
@@ -30,7 +32,7 @@ public sealed class LaunchCommandLine
     public LaunchCommandLine()
     {
         _root = new RootCommand("Skyborne Commando: a single-player 3D commando shooter.");
-        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene, _mission, _autoplay })
+        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene, _mission, _autoplay, _gallery, _testYard })
             _root.Options.Add(o);
     }
 
@@ -64,6 +66,10 @@ public sealed class LaunchCommandLine
         }
         var options = Read(result);
         var problem = Check(options);
+        if (problem == null && options.Gallery && result.GetResult(_scene) is { Implicit: false })
+            problem = "--gallery opens the gallery instead of a scene, so it cannot be combined with --scene.";
+        if (problem == null && options.TestYard && (options.Gallery || result.GetResult(_scene) is { Implicit: false }))
+            problem = "--test-yard opens the test yard instead of a scene, so it cannot be combined with --scene or --gallery.";
         if (problem != null)
         {
             error.WriteLine($"skyborne: {problem}");
@@ -85,6 +91,8 @@ public sealed class LaunchCommandLine
         Scene = r.GetValue(_scene),
         Mission = r.GetValue(_mission),
         Autoplay = r.GetValue(_autoplay),
+        Gallery = r.GetValue(_gallery),
+        TestYard = r.GetValue(_testYard),
     };
 
     // Range and combination rules run after parsing, so a value that is not even a number gets the parser's own message.
@@ -97,6 +105,7 @@ public sealed class LaunchCommandLine
         if (o.Mission is int m && (m < MinMission || m > MaxMission)) return $"--mission must be between {MinMission} and {MaxMission}, not {m}.";
         if (o.Autoplay != null && o.Autoplay is not ("win" or "lose")) return $"--autoplay is 'win' or 'lose', not '{o.Autoplay}'.";
         if (o.Autoplay != null && o.Mission == null) return "--autoplay needs --mission N.";
+        if (o.Mission != null && (o.Gallery || o.TestYard)) return "--mission starts a mission, so it cannot be combined with --gallery or --test-yard.";
         if (o.DataDirectory != null && string.IsNullOrWhiteSpace(o.DataDirectory)) return "--data-dir needs a folder path.";
         if (o.ScreenshotPath != null)
         {

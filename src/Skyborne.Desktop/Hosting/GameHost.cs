@@ -4,6 +4,8 @@ using Skyborne.Engine.Diagnostics;
 using Skyborne.Engine.Storage;
 using Skyborne.Engine.Web;
 using Skyborne.Game.ads;
+using Skyborne.Game.platform.Ads;
+using Skyborne.Game.platform.Analytics;
 using Skyborne.Game.scenes;
 
 namespace Skyborne.Desktop.Hosting;
@@ -14,6 +16,20 @@ public static class GameHost
     public const string LogFileName = "skyborne.log";
 
     public static int Run(LaunchOptions options) => Run(options, Environment.GetEnvironmentVariable, Console.Error);
+
+    /// <summary>Builds what the options ask for into the world: the gallery, or the chosen scene.</summary>
+    public static void LoadStart(World world, LaunchOptions options)
+    {
+        if (options.Gallery)
+        {
+            using (world.Enter()) Gallery.UiGallery.Build(world);
+        }
+        else if (options.TestYard)
+        {
+            using (world.Enter()) TestYard.TestYardScene.Build(world);
+        }
+        else StartScene.Load(world, options);
+    }
 
     public static int Run(LaunchOptions options, Func<string, string?> environment, TextWriter error)
     {
@@ -53,13 +69,18 @@ public static class GameHost
             var preferences = new PreferencesStore(dataDir, log);
             using var world = new World(new WorldOptions { Log = log, Preferences = preferences, DataDirectory = dataDir });
             GameScenes.Register(world.Scenes.Registry);
-            world.GetSystem<AdsServices>().Links = new LinkOpener(log);
-            if (world.Scenes.Registry.Get(options.Scene) == null)
+            var services = world.GetSystem<AdsServices>();
+            services.Links = new LinkOpener(log);
+            services.Settings = AdsSettingsStore.Load(dataDir, log);
+            services.Ads = new LocalAdsPlatform(world);
+            services.Analytics = new LocalAnalyticsPlatform(dataDir, log);
+            if (!options.Gallery && !options.TestYard && world.Scenes.Registry.Get(options.Scene) == null)
             {
                 error.WriteLine($"skyborne: there is no scene with build index {options.Scene} (this build has {world.Scenes.Registry.Count}).");
                 return ExitCodes.Failure;
             }
-            log.Info($"Skyborne Commando starting: data in '{dataDir}', scene {options.Scene}{(options.Headless ? ", headless" : "")}.");
+            string what = options.Gallery ? "the UI gallery" : options.TestYard ? "the test yard" : $"scene {options.Scene}";
+            log.Info($"Skyborne Commando starting: data in '{dataDir}', {what}{(options.Headless ? ", headless" : "")}.");
             return options.Headless ? HeadlessRun.Run(world, options, log) : WindowRun.Run(world, options, log, error);
         }
         finally

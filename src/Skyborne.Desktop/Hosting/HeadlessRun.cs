@@ -9,7 +9,7 @@ static class HeadlessRun
 {
     public static int Run(World world, LaunchOptions options, Log log)
     {
-        StartScene.Load(world, options);
+        GameHost.LoadStart(world, options);
         var stats = new FrameStats();
         int frames = options.Frames ?? 1;
         for (int i = 0; i < frames; i++)

@@ -64,10 +64,10 @@ static class WindowRun
             }
             font = new UiFont(log);
             textures = new TextureCache();
-            var ui = new UiRenderer(font, textures);
+            var ui = new UiRenderer(font, textures, scene.TargetFor);
             world.GetSystem<UiRegistry>().TextMeasurer = font;
             world.InputSource = new RaylibInput();
-            StartScene.Load(world, options);
+            GameHost.LoadStart(world, options);
 
             var stats = new FrameStats();
             int frame = 0;

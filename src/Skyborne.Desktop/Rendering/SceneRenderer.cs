@@ -13,7 +13,8 @@ using RlMaterial = Raylib_cs.Material;
 namespace Skyborne.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world's mesh renderers for each camera: cameras with a target texture into their texture,
+/// Draws the world's mesh renderers for each camera (those its culling mask lets through, as the engine's
+/// <see cref="RenderRegistry.CollectVisible"/> picks them): cameras with a target texture into their texture,
 /// then the main camera to the screen. Sky gradient first, opaque surfaces, then transparent ones back to front.
 /// Everything it needs per frame is cached; the draw loop allocates nothing.
 /// </summary>
@@ -49,6 +50,7 @@ public sealed class SceneRenderer : IDisposable
     readonly List<EngineMesh> _evict = new();
     readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     readonly List<TransparentItem> _transparent = new();
+    readonly List<MeshRenderer> _visible = new();
     readonly FarthestFirst _farthestFirst = new();
     readonly LitUniforms _u;
     readonly Shader _litInstanced;
@@ -174,13 +176,13 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(lightCam);
         _lightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         _batch.Clear();
-        var renderers = registry.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        registry.CollectVisible(cam, _visible);
+        for (int i = 0; i < _visible.Count; i++)
         {
-            var r = renderers[i];
-            if (!r.CastShadows || !cam.SeesLayer(r.Owner.Layer)) continue;
+            var r = _visible[i];
+            if (!r.CastShadows) continue;
             var m = r.Material;
-            if (m == null || m.Transparent || m.Unlit || m.Color.A < 0.999f) continue;
+            if (m.Transparent || m.Unlit || m.Color.A < 0.999f) continue;
             if (!TryGetMesh(r, out var mesh, out var centre, out var radius)) continue;
             if (!frustum.Intersects(GlConvention.ToGl(centre), radius)) continue;
             var glModel = GlConvention.Model(r.Transform.LocalToWorldMatrix);
@@ -242,13 +244,11 @@ public sealed class SceneRenderer : IDisposable
 
         int drawn = 0, culled = 0;
         _transparent.Clear();
-        var renderers = registry.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        registry.CollectVisible(cam, _visible);
+        for (int i = 0; i < _visible.Count; i++)
         {
-            var r = renderers[i];
-            if (!cam.SeesLayer(r.Owner.Layer)) continue;
+            var r = _visible[i];
             var material = r.Material;
-            if (material == null) continue;
             if (!TryGetMesh(r, out _, out var centre, out var radius)) continue;
             if (!frustum.Intersects(GlConvention.ToGl(centre), radius)) { culled++; continue; }
             if (material.Transparent || material.Color.A < 0.999f)

@@ -8,6 +8,9 @@ public interface IInputSource
     void Poll(InputState input);
 }
 
+/// <summary>One finger: an id that stays the same while it is down (0 and up), and its position in window pixels.</summary>
+public readonly record struct TouchPoint(int Id, Vector2 Position);
+
 /// <summary>
 /// The input snapshot of one frame: keys, pointer, wheel, gamepad and the named virtual axes.
 /// Sources write it at step 1; everything else only reads it.
@@ -23,6 +26,7 @@ public sealed class InputState
     readonly float[] _padAxes = new float[(int)PadAxis.Count];
     readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     readonly List<string> _axisNames = new();
+    readonly List<TouchPoint> _touches = new();
 
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -37,6 +41,18 @@ public sealed class InputState
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
 
+    /// <summary>Fingers on the screen this frame, for a backend that reports multi-touch (the desktop mouse is not one).</summary>
+    public IReadOnlyList<TouchPoint> Touches => _touches;
+
+    /// <summary>Reports a finger that is down this frame; a finger missing from the next frame's list has lifted.</summary>
+    public void AddTouch(int id, Vector2 position)
+    {
+        if (id < 0 || !float.IsFinite(position.X) || !float.IsFinite(position.Y)) return;
+        for (int i = 0; i < _touches.Count; i++)
+            if (_touches[i].Id == id) { _touches[i] = new TouchPoint(id, position); return; }
+        _touches.Add(new TouchPoint(id, position));
+    }
+
     /// <summary>Start of a new snapshot: remembers last frame's buttons and clears per-frame values.</summary>
     public void BeginFrame()
     {
@@ -45,6 +61,7 @@ public sealed class InputState
         Array.Copy(_pad, _prevPad, _pad.Length);
         PointerDelta = Vector2.Zero;
         WheelDelta = 0f;
+        _touches.Clear();
         foreach (var name in _axisNames) _axes[name] = 0f;
     }
 

@@ -29,7 +29,15 @@ public sealed class Camera : Component
     protected internal override void OnEnable() => World.GetSystem<RenderRegistry>().Add(this);
     protected internal override void OnDisable() => World.GetSystem<RenderRegistry>().Remove(this);
 
-    public bool SeesLayer(int layer) => (CullingMask & (1 << layer)) != 0;
+    public bool SeesLayer(int layer) => (uint)layer <= 31u && (CullingMask & (1 << layer)) != 0;
+
+    /// <summary>Adds a layer to the culling mask or takes it out (a minimap layer the main view must not show).</summary>
+    public Camera SetLayerVisible(int layer, bool visible)
+    {
+        if ((uint)layer > 31u) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are 0 to 31.");
+        CullingMask = visible ? CullingMask | (1 << layer) : CullingMask & ~(1 << layer);
+        return this;
+    }
 
     /// <summary>A ray from the camera through a screen point (pixels, origin top-left) of a screen of the given size.</summary>
     public Ray ScreenPointToRay(Vector2 screenPoint, Vector2 screenSize)

@@ -30,6 +30,24 @@ public sealed class RenderRegistry : WorldSystem
         }
     }
 
+    /// <summary>
+    /// Fills <paramref name="into"/> (cleared first) with the renderers <paramref name="camera"/> draws: enabled, on an
+    /// active object, with a material, on a layer in the camera's culling mask. Culling by the view happens in the renderer.
+    /// </summary>
+    public void CollectVisible(Camera camera, List<MeshRenderer> into)
+    {
+        into.Clear();
+        if (!camera.IsActiveAndEnabled) return;
+        int mask = camera.CullingMask;
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (!r.IsActiveAndEnabled || r.Material == null) continue;
+            if ((mask & (1 << r.Owner.Layer)) == 0) continue;
+            into.Add(r);
+        }
+    }
+
     public Light? Sun => _lights.Count > 0 ? _lights[0] : null;
 
     internal void Add(MeshRenderer r) { if (!_renderers.Contains(r)) _renderers.Add(r); }

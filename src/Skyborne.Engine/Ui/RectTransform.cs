@@ -153,6 +153,76 @@ public sealed class RectTransform : Component
         var local = Vector2.Transform(canvasPoint, inv);
         return local.X >= 0f && local.Y >= 0f && local.X <= rect.Width && local.Y <= rect.Height;
     }
+
+    /// <summary>
+    /// A window-pixel point (origin top-left) in this element's own space: reference pixels from its rectangle's
+    /// bottom-left corner, +Y up, with every scale and rotation on the way up undone. False without a canvas.
+    /// </summary>
+    public bool ScreenToLocal(Vector2 screenPoint, float screenWidth, float screenHeight, out Vector2 local)
+    {
+        local = default;
+        var canvas = Canvas;
+        if (canvas == null) return false;
+        float s = canvas.ScaleFactor(screenWidth, screenHeight);
+        var size = canvas.CanvasSize(screenWidth, screenHeight);
+        if (!Matrix3x2.Invert(LocalToCanvas(size), out var inv)) return false;
+        var canvasPoint = new Vector2(screenPoint.X / s, (MathF.Max(1f, screenHeight) - screenPoint.Y) / s);
+        local = Vector2.Transform(canvasPoint, inv);
+        return true;
+    }
+
+    /// <summary>Where a window-pixel point lies across the rectangle: 0,0 at its bottom-left, 1,1 at its top-right (outside gives values beyond).</summary>
+    public bool ScreenToNormalized(Vector2 screenPoint, float screenWidth, float screenHeight, out Vector2 normalized)
+    {
+        normalized = default;
+        if (!ScreenToLocal(screenPoint, screenWidth, screenHeight, out var local)) return false;
+        var canvas = Canvas!;
+        var rect = LocalRect(canvas.CanvasSize(screenWidth, screenHeight));
+        normalized = new Vector2(rect.Width > 0f ? local.X / rect.Width : 0f, rect.Height > 0f ? local.Y / rect.Height : 0f);
+        return true;
+    }
+
+    /// <summary>
+    /// The <see cref="AnchoredPosition"/> that puts this element's pivot on a window-pixel point, in its parent's
+    /// anchored space. Tween the anchored position between two of these to fly an icon across the screen.
+    /// </summary>
+    public Vector2 ScreenToAnchoredPosition(Vector2 screenPoint, float screenWidth, float screenHeight)
+    {
+        var canvas = Canvas;
+        if (canvas == null || IsCanvasRoot) return AnchoredPosition;
+        var size = canvas.CanvasSize(screenWidth, screenHeight);
+        var parent = ParentRect;
+        Vector2 inParent;
+        UiRect parentRect;
+        if (parent != null)
+        {
+            if (!parent.ScreenToLocal(screenPoint, screenWidth, screenHeight, out inParent)) return AnchoredPosition;
+            parentRect = parent.LocalRect(size).AtOrigin();
+        }
+        else
+        {
+            float s = canvas.ScaleFactor(screenWidth, screenHeight);
+            inParent = new Vector2(screenPoint.X / s, (MathF.Max(1f, screenHeight) - screenPoint.Y) / s);
+            parentRect = new UiRect(0f, 0f, size.X, size.Y);
+        }
+        var aMin = new Vector2(AnchorMin.X * parentRect.Width, AnchorMin.Y * parentRect.Height);
+        var aMax = new Vector2(AnchorMax.X * parentRect.Width, AnchorMax.Y * parentRect.Height);
+        return inParent - Vector2.Lerp(aMin, aMax, Pivot);
+    }
+
+    /// <summary>The pivot's position in window pixels, for the world's current window size.</summary>
+    public Vector2 GetScreenPosition() => GetScreenPosition(World.Input.ScreenWidth, World.Input.ScreenHeight);
+
+    /// <summary>Moves the pivot onto a window-pixel point, for the world's current window size.</summary>
+    public void SetScreenPosition(Vector2 screenPoint) => AnchoredPosition = ScreenToAnchoredPosition(screenPoint, World.Input.ScreenWidth, World.Input.ScreenHeight);
+
+    /// <summary>The element's rectangle in its own space (origin bottom-left, reference pixels) for the world's current window size.</summary>
+    public UiRect GetLocalRect()
+    {
+        var canvas = Canvas;
+        if (canvas == null) return default;
+        return LocalRect(canvas.CanvasSize(World.Input.ScreenWidth, World.Input.ScreenHeight)).AtOrigin();
+    }
 }
 
 /// <summary>A rectangle: X, Y of its minimum corner, then width and height.</summary>

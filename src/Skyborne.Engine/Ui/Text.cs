@@ -1,3 +1,6 @@
+using System.Numerics;
+using Skyborne.Engine.Rendering;
+
 namespace Skyborne.Engine.Ui;
 
 /// <summary>A label drawn in the UI font inside its element's rectangle. Not a raycast target unless set, so labels never block the pointer.</summary>
@@ -10,6 +13,14 @@ public sealed class Text : Graphic
     /// <summary>Break lines at spaces to fit the rectangle's width; otherwise only at '\n' and text may overflow.</summary>
     public bool Wrap = true;
     public bool Bold;
+    /// <summary>A copy drawn behind, offset by <see cref="ShadowOffset"/> (reference pixels, +Y up), for text over busy pictures.</summary>
+    public bool Shadow;
+    public Color ShadowColor = new(0f, 0f, 0f, 0.6f);
+    public Vector2 ShadowOffset = new(1.5f, -1.5f);
+    /// <summary>A ring of copies behind, <see cref="OutlineWidth"/> reference pixels out.</summary>
+    public bool Outline;
+    public Color OutlineColor = new(0f, 0f, 0f, 0.85f);
+    public float OutlineWidth = 1.5f;
 
     readonly TextLayout _layout = new();
     string? _laidText;

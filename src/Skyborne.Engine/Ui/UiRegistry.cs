@@ -2,6 +2,9 @@ using Skyborne.Engine.Core;
 
 namespace Skyborne.Engine.Ui;
 
+/// <summary>A graphic in draw order with what the canvas groups above it say.</summary>
+public readonly record struct UiGraphicEntry(Graphic Graphic, UiGroupState Group);
+
 /// <summary>The world's canvases and the one place that defines UI draw order (also the pointer's order, reversed).</summary>
 public sealed class UiRegistry : WorldSystem
 {
@@ -25,9 +28,23 @@ public sealed class UiRegistry : WorldSystem
 
     /// <summary>
     /// Appends every visible graphic in draw order: root canvases by sort order (ties: first enabled first),
-    /// then depth first through each canvas's hierarchy (parents under children, later siblings on top).
+    /// then depth first through each canvas's hierarchy (parents under children, later siblings on top),
+    /// each with the combined state of the canvas groups above it.
     /// </summary>
+    public void CollectGraphics(List<UiGraphicEntry> into)
+    {
+        SortRoots();
+        foreach (var c in _sorted) Collect(c.Transform, UiGroupState.Open, into);
+    }
+
+    /// <summary>The same order without the group state.</summary>
     public void CollectGraphics(List<Graphic> into)
+    {
+        SortRoots();
+        foreach (var c in _sorted) Collect(c.Transform, into);
+    }
+
+    void SortRoots()
     {
         _sorted.Clear();
         foreach (var c in _canvases)
@@ -37,10 +54,33 @@ public sealed class UiRegistry : WorldSystem
             while (i > 0 && Before(c, _sorted[i - 1])) i--;
             _sorted.Insert(i, c);
         }
-        foreach (var c in _sorted) Collect(c.Transform, into);
     }
 
     static bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.RegistrationIndex < b.RegistrationIndex;
+
+    static void Collect(Transform t, UiGroupState state, List<UiGraphicEntry> into)
+    {
+        var obj = t.Owner;
+        if (!obj.ActiveInHierarchy) return;
+        var comps = obj.Components;
+        state = Apply(comps, state);
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && g.IsActiveAndEnabled) into.Add(new UiGraphicEntry(g, state));
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), state, into);
+    }
+
+    static UiGroupState Apply(IReadOnlyList<Component> comps, UiGroupState above)
+    {
+        var state = above;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
+            if (g.IgnoreParentGroups) { state = UiGroupState.Open; break; }
+        }
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is CanvasGroup g && g.IsActiveAndEnabled) state = state.Under(g);
+        return state;
+    }
 
     static void Collect(Transform t, List<Graphic> into)
     {

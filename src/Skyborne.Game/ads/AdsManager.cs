@@ -35,7 +35,9 @@ public sealed partial class AdsManager : Component
     public string bannerTopId = "";
     public string bannerRectId = "";
     public string rewardedVideoId = "";
-    public string testBannerId = "";
+    public string testBannerBottomId = "";
+    public string testBannerTopId = "";
+    public string testBannerRectId = "";
     public string testRewardedVideoId = "";
     /// <summary>The store's address and this app's package identifier, for the rate-us link.</summary>
     public string storeAddress = "";
@@ -128,13 +130,28 @@ public sealed partial class AdsManager : Component
         RequestRewardedVideo();
     }
 
-    string BannerUnit(string real) => TestMode ? testBannerId : real;
+    /// <summary>Takes the application and unit identifiers and the test switch from the settings file's record.</summary>
+    public void ApplySettings(AdsSettings settings)
+    {
+        appId = settings.ApplicationId;
+        bannerBottomId = settings.BannerBottomUnitId;
+        bannerTopId = settings.BannerTopUnitId;
+        bannerRectId = settings.BannerRectangleUnitId;
+        rewardedVideoId = settings.RewardedVideoUnitId;
+        testBannerBottomId = settings.TestBannerBottomUnitId;
+        testBannerTopId = settings.TestBannerTopUnitId;
+        testBannerRectId = settings.TestBannerRectangleUnitId;
+        testRewardedVideoId = settings.TestRewardedVideoUnitId;
+        TestMode = settings.TestMode;
+        storeAddress = settings.StoreAddress;
+        packageId = settings.PackageId;
+    }
 
     void RequestBannerBottom()
     {
         var ads = Services.Ads;
         if (ads == null) return;
-        bannerViewBottom = ads.CreateBanner(BannerUnit(bannerBottomId), TestMode ? AdSize.Banner : AdSize.SmartBanner, AdPosition.Bottom);
+        bannerViewBottom = ads.CreateBanner(TestMode ? testBannerBottomId : bannerBottomId, TestMode ? AdSize.Banner : AdSize.SmartBanner, AdPosition.Bottom);
         bannerRequestBottom = AdRequest.Plain();
         bannerViewBottom.Loaded += () => IsBannerBottom = true;
         bannerViewBottom.Closed += () => IsBannerBottom = false;
@@ -146,7 +163,7 @@ public sealed partial class AdsManager : Component
     {
         var ads = Services.Ads;
         if (ads == null) return;
-        bannerViewTop = ads.CreateBanner(BannerUnit(bannerTopId), AdSize.SmartBanner, AdPosition.Top);
+        bannerViewTop = ads.CreateBanner(TestMode ? testBannerTopId : bannerTopId, AdSize.SmartBanner, AdPosition.Top);
         bannerRequestTop = AdRequest.Plain();
         bannerViewTop.Loaded += () => IsBannerTop = true;
         bannerViewTop.Closed += () => IsBannerTop = false;
@@ -158,7 +175,7 @@ public sealed partial class AdsManager : Component
     {
         var ads = Services.Ads;
         if (ads == null) return;
-        bannerViewRect = ads.CreateBanner(BannerUnit(bannerRectId), AdSize.MediumRectangle, AdPosition.At(ToDensityUnits(0), ToDensityUnits(RectangleTopPixels)));
+        bannerViewRect = ads.CreateBanner(TestMode ? testBannerRectId : bannerRectId, AdSize.MediumRectangle, AdPosition.At(ToDensityUnits(0), ToDensityUnits(RectangleTopPixels)));
         bannerRequestRect = AdRequest.Plain();
         bannerViewRect.Loaded += () => IsBannerRect = true;
         bannerViewRect.Closed += () => IsBannerRect = false;
@@ -295,11 +312,7 @@ public sealed partial class AdsManager : Component
     }
 
     /// <summary>The store page of this app, built from settings only.</summary>
-    public string RateUsAddress()
-    {
-        var baseAddress = storeAddress.TrimEnd('/');
-        return baseAddress + "/store/apps/details?id=" + Uri.EscapeDataString(packageId);
-    }
+    public string RateUsAddress() => storeAddress.TrimEnd('/') + AdsSettings.StoreDetailsPath + "?id=" + Uri.EscapeDataString(packageId);
 
     public void ShowMediationTestSuite() => Services.Ads?.OpenMediationTestSuite(appId);
 

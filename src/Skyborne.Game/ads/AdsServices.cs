@@ -13,4 +13,6 @@ public sealed class AdsServices : WorldSystem
     public IAnalyticsPlatform? Analytics { get; set; }
     /// <summary>Opens store and house-ad links in the browser (http and https only).</summary>
     public LinkOpener? Links { get; set; }
+    /// <summary>Identifiers and test mode from the data directory's settings file; the defaults without one.</summary>
+    public AdsSettings Settings { get; set; } = AdsSettings.Defaults;
 }

@@ -32,52 +32,54 @@ public static class MissionTable
         _ => 1f,
     };
 
+    // Positions sit on the outpost's player starts, pick-up spots, enemy spawns and helicopter spots.
     public static readonly MissionDesign[] ChapterOne =
     {
-        new(1, new Vector3(0f, 0f, -22f), 0f,
+        new(1, new Vector3(0f, 0f, -54f), 0f,
             new[] { Step.PickWeapon, Step.PickHealth, Step.PickShield, Step.GameOver },
             new[]
             {
-                new PickUpMarker(InventoryType.PDR, new Vector3(3f, 0f, -14f)),
-                new PickUpMarker(InventoryType.Sniper, new Vector3(-9f, 0f, -4f)),
-                new PickUpMarker(InventoryType.Health, new Vector3(7f, 0f, -7f)),
-                new PickUpMarker(InventoryType.Shield, new Vector3(-5f, 0f, 3f)),
-                new PickUpMarker(InventoryType.Ammo, new Vector3(-2f, 0f, -17f)),
+                new PickUpMarker(InventoryType.PDR, new Vector3(-8f, 0f, -48f)),
+                new PickUpMarker(InventoryType.Sniper, new Vector3(-2.5f, 0f, -27f)),
+                new PickUpMarker(InventoryType.Health, new Vector3(20f, 0f, -14f)),
+                new PickUpMarker(InventoryType.Shield, new Vector3(7f, 0f, 1f)),
+                new PickUpMarker(InventoryType.Ammo, new Vector3(-30f, 0f, -22f)),
             },
             new[]
             {
-                new EnemyMarker(PoolObjectType.Enemy, new Vector3(10f, 0f, 4f)),
-                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-12f, 0f, 8f)),
-                new EnemyMarker(PoolObjectType.Helicopter, new Vector3(0f, 0f, 12f)),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(0f, 0f, -44f)),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-20f, 0f, -34f)),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(22f, 0f, -30f)),
+                new EnemyMarker(PoolObjectType.Helicopter, new Vector3(22f, 0f, -40f)),
             }),
-        new(2, new Vector3(-16f, 0f, -12f), 45f,
+        new(2, new Vector3(-12f, 0f, -52f), 10f,
             new[] { Step.PickHealth, Step.PickWeapon, Step.PickShield, Step.GameOver },
             new[]
             {
-                new PickUpMarker(InventoryType.Health, new Vector3(-10f, 0f, -6f)),
-                new PickUpMarker(InventoryType.SMG, new Vector3(-4f, 0f, -10f)),
-                new PickUpMarker(InventoryType.AMRifle, new Vector3(6f, 0f, 2f)),
-                new PickUpMarker(InventoryType.Shield, new Vector3(2f, 0f, 9f)),
+                new PickUpMarker(InventoryType.Health, new Vector3(-8f, 0f, -48f)),
+                new PickUpMarker(InventoryType.SMG, new Vector3(-2.5f, 0f, -27f)),
+                new PickUpMarker(InventoryType.AMRifle, new Vector3(36f, 0f, -4f)),
+                new PickUpMarker(InventoryType.Shield, new Vector3(20f, 0f, -14f)),
             },
             new[]
             {
-                new EnemyMarker(PoolObjectType.Enemy, new Vector3(8f, 0f, 10f)),
-                new EnemyMarker(PoolObjectType.Helicopter, new Vector3(-2f, 0f, 14f)),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-20f, 0f, -34f)),
+                new EnemyMarker(PoolObjectType.Helicopter, new Vector3(-24f, 0f, -48f)),
             }),
-        new(3, new Vector3(14f, 0f, -16f), -30f,
+        new(3, new Vector3(14f, 0f, -50f), -12f,
             new[] { Step.PickShield, Step.PickWeapon, Step.PickHealth, Step.PickWeapon, Step.GameOver },
             new[]
             {
-                new PickUpMarker(InventoryType.Shield, new Vector3(10f, 0f, -10f)),
-                new PickUpMarker(InventoryType.M64C, new Vector3(4f, 0f, -6f)),
-                new PickUpMarker(InventoryType.Health, new Vector3(-2f, 0f, 0f)),
-                new PickUpMarker(InventoryType.RPG, new Vector3(-8f, 0f, 8f)),
-                new PickUpMarker(InventoryType.Ammo, new Vector3(12f, 0f, -4f)),
+                new PickUpMarker(InventoryType.Shield, new Vector3(20f, 0f, -14f)),
+                new PickUpMarker(InventoryType.M64C, new Vector3(-2.5f, 0f, -27f)),
+                new PickUpMarker(InventoryType.Health, new Vector3(7f, 0f, 1f)),
+                new PickUpMarker(InventoryType.RPG, new Vector3(36f, 0f, -4f)),
+                new PickUpMarker(InventoryType.Ammo, new Vector3(-8f, 0f, -48f)),
             },
             new[]
             {
-                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-6f, 0f, 12f)),
-                new EnemyMarker(PoolObjectType.Helicopter, new Vector3(0f, 0f, 10f)),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(22f, 0f, -30f)),
+                new EnemyMarker(PoolObjectType.Helicopter, new Vector3(22f, 0f, -40f)),
             }),
     };
 }

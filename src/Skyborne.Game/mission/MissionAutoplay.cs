@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skyborne.Engine.Core;
+using Skyborne.Engine.Navigation;
 using Skyborne.Engine.Physics;
+using Skyborne.Game.Data;
 
 namespace Skyborne.Game.mission;
 
@@ -21,6 +23,46 @@ public sealed class MissionAutoplay : Component
     float _popUpSince = -1f;
     ExtraPickUp? _target;
     readonly List<ExtraPickUp> _found = new();
+    readonly List<Vector3> _route = new();
+    int _corner;
+    Vector3 _lastCheck;
+    float _sinceCheck;
+    int _stalls;
+    public const float StallSeconds = 0.6f;
+    public const float BakeHalfSize = 75f;
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    bool Stalled(Vector3 at)
+    {
+        _sinceCheck += World.Time.DeltaTime;
+        if (_sinceCheck < StallSeconds) return false;
+        bool stalled = Flat(at - _lastCheck).Length() < 0.2f * StallSeconds * WalkSpeed;
+        _sinceCheck = 0f;
+        _lastCheck = at;
+        return stalled;
+    }
+
+    void PlanRoute(Vector3 from, Vector3 to)
+    {
+        _lastCheck = from;
+        _sinceCheck = 0f;
+        _route.Clear();
+        _corner = 0;
+        var nav = World.GetSystem<NavigationSystem>();
+        // Walls and props block; triggers (pick-ups, the boundary) and the rig itself do not.
+        // Only the ground round the rig is baked: missions play inside a square of about 120 m.
+        if (nav.Mesh == null)
+            nav.Bake(new NavMeshBakeSettings
+            {
+                AgentRadius = 0.5f,
+                ObstacleMask = GameLayers.Solid,
+                Area = new Bounds(new Vector3(-BakeHalfSize, -20f, -BakeHalfSize), new Vector3(BakeHalfSize, 40f, BakeHalfSize)),
+            });
+        var status = nav.CalculatePath(from, to, _route);
+        if (status == PathStatus.Invalid || _route.Count == 0) { _route.Clear(); _route.Add(to); }
+        else _route[^1] = to;
+    }
 
     ExtraPickUp? NextPickUp()
     {
@@ -52,20 +94,44 @@ public sealed class MissionAutoplay : Component
 
         if (mode == Mode.Lose)
         {
-            Walk(rig, rig.Transform.Forward, WalkSpeed * 3f * World.Time.DeltaTime);
+            // Straight out from the middle of the play area, the shortest way to its edge.
+            var p = rig.Transform.Position;
+            var outward = new Vector3(p.X, 0f, p.Z);
+            outward = outward.LengthSquared() > 0.01f ? Vector3.Normalize(outward) : rig.Transform.Forward;
+            Walk(rig, outward, WalkSpeed * 3f * World.Time.DeltaTime);
             return;
         }
-        if (_target == null || !_target.Exists() || !_target.Owner.ActiveInHierarchy || _target.IsCollected) _target = NextPickUp();
+        if (_target == null || !_target.Exists() || !_target.Owner.ActiveInHierarchy || _target.IsCollected)
+        {
+            _target = NextPickUp();
+            if (_target != null) PlanRoute(rig.Transform.Position, _target.Transform.Position);
+        }
         if (_target == null) return;
         var from = rig.Transform.Position;
-        var to = _target.Transform.Position;
+        // Round the walls on the baked route; the last corner is the pick-up itself.
+        while (_corner < _route.Count - 1 && Flat(_route[_corner] - from).Length() < 0.6f) _corner++;
+        var to = _corner < _route.Count ? _route[_corner] : _target.Transform.Position;
         var flat = new Vector3(to.X - from.X, 0f, to.Z - from.Z);
         float distance = flat.Length();
-        if (distance <= ReachDistance)
+        bool lastLeg = _corner >= _route.Count - 1;
+        if (lastLeg && distance <= ReachDistance)
         {
             // Without a mover there is no trigger contact; collect by hand.
             if (rig.GetComponent<CharacterMover>() == null) _target.Picked();
             _target = null;
+            return;
+        }
+        if (distance < 1e-3f) return;
+        if (Stalled(from))
+        {
+            // Something the route does not know of is in the way: try the route afresh, then hop past it.
+            if (++_stalls < 3) PlanRoute(from, _target.Transform.Position);
+            else
+            {
+                World.Log.Info($"Autoplay: stuck at {from}, stepping on to the next point of the route.");
+                rig.Transform.Position = new Vector3(to.X, from.Y, to.Z);
+                _stalls = 0;
+            }
             return;
         }
         var dir = flat / distance;

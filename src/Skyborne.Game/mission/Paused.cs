@@ -1,4 +1,5 @@
 using Skyborne.Engine.Core;
+using Skyborne.Engine.Ui;
 using Skyborne.Game.ads;
 using Skyborne.Game.hud;
 
@@ -7,18 +8,18 @@ namespace Skyborne.Game.mission;
 /// <summary>The pause screen with the music, effects and look-sensitivity sliders; changes apply when it is left.</summary>
 public sealed class Paused : Component
 {
-    public ISlider? musicSlider;
-    public ISlider? soundSlider;
-    public ISlider? sensitivitySlider;
+    public Slider? musicSlider;
+    public Slider? soundSlider;
+    public Slider? sensitivitySlider;
 
     protected override void OnEnable()
     {
         var sound = SoundController.For(World);
         if (sound != null)
         {
-            if (musicSlider != null) musicSlider.value = sound.musicVolume;
-            if (soundSlider != null) soundSlider.value = sound.soundVolume;
-            if (sensitivitySlider != null) sensitivitySlider.value = sound.getSensitivity();
+            musicSlider?.SetValueWithoutNotify(sound.musicVolume);
+            soundSlider?.SetValueWithoutNotify(sound.soundVolume);
+            sensitivitySlider?.SetValueWithoutNotify(sound.getSensitivity());
         }
         World.Time.TimeScale = 0f;
     }
@@ -27,9 +28,9 @@ public sealed class Paused : Component
     {
         var sound = SoundController.For(World);
         if (sound == null) return;
-        if (soundSlider != null) sound.SetSoundVolume(soundSlider.value);
-        if (musicSlider != null) sound.SetMusicVolume(musicSlider.value);
-        if (sensitivitySlider != null) sound.SetSensitivity(sensitivitySlider.value);
+        if (soundSlider != null) sound.SetSoundVolume(soundSlider.Value);
+        if (musicSlider != null) sound.SetMusicVolume(musicSlider.Value);
+        if (sensitivitySlider != null) sound.SetSensitivity(sensitivitySlider.Value);
     }
 
     public void OnResumeButtonClick()

@@ -8,6 +8,7 @@ using Skyborne.Game.characters;
 using Skyborne.Game.Data;
 using Skyborne.Game.hud;
 using Skyborne.Game.mission;
+using Skyborne.Game.scenes.Environment;
 using static Skyborne.Game.scenes.Palette;
 
 namespace Skyborne.Game.scenes;
@@ -28,34 +29,14 @@ public static class ChapterOneScene
         BuildController(world, MissionTable.ChapterOne);
     }
 
-    public const float PlayAreaHalfSize = 60f;
-
-    /// <summary>Plain sand inside a boundary trigger; the outpost's buildings stand on it.</summary>
+    /// <summary>The outpost brings its own sun and sky for the chapter; the base scene's light gives way to it.</summary>
     static void Environment(World world)
     {
-        var ground = world.CreateObject("Ground");
-        ground.Layer = GameLayers.Ground;
-        ground.Transform.LocalScale = new Vector3(2f * PlayAreaHalfSize + 40f, 1f, 2f * PlayAreaHalfSize + 40f);
-        var r = ground.AddComponent<MeshRenderer>();
-        r.Shape = PrimitiveShape.Plane;
-        r.Material = new Material(Desert.Sand);
-        ground.AddComponent<GroundCollider>().HalfExtent = PlayAreaHalfSize + 20f;
-
-        // Leaving the play area on any side fails the mission.
-        var boundary = world.CreateObject("Boundary");
-        boundary.Layer = GameLayers.Boundary;
-        for (int side = 0; side < 4; side++)
-        {
-            var wall = world.CreateObject("Boundary " + side, boundary.Transform);
-            wall.Label = CollisionDetector.BoundaryLabel;
-            wall.Layer = GameLayers.Boundary;
-            bool alongX = side < 2;
-            float sign = side % 2 == 0 ? 1f : -1f;
-            wall.Transform.Position = alongX ? new Vector3(0f, 2f, sign * PlayAreaHalfSize) : new Vector3(sign * PlayAreaHalfSize, 2f, 0f);
-            var box = wall.AddComponent<BoxCollider>();
-            box.IsTrigger = true;
-            box.Size = alongX ? new Vector3(2f * PlayAreaHalfSize, 4f, 1f) : new Vector3(1f, 4f, 2f * PlayAreaHalfSize);
-        }
+        var layout = DesertOutpost.Build(world);
+        var lights = new List<Light>();
+        world.FindComponents(lights);
+        foreach (var light in lights)
+            if (!light.Transform.IsChildOf(layout.Root.Transform)) light.Owner.SetActive(false);
     }
 
     public static GameController BuildController(World world, IReadOnlyList<MissionDesign> designs)

@@ -3,6 +3,7 @@ using Skyborne.Engine.Core;
 using Skyborne.Engine.Rendering;
 using Skyborne.Engine.Ui;
 using Skyborne.Game.hud;
+using Skyborne.Game.hud.Icons;
 using Skyborne.Game.mission;
 using static Skyborne.Game.scenes.HudKit;
 using static Skyborne.Game.scenes.Palette;
@@ -52,9 +53,11 @@ public sealed partial class GamePlayHud
         var iconFrame = Panel(world, pop.Transform, "Icon frame", Centre, new(-160f, 22f), new(110f, 110f), new Color(1f, 1f, 1f, 0.08f));
         for (int i = 0; i <= (int)MissionHandler.MissionType.GameOver; i++)
         {
-            var icon = StepIcons.Build(world, iconFrame.Transform, (MissionHandler.MissionType)i);
-            icon.SetActive(false);
-            ui.customPopup.missionTypes.Add(icon);
+            var icon = Panel(world, iconFrame.Transform, "Step icon " + i, Centre, Vector2.Zero, new(92f, 92f), i == 1 ? Hud.Health : i == 2 ? Hud.Shield : Hud.Accent);
+            icon.Sprite = Icons.Step(i);
+            icon.PreserveAspect = true;
+            icon.Owner.SetActive(false);
+            ui.customPopup.missionTypes.Add(icon.Owner);
         }
         var yes = Button(world, pop.Transform, "Main button", "", Bottom, new(0f, 22f), new(240f, 58f), Color.Black, 24f, null, Hud.Accent);
         yes.Owner.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0f);
@@ -108,8 +111,9 @@ public sealed partial class GamePlayHud
             caption.Alignment = TextAnchor.LowerCenter;
             caption.FontSize = 14f;
             item.itemDetail.titleText = caption;
-            var glyph = Panel(world, b.Transform, "Icon", Centre, new(0f, 14f), new(78f, 56f), accent.WithAlpha(0.9f));
-            ItemIcons.Add(glyph);
+            var glyph = Panel(world, b.Transform, "Icon", Centre, new(0f, 14f), new(80f, 60f), accent);
+            glyph.Sprite = IconOf(type);
+            glyph.PreserveAspect = true;
             Wire(b, item, ui);
             b.Owner.SetActive(false);
             inv.items.Add(item);
@@ -118,7 +122,15 @@ public sealed partial class GamePlayHud
         return inv;
     }
 
-    readonly List<Image> ItemIcons = new();
+    /// <summary>The picture of an inventory type: a weapon silhouette, or the consumable's symbol.</summary>
+    Texture2D? IconOf(InventoryType type) => type switch
+    {
+        InventoryType.Health => Icons.Get(HudIcon.Health),
+        InventoryType.Ammo => Icons.Get(HudIcon.Ammo),
+        InventoryType.Shield => Icons.Get(HudIcon.Shield),
+        _ when InventoryTypes.IsWeapon(type) => Icons.Weapon((int)type),
+        _ => null,
+    };
 
     static void Wire(Button b, InventoryItem item, UIController ui)
     {
@@ -148,13 +160,16 @@ public sealed partial class GamePlayHud
         var card = Card(hud, "Pause", "PAUSED", new(580f, 440f), Hud.Accent, out var screen);
         var paused = screen.AddComponent<Paused>();
         string[] rows = { "MUSIC", "SOUND", "LOOK SENSITIVITY" };
+        var sliders = new Slider[rows.Length];
         for (int i = 0; i < rows.Length; i++)
         {
             float y = 80f - i * 62f;
             LabelAt(world, card, rows[i] + " caption", rows[i], 18f, Centre, new(-140f, y), new(220f, 30f), TextAnchor.MiddleLeft, Hud.Text, true);
-            var track = Panel(world, card, rows[i] + " slider", Centre, new(110f, y), new(240f, 10f), new Color(1f, 1f, 1f, 0.25f));
-            SliderTracks.Add(track);
+            sliders[i] = VolumeSlider(card, rows[i] + " slider", new(110f, y));
         }
+        paused.musicSlider = sliders[0];
+        paused.soundSlider = sliders[1];
+        paused.sensitivitySlider = sliders[2];
         var resume = Button(world, card, "Resume button", "RESUME", Bottom, new(0f, 100f), new(300f, 60f), Color.Black, 24f, "Esc", Hud.Accent);
         resume.OnClick += paused.OnResumeButtonClick;
         var replay = Button(world, card, "Replay button", "REPLAY", Bottom, new(-90f, 28f), new(160f, 52f), Color.White, 20f);
@@ -164,7 +179,24 @@ public sealed partial class GamePlayHud
         return paused;
     }
 
-    readonly List<Image> SliderTracks = new();
+    /// <summary>A 0–1 slider: a dark track, an orange fill and a round white handle.</summary>
+    Slider VolumeSlider(Transform parent, string name, Vector2 position)
+    {
+        var r = Rect(world, parent, name, Centre, position, new(240f, 26f));
+        var slider = r.Owner.AddComponent<Slider>();
+        var track = Panel(world, r.Transform, "Track", new(0.5f, 0.5f), Vector2.Zero, new(240f, 10f), new Color(1f, 1f, 1f, 0.22f));
+        track.RaycastTarget = true; // the track takes the presses and drags
+        var fillArea = Rect(world, r.Transform, "Fill area", new(0.5f, 0.5f), Vector2.Zero, new(240f, 10f));
+        var fill = Panel(world, fillArea.Transform, "Fill", new(0f, 0.5f), Vector2.Zero, new(0f, 10f), Hud.Accent);
+        var handleArea = Rect(world, r.Transform, "Handle area", new(0.5f, 0.5f), Vector2.Zero, new(240f, 26f));
+        var handle = Panel(world, handleArea.Transform, "Handle", new(0f, 0.5f), Vector2.Zero, new(26f, 0f), Color.White);
+        handle.Sprite = HudSprites.Disc();
+        slider.TargetGraphic = handle;
+        slider.FillRect = fill.RectTransform;
+        slider.HandleRect = handle.RectTransform;
+        slider.Value = 0.5f;
+        return slider;
+    }
 
     // ---- success ----
 

@@ -3,6 +3,7 @@ using Skyborne.Engine.Core;
 using Skyborne.Engine.Rendering;
 using Skyborne.Engine.Ui;
 using Skyborne.Game.hud;
+using Skyborne.Game.hud.Icons;
 using Skyborne.Game.mission;
 using static Skyborne.Game.scenes.HudKit;
 using static Skyborne.Game.scenes.Palette;
@@ -30,7 +31,9 @@ public sealed partial class GamePlayHud
     public RectTransform? InventoryButton { get; private set; }
     public UIController Controller { get; private set; } = null!;
 
-    GamePlayHud(World world) { this.world = world; }
+    GamePlayHud(World world) { this.world = world; Icons = world.GetSystem<IconAtlas>(); }
+
+    readonly IconAtlas Icons;
 
     static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Top = new(0.5f, 1f);
     static readonly Vector2 BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f), Bottom = new(0.5f, 0f), Centre = new(0.5f, 0.5f);
@@ -78,8 +81,9 @@ public sealed partial class GamePlayHud
         keys.hud = ui;
         keys.pause = pause;
 
-        // One icon slot per inventory type; the icon atlas fills them.
-        for (int i = 0; i <= (int)InventoryType.None; i++) ui.iconSprites.Add(null);
+        // One icon per inventory type number (nothing for None).
+        for (int i = 0; i <= (int)InventoryType.None; i++) ui.iconSprites.Add(IconOf((InventoryType)i));
+        ui.iconImage!.Sprite = ui.iconSprites[0];
         return ui;
     }
 
@@ -96,18 +100,17 @@ public sealed partial class GamePlayHud
     void BuildGroundHud(World world, Transform hud, UIController ui)
     {
         // Health and shield, top left.
-        var status = Panel(world, hud, "Status", TopLeft, new(20f, -20f), new(300f, 86f), Hud.Panel);
+        var status = Panel(world, hud, "Status", TopLeft, new(20f, -20f), new(300f, 56f), Hud.Panel);
         LabelAt(world, status.Transform, "Health caption", "HEALTH", 14f, TopLeft, new(12f, -6f), new(120f, 20f), TextAnchor.MiddleLeft, Hud.Health, true);
         var health = Bar(world, status.Transform, "Health bar", TopLeft, new(12f, -28f), new(276f, 20f), Hud.Health, 1f);
         HealthFill = health;
         HealthText = LabelAt(world, health.Transform.Parent!, "Health value", "100", 14f, new(1f, 0.5f), new(-8f, 0f), new(60f, 20f), TextAnchor.MiddleRight, Hud.Text, true);
         HealthText.RectTransform.Pivot = new(1f, 0.5f);
-        var shieldRow = world.CreateObject("Shield display", status.Transform);
-        var shieldRect = shieldRow.AddComponent<RectTransform>();
-        shieldRect.Stretch();
-        LabelAt(world, shieldRow.Transform, "Shield caption", "SHIELD", 14f, TopLeft, new(12f, -50f), new(120f, 18f), TextAnchor.MiddleLeft, Hud.Shield, true);
-        ShieldFill = Bar(world, shieldRow.Transform, "Shield bar", TopLeft, new(12f, -68f), new(276f, 12f), Hud.Shield, 1f);
-        var shieldValue = LabelAt(world, shieldRow.Transform, "Shield value", "00", 14f, TopLeft, new(230f, -50f), new(58f, 18f), TextAnchor.MiddleRight, Hud.Text, true);
+        // The armour shield shows under the health only while it is up.
+        var shieldRow = Panel(world, hud, "Shield display", TopLeft, new(20f, -80f), new(300f, 44f), Hud.Panel).Owner;
+        LabelAt(world, shieldRow.Transform, "Shield caption", "SHIELD", 14f, TopLeft, new(12f, -4f), new(120f, 18f), TextAnchor.MiddleLeft, Hud.Shield, true);
+        ShieldFill = Bar(world, shieldRow.Transform, "Shield bar", TopLeft, new(12f, -24f), new(276f, 12f), Hud.Shield, 1f);
+        var shieldValue = LabelAt(world, shieldRow.Transform, "Shield value", "00", 14f, TopLeft, new(230f, -4f), new(58f, 18f), TextAnchor.MiddleRight, Hud.Text, true);
         shieldRow.SetActive(false);
         ShieldText = shieldValue;
 
@@ -129,12 +132,13 @@ public sealed partial class GamePlayHud
         Outline(world, map.Transform, 2f, Color.White.WithAlpha(0.6f));
         Panel(world, map.Transform, "Player marker", Centre, Vector2.Zero, new(10f, 10f), Hud.Accent);
         map.Owner.AddComponent<MiniMap>();
-        var pause = Button(world, hud, "Pause button", "II", TopRight, new(-226f, -20f), new(64f, 64f), Color.White, 26f, "Esc");
+        var pause = Button(world, hud, "Pause button", "", TopRight, new(-226f, -20f), new(64f, 64f), Color.White, 26f, "Esc");
+        Face(pause, HudIcon.Pause, 34f);
         pause.OnClick += ui.OnPausedButtonClick;
 
         // Crosshair.
-        var cross = Panel(world, hud, "Crosshair", Centre, Vector2.Zero, new(40f, 40f), Color.White.WithAlpha(0.9f));
-        cross.Sprite = HudSprites.Crosshair();
+        var cross = Panel(world, hud, "Crosshair", Centre, Vector2.Zero, new(44f, 44f), Color.White.WithAlpha(0.9f));
+        cross.Sprite = Icons.Get(HudIcon.Crosshair);
         ui.crossHairImage = cross;
 
         // Joystick, bottom left.
@@ -144,34 +148,41 @@ public sealed partial class GamePlayHud
         ring.Sprite = HudSprites.Disc(128, 3f);
         var knob = Panel(world, stick.Transform, "Knob", Centre, Vector2.Zero, new(96f, 96f), Color.White.WithAlpha(0.75f));
         knob.Sprite = HudSprites.Disc();
+        stick.RaycastTarget = true;
+        var joystick = stick.Owner.AddComponent<Joystick>();
+        joystick.Knob = knob.RectTransform;
+        joystick.Radius = 70f;
         LabelAt(world, hud, "Move hint", "WASD", 13f, BottomLeft, new(60f, 28f), new(220f, 18f), TextAnchor.MiddleCenter, Color.White.WithAlpha(0.7f));
         JoystickArea = stick;
 
         // Fire cluster, bottom right.
-        var fire = Round(world, hud, "Fire button", "FIRE", new(-40f, 40f), 170f, Hud.Accent, 28f, "LMB");
+        var fire = Round(world, hud, "Fire button", HudIcon.Fire, new(-40f, 40f), 170f, Hud.Accent, "LMB");
         Hold(fire, ui.OnFire1Button);
-        var aim = Round(world, hud, "Aim button", "AIM", new(-70f, 230f), 104f, Color.White, 20f, "RMB");
+        var aim = Round(world, hud, "Aim button", HudIcon.Aim, new(-70f, 230f), 104f, Color.White, "RMB");
         aim.OnClick += ui.OnAimButton;
-        var reload = Round(world, hud, "Reload button", "RELOAD", new(-232f, 36f), 92f, Color.White, 15f, "R");
+        var reload = Round(world, hud, "Reload button", HudIcon.Reload, new(-232f, 36f), 92f, Color.White, "R");
         Hold(reload, ui.OnReloadButton);
-        var jump = Round(world, hud, "Jump button", "JUMP", new(-206f, 150f), 92f, Color.White, 16f, "Space");
+        var jump = Round(world, hud, "Jump button", HudIcon.Jump, new(-206f, 150f), 92f, Color.White, "Space");
         Hold(jump, ui.OnJumpButton);
-        var crouch = Round(world, hud, "Crouch button", "CROUCH", new(-338f, 36f), 92f, Color.White, 15f, "C");
+        var crouch = Round(world, hud, "Crouch button", HudIcon.Crouch, new(-338f, 36f), 92f, Color.White, "C");
         crouch.OnClick += ui.OnCrouchButton;
-        var grenade = Round(world, hud, "Grenade button", "GRENADE", new(-190f, 262f), 84f, Color.White, 13f, "G");
+        var grenade = Round(world, hud, "Grenade button", HudIcon.Grenade, new(-190f, 262f), 84f, Color.White, "G");
         Hold(grenade, ui.OnGrenadeButton);
 
         // Weapon icon with ammunition, the inventory and weapons buttons beside it.
         var weaponPlate = Panel(world, hud, "Weapon plate", BottomRight, new(-290f, 262f), new(190f, 84f), Hud.Panel, new(1f, 0f));
-        var icon = Panel(world, weaponPlate.Transform, "Weapon icon", new(0f, 0.5f), new(10f, 6f), new(80f, 48f), Color.White.WithAlpha(0.12f), new(0f, 0.5f));
+        var icon = Panel(world, weaponPlate.Transform, "Weapon icon", new(0f, 0.5f), new(8f, 0f), new(84f, 48f), Color.White, new(0f, 0.5f));
+        icon.PreserveAspect = true;
         ui.iconImage = icon;
-        AmmoText = LabelAt(world, weaponPlate.Transform, "Ammo", "", 18f, new(1f, 0.5f), new(-8f, 0f), new(96f, 40f), TextAnchor.MiddleRight, Hud.Text, true);
+        AmmoText = LabelAt(world, weaponPlate.Transform, "Ammo", "", 18f, new(1f, 0.5f), new(-8f, 0f), new(92f, 40f), TextAnchor.MiddleRight, Hud.Text, true);
         AmmoText.RectTransform.Pivot = new(1f, 0.5f);
-        var inv = Button(world, hud, "Inventory button", "BAG", BottomRight, new(-490f, 262f), new(84f, 84f), Hud.Accent, 18f, "Tab");
+        var inv = Button(world, hud, "Inventory button", "", BottomRight, new(-490f, 262f), new(84f, 84f), Hud.Accent, 18f, "Tab");
+        Face(inv, HudIcon.Inventory, 46f);
         inv.Owner.GetComponent<RectTransform>()!.Pivot = new(1f, 0f);
         inv.OnClick += ui.OnInventoryButtonClick;
         InventoryButton = inv.Owner.GetComponent<RectTransform>();
-        var swap = Button(world, hud, "Weapons button", "SWAP", BottomRight, new(-290f, 354f), new(100f, 40f), Color.White, 15f);
+        var swap = Button(world, hud, "Weapons button", "", BottomRight, new(-290f, 354f), new(100f, 40f), Color.White, 15f);
+        Face(swap, HudIcon.WeaponSwitch, 30f);
         swap.Owner.GetComponent<RectTransform>()!.Pivot = new(1f, 0f);
         swap.OnClick += ui.OnWeaponsButton;
 
@@ -182,7 +193,7 @@ public sealed partial class GamePlayHud
     }
 
 
-    static Button Round(World world, Transform parent, string name, string caption, Vector2 position, float size, Color accent, float captionSize, string key)
+    Button Round(World world, Transform parent, string name, HudIcon face, Vector2 position, float size, Color accent, string key)
     {
         var r = Rect(world, parent, name, BottomRight, position, new(size, size));
         var img = r.Owner.AddComponent<Image>();
@@ -193,9 +204,18 @@ public sealed partial class GamePlayHud
         b.PressedColor = accent.WithAlpha(0.85f);
         var ring = Panel(world, r.Transform, "Ring", Centre, Vector2.Zero, new(size, size), accent);
         ring.Sprite = HudSprites.Disc(128, 4f);
-        Label(world, r.Transform, "Caption", caption, captionSize, TextAnchor.MiddleCenter, Hud.Text, true).RectTransform.Stretch(0f, size * 0.12f, 0f, 0f);
-        Label(world, r.Transform, "Key", key, 12f, TextAnchor.LowerCenter, accent).RectTransform.Stretch(0f, size * 0.14f, 0f, 0f);
+        var icon = Panel(world, r.Transform, "Face", Centre, new(0f, size * 0.06f), new(size * 0.5f, size * 0.5f), Hud.Text);
+        icon.Sprite = Icons.Get(face);
+        icon.PreserveAspect = true;
+        Label(world, r.Transform, "Key", key, 12f, TextAnchor.LowerCenter, accent).RectTransform.Stretch(0f, size * 0.1f, 0f, 0f);
         return b;
+    }
+
+    void Face(Button b, HudIcon face, float size)
+    {
+        var icon = Panel(world, b.Transform, "Face", Centre, new(0f, 4f), new(size, size), Hud.Text);
+        icon.Sprite = Icons.Get(face);
+        icon.PreserveAspect = true;
     }
 
     static void Hold(Button b, Action<bool> set)

@@ -86,7 +86,7 @@ public static class GamePlayScene
     {
         var o = world.CreateObject("AdsManager");
         var ads = o.AddComponent<AdsManager>();
-        AdsSettingsDefaults.Apply(ads);
+        ads.ApplySettings(world.GetSystem<AdsServices>().Settings);
         ads.DialogBox = DialogBoxTemplate.Template;
     }
 }

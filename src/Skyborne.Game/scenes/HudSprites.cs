@@ -2,26 +2,9 @@ using Skyborne.Engine.Rendering;
 
 namespace Skyborne.Game.scenes;
 
-/// <summary>The few HUD textures drawn here: the crosshair and round faces.</summary>
+/// <summary>Round faces for the HUD's buttons and joystick.</summary>
 public static class HudSprites
 {
-    /// <summary>A white plus with a gap in the middle and a centre dot, tinted by the image colour.</summary>
-    public static Texture2D Crosshair(int size = 48)
-    {
-        var t = new Texture2D(size, size);
-        int c = size / 2, arm = size / 2 - 2, gap = size / 8, half = Math.Max(1, size / 24);
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                int dx = Math.Abs(x - c), dy = Math.Abs(y - c);
-                bool bar = (dx <= half && dy >= gap && dy <= arm) || (dy <= half && dx >= gap && dx <= arm);
-                bool dot = dx <= half && dy <= half;
-                t.SetPixel(x, y, bar || dot ? Color.White : Color.Clear);
-            }
-        t.MarkChanged();
-        return t;
-    }
-
     /// <summary>A filled disc with a soft edge, or a ring when <paramref name="ring"/> is above zero.</summary>
     public static Texture2D Disc(int size = 128, float ring = 0f)
     {

@@ -24,16 +24,19 @@ sealed class UiFixture : IDisposable, IInputSource
     public int Width, Height;
     public Vector2 Pointer;
     public bool Down;
-    Vector2 _lastPointer;
+    /// <summary>Fingers down this frame (id, window pixels), for multi-touch cases.</summary>
+    public readonly Dictionary<int, Vector2> Touches = new();
+    /// <summary>What the keyboard puts on the axes each frame, as the desktop backend does.</summary>
+    public float KeyHorizontal;
 
     public void Poll(InputState input)
     {
         input.ScreenWidth = Width;
         input.ScreenHeight = Height;
-        input.PointerDelta = Pointer - _lastPointer;
-        _lastPointer = Pointer;
         input.PointerPosition = Pointer;
         input.SetButton(PointerButton.Left, Down);
+        foreach (var (id, p) in Touches) input.AddTouch(id, p);
+        if (KeyHorizontal != 0f) input.AddAxis("Horizontal", KeyHorizontal);
     }
 
     public RectTransform Element(string name, Transform? parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 pos, Vector2 size)
@@ -57,6 +60,10 @@ sealed class UiFixture : IDisposable, IInputSource
     public void MoveTo(float x, float y) { Pointer = new Vector2(x, y); Frame(); }
     public void Press() { Down = true; Frame(); }
     public void Release() { Down = false; Frame(); }
+
+    /// <summary>A top-left-placed element: x, y from the canvas's top-left in reference pixels.</summary>
+    public RectTransform TopLeft(string name, float x, float y, float w, float h, Transform? parent = null)
+        => Element(name, parent, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(x, -y), new Vector2(w, h));
 
     public void Dispose() => World.Dispose();
 }

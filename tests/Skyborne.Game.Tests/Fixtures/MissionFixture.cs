@@ -94,8 +94,14 @@ public sealed class MissionFixture : IDisposable
     public void Collect(ExtraPickUp pickUp)
     {
         var mover = Rig.GetComponent<CharacterMover>()!;
-        var to = pickUp.Transform.Position - Rig.Transform.Position;
-        using (World.Enter()) mover.Move(new Vector3(to.X, 0f, to.Z));
+        // Stand a step away, on the line from where the rig is, then walk in.
+        var target = pickUp.Transform.Position;
+        var away = Rig.Transform.Position - target;
+        away.Y = 0f;
+        away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) * 2f : new Vector3(0f, 0f, -2f);
+        Rig.Transform.Position = new Vector3(target.X + away.X, Rig.Transform.Position.Y, target.Z + away.Z);
+        World.Tick(Frame);
+        using (World.Enter()) mover.Move(-away);
         World.Tick(Frame);
         Assert.True(pickUp.IsCollected, "the rig did not meet the pick-up's trigger");
     }

@@ -8,14 +8,15 @@ namespace Skyborne.Game.Tests.ads;
 
 public class AdsManagerTests
 {
+    static readonly AdsSettings D = AdsSettings.Defaults;
+
     static (MissionFixture, AdsManager) Started(bool testMode = false)
     {
         var f = new MissionFixture();
         f.World.Scenes.Registry.Register(9, "Ads only", (w, s) =>
         {
             var ads = w.CreateObject("AdsManager").AddComponent<AdsManager>();
-            AdsSettingsDefaults.Apply(ads);
-            ads.TestMode = testMode;
+            ads.ApplySettings(AdsSettings.Defaults with { TestMode = testMode });
             ads.DialogBox = Skyborne.Game.scenes.DialogBoxTemplate.Template;
         });
         f.World.Scenes.LoadSceneNow(9);
@@ -28,14 +29,14 @@ public class AdsManagerTests
     {
         var (f, ads) = Started();
         using var _ = f;
-        Assert.Equal(AdsSettingsDefaults.ApplicationId, f.Ads.InitializedWith);
-        Assert.Equal(new[] { AdsSettingsDefaults.BannerBottom, AdsSettingsDefaults.BannerTop, AdsSettingsDefaults.BannerRectangle }, f.Ads.Banners.ConvertAll(b => b.UnitId));
+        Assert.Equal(D.ApplicationId, f.Ads.InitializedWith);
+        Assert.Equal(new[] { D.BannerBottomUnitId, D.BannerTopUnitId, D.BannerRectangleUnitId }, f.Ads.Banners.ConvertAll(b => b.UnitId));
         Assert.Equal(AdSize.SmartBanner, f.Ads.Banners[0].Size);
         Assert.Equal(AdSize.MediumRectangle, f.Ads.Banners[2].Size);
         Assert.Equal(AdPosition.At(0, 200), f.Ads.Banners[2].Position);
         Assert.All(f.Ads.Banners, b => Assert.False(b.IsVisible));
         Assert.True(ads.IsBannerBottom && ads.IsBannerTop && ads.IsBannerRect);
-        Assert.Equal(new[] { AdsSettingsDefaults.RewardedVideo }, f.Ads.Video.LoadedUnits);
+        Assert.Equal(new[] { D.RewardedVideoUnitId }, f.Ads.Video.LoadedUnits);
         Assert.Equal(new[] { "collection True", "property sign_up_method=Google", "engagement 10", "timeout 30", "login" }, f.Analytics.Calls);
         Assert.True(f.Log.Contains("Enabling data collection."));
     }
@@ -45,12 +46,12 @@ public class AdsManagerTests
     {
         var (f, ads) = Started(testMode: true);
         using var _ = f;
-        Assert.All(f.Ads.Banners, b => Assert.Equal(AdsSettingsDefaults.TestBanner, b.UnitId));
+        Assert.Equal(new[] { D.TestBannerBottomUnitId, D.TestBannerTopUnitId, D.TestBannerRectangleUnitId }, f.Ads.Banners.ConvertAll(b => b.UnitId));
         Assert.Equal(AdSize.Banner, f.Ads.Banners[0].Size);
-        Assert.Equal(AdsSettingsDefaults.TestRewardedVideo, f.Ads.Video.LoadedUnits[0]);
+        Assert.Equal(D.TestRewardedVideoUnitId, f.Ads.Video.LoadedUnits[0]);
         using (f.World.Enter()) ads.ShowRewardedVideo(RewardType.Cash, 100);
         using (f.World.Enter()) Assert.True(ads.HasRewardedVideo());
-        Assert.Equal(AdsSettingsDefaults.RewardedVideo, f.Ads.Video.LoadedUnits[^1]);
+        Assert.Equal(D.RewardedVideoUnitId, f.Ads.Video.LoadedUnits[^1]);
     }
 
     [Fact]

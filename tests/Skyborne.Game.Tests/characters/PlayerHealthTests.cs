@@ -89,6 +89,7 @@ public class PlayerHealthTests
         Assert.False(f.Controller.playerSettings.crouch); // the press is used up either way
 
         ceiling.SetActive(false);
+        f.Frames(1);
         f.Controller.playerSettings.crouch = true;
         f.Run(1f);
         Assert.True(p.crouching);

@@ -5,13 +5,20 @@ namespace Skyborne.Game.Tests.mission;
 
 public class AutoplayTests
 {
-    [Fact]
-    public void Autoplay_wins_mission_one_by_walking_to_each_pick_up()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Autoplay_wins_each_designed_mission_by_walking_to_its_pick_ups(int mission)
     {
-        using var f = new MissionFixture().Launch(1);
+        using var f = new MissionFixture().Launch(mission);
+        Assert.Equal(mission, f.Controller!.missionNo);
+        var start = Skyborne.Game.Data.MissionTable.ChapterOne[mission - 1].Start;
+        var at = f.Rig.Transform.Position; // settled on the ground at the start point
+        Assert.Equal(new System.Numerics.Vector2(start.X, start.Z), new System.Numerics.Vector2(at.X, at.Z));
         f.World.CreateObject("Autoplay").AddComponent<MissionAutoplay>();
-        for (int i = 0; i < 30 * 60 && !f.Hud.missionCompleted!.Owner.ActiveSelf; i++) f.World.Tick(MissionFixture.Frame);
-        Assert.True(f.Hud.missionCompleted!.Owner.ActiveSelf, $"stuck at step {f.Script.currentIndex} ({f.Script.currentMissionType}), pop-up {f.PopUpShown}, rig {f.Rig.Transform.Position}");
+        for (int i = 0; i < 90 * 60 && !f.Hud.missionCompleted!.Owner.ActiveSelf; i++) f.World.Tick(MissionFixture.Frame);
+        Assert.True(f.Hud.missionCompleted!.Owner.ActiveSelf, $"stuck at step {f.Script.currentIndex} ({f.Script.currentMissionType}), rig {f.Rig.Transform.Position}");
         Assert.Equal(f.Hud.tempPosition, Skyborne.Game.hud.UiPlacement.Get(f.Hud.iconImage!.Transform));
     }
 

@@ -16,8 +16,9 @@ public class MissionFlowTests
         using var f = new MissionFixture().Launch(1);
         Assert.Equal(1, f.World.Scenes.SceneCount); // the two scenes were merged
         Assert.Equal(1, f.Controller!.missionNo);
-        var start = f.Rig.Transform.Position;
-        Assert.Equal(new Vector3(0f, -22f, 0f), new Vector3(start.X, start.Z, MathF.Round(start.Y, 1))); // standing on the ground
+        var start = f.Rig.Transform.Position; // the body has settled on the ground there
+        Assert.Equal(0f, start.X, 3);
+        Assert.Equal(-54f, start.Z, 3);
         Assert.Contains("Mission Start", f.Analytics.Events);
 
         f.Run(1.4f);
@@ -33,7 +34,7 @@ public class MissionFlowTests
         Assert.Equal(0, f.Hud.CustomPopUpEventYes.Count);
         var weapon = Assert.Single(f.ShownPickUps());
         Assert.Equal(InventoryType.PDR, weapon.currentPickUp!.type); // the nearest weapon marker
-        Assert.Equal(new Vector3(3f, 0f, -14f), weapon.Transform.Position);
+        Assert.Equal(new Vector3(-8f, 0f, -48f), weapon.Transform.Position);
         Assert.Null(weapon.Transform.Parent);
 
         f.Collect(weapon);

@@ -119,9 +119,11 @@ public class ResultScreenTests
         Assert.False(f.PopUpShown); // the announcement waits behind the pause
 
         var paused = pause.GetComponent<Paused>()!;
-        var music = new TestSlider(); var sound = new TestSlider(); var look = new TestSlider();
-        paused.musicSlider = music; paused.soundSlider = sound; paused.sensitivitySlider = look;
-        music.value = 0.2f; sound.value = 0.8f; look.value = 0.4f;
+        Assert.Equal(0.5f, paused.musicSlider!.Value);
+        paused.musicSlider.Value = 0.2f;
+        paused.soundSlider!.Value = 0.8f;
+        paused.sensitivitySlider!.Value = 0.4f;
+        Assert.Equal(0.5f, f.World.Preferences.GetFloat(StoredKeys.MusicVolume, 0.5f)); // applied only on leaving
         using (f.World.Enter()) paused.OnResumeButtonClick();
         Assert.False(pause.ActiveSelf);
         Assert.Equal(1f, f.World.Time.TimeScale);
@@ -132,7 +134,6 @@ public class ResultScreenTests
         Assert.True(f.PopUpShown);
     }
 
-    sealed class TestSlider : ISlider { public float value { get; set; } }
 
     [Fact]
     public void Replay_loads_the_base_scene_then_the_environment_again()

@@ -40,12 +40,7 @@ public sealed class Loading : Component
         if (loadingText == null || asyn == null || !isLoading) return;
         loadingText.Value = ProgressText(asyn.Progress);
         if (loadingBar == null) return;
-        if (isProgress)
-        {
-            // The bar fills from its left edge.
-            var s = loadingBar.Transform.LocalScale;
-            loadingBar.Transform.LocalScale = new Vector3(Math.Clamp(asyn.Progress, 0f, 1f), s.Y, s.Z);
-        }
+        if (isProgress) loadingBar.FillAmount = asyn.Progress;
         else loadingBar.Transform.LocalRotation *= Rotations.AngleAxis(10f, Vector3.UnitZ);
     }
 
