@@ -26,7 +26,8 @@ public class CommandLineTests
     [InlineData("--no-such-option", "--no-such-option")]
     [InlineData("--mission 0", "--mission must be between 1 and 30, not 0.")]
     [InlineData("--mission 31", "--mission must be between 1 and 30, not 31.")]
-    [InlineData("--mission 1 --autoplay maybe", "--autoplay is 'win' or 'lose', not 'maybe'.")]
+    [InlineData("--mission 1 --autoplay maybe", "--autoplay is 'win', 'lose' or 'play', not 'maybe'.")]
+    [InlineData("--mission 1 --autoplay win --shots out", "--shots needs --autoplay play.")]
     [InlineData("--autoplay win", "--autoplay needs --mission N.")]
     [InlineData("--gallery --scene 1", "cannot be combined with --scene")]
     public void Bad_values_give_a_clear_message_and_a_non_zero_exit(string args, string message)

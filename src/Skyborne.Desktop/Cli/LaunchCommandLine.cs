@@ -24,7 +24,8 @@ public sealed class LaunchCommandLine
     readonly Option<int> _scene = new("--scene") { Description = "Build index of the scene to start in.", HelpName = "N", DefaultValueFactory = _ => 0, CustomParser = r => WholeNumber(r, "--scene") };
 
     readonly Option<int?> _mission = new("--mission") { Description = $"Start straight into mission N ({MinMission}-{MaxMission}): stores it as the current mission and loads its scenes.", HelpName = "N", CustomParser = r => WholeNumber(r, "--mission") };
-    readonly Option<string?> _autoplay = new("--autoplay") { Description = "With --mission: the mission plays by itself, 'win' collecting its pick-ups or 'lose' walking out of the play area.", HelpName = "win|lose" };
+    readonly Option<string?> _autoplay = new("--autoplay") { Description = "With --mission: the mission plays by itself, 'win' collecting its pick-ups, 'lose' walking out of the play area, or 'play' through the player's own controls (walking, looking, every kind of weapon, the revive offer).", HelpName = "win|lose|play" };
+    readonly Option<string?> _shots = new("--shots") { Description = "With --autoplay play: save a PNG into DIR at each moment worth a look.", HelpName = "DIR" };
     public const int MinMission = 1, MaxMission = 30;
 
     readonly RootCommand _root;
@@ -32,7 +33,7 @@ public sealed class LaunchCommandLine
     public LaunchCommandLine()
     {
         _root = new RootCommand("Skyborne Commando: a single-player 3D commando shooter.");
-        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene, _mission, _autoplay, _gallery, _testYard })
+        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene, _mission, _autoplay, _shots, _gallery, _testYard })
             _root.Options.Add(o);
     }
 
@@ -91,6 +92,7 @@ public sealed class LaunchCommandLine
         Scene = r.GetValue(_scene),
         Mission = r.GetValue(_mission),
         Autoplay = r.GetValue(_autoplay),
+        ShotsDirectory = r.GetValue(_shots),
         Gallery = r.GetValue(_gallery),
         TestYard = r.GetValue(_testYard),
     };
@@ -103,7 +105,8 @@ public sealed class LaunchCommandLine
         if (o.Frames is int n && n < 1) return $"--frames must be 1 or more, not {n}.";
         if (o.Scene < 0) return $"--scene must be 0 or more, not {o.Scene}.";
         if (o.Mission is int m && (m < MinMission || m > MaxMission)) return $"--mission must be between {MinMission} and {MaxMission}, not {m}.";
-        if (o.Autoplay != null && o.Autoplay is not ("win" or "lose")) return $"--autoplay is 'win' or 'lose', not '{o.Autoplay}'.";
+        if (o.Autoplay != null && o.Autoplay is not ("win" or "lose" or "play")) return $"--autoplay is 'win', 'lose' or 'play', not '{o.Autoplay}'.";
+        if (o.ShotsDirectory != null && o.Autoplay != "play") return "--shots needs --autoplay play.";
         if (o.Autoplay != null && o.Mission == null) return "--autoplay needs --mission N.";
         if (o.Mission != null && (o.Gallery || o.TestYard)) return "--mission starts a mission, so it cannot be combined with --gallery or --test-yard.";
         if (o.DataDirectory != null && string.IsNullOrWhiteSpace(o.DataDirectory)) return "--data-dir needs a folder path.";

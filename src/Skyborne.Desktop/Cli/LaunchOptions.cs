@@ -21,6 +21,8 @@ public sealed record LaunchOptions
     public int? Mission { get; init; }
     /// <summary>Let the mission play by itself: "win" collects the pick-ups, "lose" walks out of the play area.</summary>
     public string? Autoplay { get; init; }
+    /// <summary>Where the scripted play saves its screenshots, if anywhere.</summary>
+    public string? ShotsDirectory { get; init; }
     /// <summary>Show the UI gallery instead of a game scene.</summary>
     public bool Gallery { get; init; }
     /// <summary>Show the simulation test yard instead of a game scene.</summary>

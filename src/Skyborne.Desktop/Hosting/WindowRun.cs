@@ -84,6 +84,12 @@ static class WindowRun
                 scene.DrawWorld(world, w, h);
                 ui.Draw(world, w, h);
                 frame++;
+                if (options.ShotsDirectory != null && world.GetSystem<Skyborne.Game.characters.PhotoRequests>().TryTake(out var shot))
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    var shotError = Screenshot.Capture(Path.Combine(options.ShotsDirectory, shot + ".png"));
+                    if (shotError != null) log.Warning($"Screenshot '{shot}' not saved: {shotError}.");
+                }
                 bool last = options.Frames is int n && frame >= n;
                 if (last && options.ScreenshotPath != null)
                 {

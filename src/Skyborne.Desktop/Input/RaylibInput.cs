@@ -14,6 +14,7 @@ sealed class RaylibInput : IInputSource
     const int Pad = 0;
 
     bool _captured;
+    int _settleFrames;
 
     public void Poll(InputState input)
     {
@@ -71,6 +72,13 @@ sealed class RaylibInput : IInputSource
             if (input.WantPointerCaptured) Raylib.DisableCursor();
             else Raylib.EnableCursor();
             _captured = input.WantPointerCaptured;
+            // Capturing or releasing warps the cursor; that jump is not the player moving the mouse.
+            _settleFrames = 2;
+        }
+        if (_settleFrames > 0)
+        {
+            _settleFrames--;
+            input.PointerDelta = Vector2.Zero;
         }
         input.PointerCaptured = _captured;
         if (_captured) input.PointerPosition = new Vector2(input.ScreenWidth * 0.5f, input.ScreenHeight * 0.5f);

@@ -58,6 +58,8 @@ public sealed partial class AdsManager : Component
     public AdRequest? rewardedRequest;
 
     bool _rewardHandlerRegistered;
+    bool _closeHandlerRegistered;
+    bool _rewardPaid;
 
     public static AdsManager? Instance
     {
@@ -87,6 +89,7 @@ public sealed partial class AdsManager : Component
         var cache = GameSingletons.Of(World);
         if (cache.AdsManager == this) cache.AdsManager = null;
         if (rewardBasedVideo != null && _rewardHandlerRegistered) rewardBasedVideo.Rewarded -= RewardEarned;
+        if (rewardBasedVideo != null && _closeHandlerRegistered) rewardBasedVideo.Closed -= VideoClosed;
     }
 
     protected override void Start()
@@ -237,6 +240,12 @@ public sealed partial class AdsManager : Component
             rewardBasedVideo.Rewarded += RewardEarned;
             _rewardHandlerRegistered = true;
         }
+        if (!_closeHandlerRegistered)
+        {
+            rewardBasedVideo.Closed += VideoClosed;
+            _closeHandlerRegistered = true;
+        }
+        _rewardPaid = false;
         rewardBasedVideo.Show();
     }
 
@@ -247,9 +256,29 @@ public sealed partial class AdsManager : Component
             rewardBasedVideo.Rewarded -= RewardEarned;
             _rewardHandlerRegistered = false;
         }
+        _rewardPaid = true;
         _rewardVideoResults = RewardVideoResults.Completed;
         // The event's invocation list is fixed for this call, so handlers may unsubscribe while it runs.
         OnRewardedVideoCallBack?.Invoke(RewardVideoResults.Completed, _rewardType, _rewardValue);
+    }
+
+    // A video closed without its reward is reported as skipped, so each requester hears back and unsubscribes;
+    // otherwise it would stay subscribed and be paid by the next video someone else watches.
+    void VideoClosed()
+    {
+        if (rewardBasedVideo != null && _closeHandlerRegistered)
+        {
+            rewardBasedVideo.Closed -= VideoClosed;
+            _closeHandlerRegistered = false;
+        }
+        if (_rewardPaid) return;
+        if (rewardBasedVideo != null && _rewardHandlerRegistered)
+        {
+            rewardBasedVideo.Rewarded -= RewardEarned;
+            _rewardHandlerRegistered = false;
+        }
+        _rewardVideoResults = RewardVideoResults.Skipped;
+        OnRewardedVideoCallBack?.Invoke(RewardVideoResults.Skipped, _rewardType, _rewardValue);
     }
 
     public int RewardSubscriberCount => OnRewardedVideoCallBack?.GetInvocationList().Length ?? 0;

@@ -1,14 +1,105 @@
+using System.Numerics;
 using Skyborne.Engine.Core;
+using Skyborne.Engine.Mathematics;
 using Skyborne.Game.mission;
+using Skyborne.Game.platform.Weapons;
 
 #pragma warning disable CS8981 // the game names these components in lower case
 namespace Skyborne.Game.characters;
 
-/// <summary>The camera's pitch; registers in the shared input record. The touch look comes with the player's controls.</summary>
-public sealed class camerarotate : Component
+/// <summary>
+/// The camera's pitch, turned by a vertical drag while one is in progress. Carries the weapons' upward kick,
+/// which springs back after the weapon's hold, and a faint idle sway when not aiming.
+/// </summary>
+public sealed class camerarotate : Component, IRecoilReceiver
 {
+    public float sensitivityY = 6f;
+    public float minimumY = -70f;
+    public float maximumY = 70f;
+    public float rotationY;
+    public float aimSens = 2f;
+    public float normalSens = 6f;
+    public float smooth = 0.5f;
+    public bool stop;
+    public float offsetY;
+    public float totalOffsetY;
+    public float resetSpeed = 1f;
+    public float resetDelay;
+    public float maxKickback;
+    public float smoothFactor = 2f;
+    public Quaternion tRotation = Quaternion.Identity;
+    public float idleSway = 0.01f;
+    public Quaternion originalRotation = Quaternion.Identity;
+    public Quaternion[] temp = [];
+    public Quaternion smoothRotation = Quaternion.Identity;
+    public float yValue;
+    public bool isSwipe;
+
+    float IRecoilReceiver.offsetY { get => offsetY; set => offsetY = value; }
+    float IKickReceiver.maxKickback { get => maxKickback; set => maxKickback = value; }
+    float IKickReceiver.resetDelay { get => resetDelay; set => resetDelay = value; }
+
     protected override void Start()
     {
-        if (GameController.For(World) is { } gc) gc.playerSettings.cameraRotate = this;
+        originalRotation = Transform.LocalRotation;
+        var gc = GameController.For(World);
+        if (gc == null) return;
+        aimSens = gc.playerSettings.aimSensitivity;
+        normalSens = gc.playerSettings.normalSenstivity;
+        gc.playerSettings.cameraRotate = this;
+    }
+
+    /// <summary>A shot's climb: frame time × recoil × 20 degrees.</summary>
+    public void dorecoil(float recoil) => rotationY += World.Time.DeltaTime * recoil * 20f;
+
+    protected override void LateUpdate()
+    {
+        if (!isSwipe) return;
+        float dt = World.Time.DeltaTime;
+        var shared = GameController.For(World)?.playerSettings;
+        // Re-read every frame: the controller sets the speeds after this starts, and the pause menu changes them.
+        if (shared != null)
+        {
+            aimSens = shared.aimSensitivity;
+            normalSens = shared.normalSenstivity;
+        }
+        bool aiming = shared?.aim ?? false;
+        sensitivityY = aiming ? aimSens : normalSens;
+        idleSway = aiming ? 0f : 0.01f;
+
+        float look = yValue * sensitivityY;
+        rotationY += look;
+
+        float r = MathX.Clamp(resetSpeed * dt, 0f, totalOffsetY);
+        if (resetDelay > 0f)
+        {
+            resetDelay = MathX.Clamp(resetDelay - dt, 0f, resetDelay);
+            r = 0f;
+        }
+        if (totalOffsetY < maxKickback) totalOffsetY += offsetY;
+        else
+        {
+            offsetY = 0f;
+            resetDelay *= 0.5f;
+        }
+
+        rotationY = ClampAngle(rotationY, minimumY, maximumY) + offsetY - r;
+        if (look < 0f) totalOffsetY += look;
+        rotationY += MathF.Sin((float)World.Time.GameTime) * idleSway;
+        totalOffsetY = MathF.Max(totalOffsetY - r, 0f);
+
+        tRotation = originalRotation * Rotations.AngleAxis(rotationY, -Vector3.UnitX);
+        float k = MathX.Clamp(totalOffsetY * smoothFactor, 1f, smoothFactor);
+        var q = Rotations.Slerp(Transform.LocalRotation, tRotation, k * (dt * 25f / smoothFactor));
+        var euler = Transform.LocalEulerAngles;
+        Transform.LocalEulerAngles = new Vector3(Rotations.ToEuler(q).X, euler.Y, euler.Z);
+    }
+
+    /// <summary>Folds the angle once into (-360, 360), then clamps it to [min, max].</summary>
+    public static float ClampAngle(float angle, float min, float max)
+    {
+        if (angle < -360f) angle += 360f;
+        if (angle > 360f) angle -= 360f;
+        return MathX.Clamp(angle, min, max);
     }
 }

@@ -1,5 +1,6 @@
 using Skyborne.Engine.Core;
 using Skyborne.Engine.Input;
+using Skyborne.Game.Data;
 using Skyborne.Game.mission;
 
 namespace Skyborne.Game.hud;
@@ -19,26 +20,27 @@ public sealed class HudKeys : Component
         if (hud == null || !hud.Exists()) return;
         var input = World.Input;
 
-        if (input.WasKeyPressed(Key.Escape))
+        if (input.WasKeyPressed(ControlKeys.Pause))
         {
             if (pause != null && pause.Owner.ActiveInHierarchy) pause.OnResumeButtonClick();
             else if (!ResultShown()) hud.OnPausedButtonClick();
         }
         if (World.Time.TimeScale == 0f) return;
 
-        if (input.WasKeyPressed(Key.Tab)) hud.OnInventoryButtonClick();
+        if (input.WasKeyPressed(ControlKeys.Inventory)) hud.OnInventoryButtonClick();
         var popUp = hud.customPopup.mainObj;
-        if (input.WasKeyPressed(Key.Enter) && popUp != null && popUp.ActiveInHierarchy) hud.CutomPopUpYesButtonClick();
-        if (input.WasKeyPressed(Key.C)) hud.OnCrouchButton();
+        if (input.WasKeyPressed(ControlKeys.PopUp) && popUp != null && popUp.ActiveInHierarchy) hud.CutomPopUpYesButtonClick();
+        if (input.WasKeyPressed(ControlKeys.Crouch)) hud.OnCrouchButton();
         // Written out: a method group passed per frame would allocate a delegate each time.
-        if (input.WasKeyPressed(Key.Space)) hud.OnJumpButton(true); else if (input.WasKeyReleased(Key.Space)) hud.OnJumpButton(false);
-        if (input.WasKeyPressed(Key.R)) hud.OnReloadButton(true); else if (input.WasKeyReleased(Key.R)) hud.OnReloadButton(false);
-        if (input.WasKeyPressed(Key.G)) hud.OnGrenadeButton(true); else if (input.WasKeyReleased(Key.G)) hud.OnGrenadeButton(false);
+        if (input.WasKeyPressed(ControlKeys.Jump)) hud.OnJumpButton(true); else if (input.WasKeyReleased(ControlKeys.Jump)) hud.OnJumpButton(false);
+        if (input.WasKeyPressed(ControlKeys.Reload)) hud.OnReloadButton(true); else if (input.WasKeyReleased(ControlKeys.Reload)) hud.OnReloadButton(false);
+        if (input.WasKeyPressed(ControlKeys.Grenade)) hud.OnGrenadeButton(true); else if (input.WasKeyReleased(ControlKeys.Grenade)) hud.OnGrenadeButton(false);
+        // A release counts wherever the pointer is, so fire never sticks when the look lets the pointer go.
+        if (input.WasButtonReleased(ControlKeys.Fire) && hud.playerSettings is { fire1: true }) hud.OnFire1Button(false);
         if (input.PointerCaptured)
         {
-            if (input.WasButtonPressed(PointerButton.Left)) hud.OnFire1Button(true);
-            if (input.WasButtonReleased(PointerButton.Left)) hud.OnFire1Button(false);
-            if (input.WasButtonPressed(PointerButton.Right)) hud.OnAimButton();
+            if (input.WasButtonPressed(ControlKeys.Fire)) hud.OnFire1Button(true);
+            if (input.WasButtonPressed(ControlKeys.Aim)) hud.OnAimButton();
         }
     }
 

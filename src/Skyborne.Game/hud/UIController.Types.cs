@@ -22,6 +22,10 @@ public sealed partial class UIController
         public Text? titleText;
         public Text? buttonText;
         public List<SceneObject?> missionTypes = new();
+        /// <summary>The main button, moved aside while the second one shows.</summary>
+        public RectTransform? mainButton;
+        /// <summary>The second button: shown only while something handles it (the revive offer's video).</summary>
+        public SceneObject? secondButton;
     }
 
     public delegate void CustomPopUpEvent();

@@ -17,6 +17,8 @@ namespace Skyborne.Game.hud;
 public sealed partial class UIController : Component
 {
     public const int FirstBlackCrosshairMission = 16;
+    /// <summary>How far the main button moves left to make room for the second one.</summary>
+    public const float SecondButtonShift = 110f;
 
     public GameController.PlayerSettings? playerSettings;
     public List<MenuScreen> menuScreens = new();
@@ -170,6 +172,9 @@ public sealed partial class UIController : Component
         if (customPopup.buttonText != null) customPopup.buttonText.Value = buttonTitle;
         if ((uint)index < (uint)icons.Count) icons[index]?.SetActive(true);
         else World.Log.Warning($"The pop-up has no icon {index}.");
+        bool second = CustomPopUpEventNO.Count > 0;
+        if (customPopup.secondButton is { } b && b.ActiveSelf != second) b.SetActive(second);
+        if (customPopup.mainButton is { } main) main.AnchoredPosition = new Vector2(second ? -SecondButtonShift : 0f, main.AnchoredPosition.Y);
     }
 
     public void CutomPopUpYesButtonClick()

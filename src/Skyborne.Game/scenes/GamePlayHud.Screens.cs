@@ -62,12 +62,14 @@ public sealed partial class GamePlayHud
         var yes = Button(world, pop.Transform, "Main button", "", Bottom, new(0f, 22f), new(240f, 58f), Color.Black, 24f, null, Hud.Accent);
         yes.Owner.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0f);
         yes.OnClick += ui.CutomPopUpYesButtonClick;
-        var no = Button(world, pop.Transform, "Second button", "NO", Bottom, new(150f, 22f), new(120f, 58f), Color.White, 20f);
+        var no = Button(world, pop.Transform, "Second button", "WATCH VIDEO", Bottom, new(UIController.SecondButtonShift + 20f, 22f), new(200f, 58f), Color.White, 20f);
         no.Owner.GetComponent<RectTransform>()!.Pivot = new(0.5f, 0f);
         no.OnClick += ui.CutomPopUpNOButtonClick;
         no.Owner.SetActive(false);
         PopIn(pop.Owner, 0.25f);
         ui.customPopup.mainObj = pop.Owner;
+        ui.customPopup.mainButton = yes.Owner.GetComponent<RectTransform>();
+        ui.customPopup.secondButton = no.Owner;
         ui.customPopup.titleText = title;
         ui.customPopup.buttonText = yes.Owner.GetComponentInChildren<Text>();
         pop.Owner.SetActive(false);

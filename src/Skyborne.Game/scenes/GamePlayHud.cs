@@ -21,6 +21,12 @@ public sealed partial class GamePlayHud
     readonly World world;
     // Parts made by one screen and wired into another.
     public Text? ShieldText { get; private set; }
+    public Text? HealthText { get; private set; }
+    public Image? HealthFill { get; private set; }
+    public Image? ShieldFill { get; private set; }
+    public Text? AmmoText { get; private set; }
+    /// <summary>The ground HUD's screen, shown while the player is on foot.</summary>
+    public Transform? GroundScreen { get; private set; }
     public Image? JoystickArea { get; private set; }
     public RectTransform? InventoryButton { get; private set; }
     public UIController Controller { get; private set; } = null!;
@@ -48,6 +54,7 @@ public sealed partial class GamePlayHud
 
         var fps = Screen(world, t, "FPS HUD", true);
         ui.menuScreens.Add(new MenuScreen { screenName = "FPS HUD", screen = fps.Owner, screenType = MenuScreen.Type.FPSHUD });
+        GroundScreen = fps;
         BuildGroundHud(world, fps, ui);
 
         var sky = Screen(world, t, "Skydiver HUD", false);
@@ -96,11 +103,13 @@ public sealed partial class GamePlayHud
         var status = Panel(world, hud, "Status", TopLeft, new(20f, -20f), new(300f, 56f), Hud.Panel);
         LabelAt(world, status.Transform, "Health caption", "HEALTH", 14f, TopLeft, new(12f, -6f), new(120f, 20f), TextAnchor.MiddleLeft, Hud.Health, true);
         var health = Bar(world, status.Transform, "Health bar", TopLeft, new(12f, -28f), new(276f, 20f), Hud.Health, 1f);
-        LabelAt(world, health.Transform.Parent!, "Health value", "100", 14f, new(1f, 0.5f), new(-8f, 0f), new(60f, 20f), TextAnchor.MiddleRight, Hud.Text, true).RectTransform.Pivot = new(1f, 0.5f);
+        HealthFill = health;
+        HealthText = LabelAt(world, health.Transform.Parent!, "Health value", "100", 14f, new(1f, 0.5f), new(-8f, 0f), new(60f, 20f), TextAnchor.MiddleRight, Hud.Text, true);
+        HealthText.RectTransform.Pivot = new(1f, 0.5f);
         // The armour shield shows under the health only while it is up.
         var shieldRow = Panel(world, hud, "Shield display", TopLeft, new(20f, -80f), new(300f, 44f), Hud.Panel).Owner;
         LabelAt(world, shieldRow.Transform, "Shield caption", "SHIELD", 14f, TopLeft, new(12f, -4f), new(120f, 18f), TextAnchor.MiddleLeft, Hud.Shield, true);
-        Bar(world, shieldRow.Transform, "Shield bar", TopLeft, new(12f, -24f), new(276f, 12f), Hud.Shield, 1f);
+        ShieldFill = Bar(world, shieldRow.Transform, "Shield bar", TopLeft, new(12f, -24f), new(276f, 12f), Hud.Shield, 1f);
         var shieldValue = LabelAt(world, shieldRow.Transform, "Shield value", "00", 14f, TopLeft, new(230f, -4f), new(58f, 18f), TextAnchor.MiddleRight, Hud.Text, true);
         shieldRow.SetActive(false);
         ShieldText = shieldValue;
@@ -163,10 +172,11 @@ public sealed partial class GamePlayHud
 
         // Weapon icon with ammunition, the inventory and weapons buttons beside it.
         var weaponPlate = Panel(world, hud, "Weapon plate", BottomRight, new(-290f, 262f), new(190f, 84f), Hud.Panel, new(1f, 0f));
-        var icon = Panel(world, weaponPlate.Transform, "Weapon icon", new(0f, 0.5f), new(10f, 0f), new(116f, 58f), Color.White, new(0f, 0.5f));
+        var icon = Panel(world, weaponPlate.Transform, "Weapon icon", new(0f, 0.5f), new(8f, 0f), new(84f, 48f), Color.White, new(0f, 0.5f));
         icon.PreserveAspect = true;
         ui.iconImage = icon;
-        LabelAt(world, weaponPlate.Transform, "Ammo", "--", 22f, new(1f, 0.5f), new(-10f, 0f), new(60f, 40f), TextAnchor.MiddleRight, Hud.Text, true).RectTransform.Pivot = new(1f, 0.5f);
+        AmmoText = LabelAt(world, weaponPlate.Transform, "Ammo", "", 18f, new(1f, 0.5f), new(-8f, 0f), new(92f, 40f), TextAnchor.MiddleRight, Hud.Text, true);
+        AmmoText.RectTransform.Pivot = new(1f, 0.5f);
         var inv = Button(world, hud, "Inventory button", "", BottomRight, new(-490f, 262f), new(84f, 84f), Hud.Accent, 18f, "Tab");
         Face(inv, HudIcon.Inventory, 46f);
         inv.Owner.GetComponent<RectTransform>()!.Pivot = new(1f, 0f);

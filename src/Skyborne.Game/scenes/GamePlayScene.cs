@@ -48,47 +48,7 @@ public static class GamePlayScene
         BuildPool(world);
     }
 
-    static void BuildRig(World world, GamePlayHud hud)
-    {
-        var rig = world.CreateObject(RigName);
-        rig.Label = PlayerLabel;
-        rig.AddComponent<CollisionDetector>();
-        var player = rig.AddComponent<playercontroller>();
-        player.shieldtext = hud.ShieldText;
-        rig.AddComponent<playerrotate>();
-        rig.AddComponent<weaponselector>();
-        PhysicsParts.AddPlayerBody(world, rig);
-
-        var cam = world.CreateObject("Main Camera", rig.Transform);
-        cam.Label = Camera.MainCameraLabel;
-        cam.Transform.LocalPosition = new Vector3(0f, 1.75f, 0f);
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 62f;
-        camera.NearClip = 0.05f;
-        camera.FarClip = 400f;
-        cam.AddComponent<camerarotate>();
-        cam.AddComponent<AudioListener>();
-
-        // The weapon in view: gunmetal with worn edges, held low on the right.
-        var hands = world.CreateObject("Weapon view", cam.Transform);
-        hands.Transform.LocalPosition = new Vector3(0.2f, -0.2f, 0.5f);
-        hands.Transform.LocalScale = new Vector3(0.55f, 0.55f, 0.55f);
-        Block(world, hands.Transform, "Receiver", new(0f, 0f, 0f), new(0.08f, 0.1f, 0.42f), Color.FromHex("#3A3F45"));
-        Block(world, hands.Transform, "Barrel", new(0f, 0.02f, 0.3f), new(0.035f, 0.035f, 0.3f), Color.FromHex("#5E656D"));
-        Block(world, hands.Transform, "Magazine", new(0f, -0.1f, 0.06f), new(0.05f, 0.14f, 0.07f), Color.FromHex("#2C3035"));
-        Block(world, hands.Transform, "Sight", new(0f, 0.075f, 0.02f), new(0.03f, 0.04f, 0.1f), Color.FromHex("#1E2125"));
-        Block(world, hands.Transform, "Hand", new(-0.02f, -0.08f, 0.2f), new(0.09f, 0.07f, 0.14f), Color.FromHex("#C99A72"));
-    }
-
-    static void Block(World world, Transform parent, string name, Vector3 pos, Vector3 scale, Color color)
-    {
-        var o = world.CreateObject(name, parent);
-        o.Transform.LocalPosition = pos;
-        o.Transform.LocalScale = scale;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Material = new Material(color);
-        r.CastShadows = false;
-    }
+    static void BuildRig(World world, GamePlayHud hud) => PlayerRig.Build(world, hud);
 
     static void BuildPool(World world)
     {

@@ -43,7 +43,14 @@ public sealed class MissionFixture : IDisposable
     {
         if (designs != null)
         {
-            World.Scenes.Registry.Register(ChapterOneScene.BuildIndex, "Custom", (w, s) => ChapterOneScene.BuildController(w, designs));
+            World.Scenes.Registry.Register(ChapterOneScene.BuildIndex, "Custom", (w, s) =>
+            {
+                // Flat ground for the player to stand on.
+                var ground = w.CreateObject("Ground");
+                ground.Layer = GameLayers.Ground;
+                ground.AddComponent<GroundCollider>().HalfExtent = 200f;
+                ChapterOneScene.BuildController(w, designs);
+            });
         }
         MissionLauncher.Launch(World, mission);
         for (int i = 0; i < 10 && Controller == null; i++) World.Tick(Frame);

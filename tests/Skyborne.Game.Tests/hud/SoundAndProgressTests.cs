@@ -45,7 +45,8 @@ public class SoundAndProgressTests
         using (f.World.Enter()) sound.SetSoundVolume(1f);
         Assert.Equal(1f, gun.Volume);
         Assert.Equal(1f, gun.Pitch);
-        Assert.Single(sound.soundsList);
+        Assert.Contains(gun, sound.soundsList);
+        Assert.DoesNotContain(gone, sound.soundsList);
         Assert.Equal(1f, f.World.Preferences.GetFloat(StoredKeys.SoundVolume, -1f));
     }
 

@@ -16,7 +16,9 @@ public class MissionFlowTests
         using var f = new MissionFixture().Launch(1);
         Assert.Equal(1, f.World.Scenes.SceneCount); // the two scenes were merged
         Assert.Equal(1, f.Controller!.missionNo);
-        Assert.Equal(new Vector3(0f, 0f, -54f), f.Rig.Transform.Position);
+        var start = f.Rig.Transform.Position; // the body has settled on the ground there
+        Assert.Equal(0f, start.X, 3);
+        Assert.Equal(-54f, start.Z, 3);
         Assert.Contains("Mission Start", f.Analytics.Events);
 
         f.Run(1.4f);
@@ -196,6 +198,9 @@ public class MissionFlowTests
             new EnemyMarker(PoolObjectType.Enemy, new(-4f, 0f, 0f)),    // waits for a free place in the wave
         });
         using var f = new MissionFixture().Launch(1, new[] { design });
+        // Distances are measured from exactly the start point: the body stands still there.
+        f.Player.Enabled = false;
+        f.Rig.Transform.Position = Vector3.Zero;
         f.Run(1.5f);
         using (f.World.Enter()) f.Hud.CutomPopUpYesButtonClick();
         f.Frames(2);

@@ -160,7 +160,7 @@ public class PickUpAndInventoryTests
         using (f.World.Enter()) inv.AddPickUpItem(InventoryType.PDR, 1f);
         var pdr = inv.items.Find(i => i.itemDetail.type == InventoryType.PDR)!;
         using (f.World.Enter()) pdr.ChangeWeapon();
-        f.Frames(2);
+        f.Run(0.7f); // the rack closes after 0.1 s and draws the weapon half a second later
         Assert.False(pdr.Owner.ActiveSelf);
         Assert.Equal((int)InventoryType.PDR, f.Controller.playerSettings.weaponSelector!.currentweapon);
         using (f.World.Enter()) sniper.ChangeWeapon();

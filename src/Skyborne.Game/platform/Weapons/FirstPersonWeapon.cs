@@ -42,6 +42,7 @@ public abstract class FirstPersonWeapon : Component
 
     readonly List<MeshRenderer> _renderers = new();
     Vector3 _lastEye;
+    bool _reserveReported;
     bool _haveEye, _moving, _fireWasHeld, _grenadeWasHeld, _thrown, _kickWritten, _reticleShown, _modelShown = true;
     double _nextFire;
     float _stateTime, _aimBlend, _kick, _bob, _baseFov = -1f, _drawFrom, _sinceShot = 10f;
@@ -103,6 +104,7 @@ public abstract class FirstPersonWeapon : Component
         if (rack == null) return;
         rack.InitCurrentWeaponAmmo(ReportedReserve);
         rack.currentammo = Clip;
+        _reserveReported = true;
     }
 
     protected override void OnDisable()
@@ -133,7 +135,8 @@ public abstract class FirstPersonWeapon : Component
         var rack = Rig.Rack;
         if (rack != null)
         {
-            if (Data.UsesAmmo && rack.CurrentWeaponReserve >= 0) Reserve = rack.CurrentWeaponReserve;
+            // Before the weapon's first start the rack holds nothing for it yet: keep the table's reserve.
+            if (_reserveReported && Data.UsesAmmo && rack.CurrentWeaponReserve >= 0) Reserve = rack.CurrentWeaponReserve;
             rack.currentammo = Clip;
         }
         BeginDraw();

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Skyborne.Engine.Input;
+
+namespace Skyborne.Game.Tests.Fixtures;
+
+/// <summary>Input a test holds from frame to frame: axes, keys, the left button, pointer position and movement.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    public float Horizontal, Vertical;
+    public bool Captured;
+    public Vector2 Pointer = new(640f, 360f);
+    public Vector2 PointerDelta;
+    public bool LeftButton;
+    public readonly HashSet<Key> Keys = new();
+
+    public void Poll(InputState input)
+    {
+        input.AddAxis("Horizontal", Horizontal);
+        input.AddAxis("Vertical", Vertical);
+        input.PointerCaptured = Captured;
+        input.PointerPosition = Pointer;
+        input.PointerDelta = PointerDelta;
+        input.SetButton(PointerButton.Left, LeftButton);
+        for (var k = Key.None + 1; k < Key.Count; k++) input.SetKey(k, Keys.Contains(k));
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Skyborne.Engine.Mathematics;
+using Skyborne.Game.characters;
+using Skyborne.Game.Tests.Fixtures;
+
+namespace Skyborne.Game.Tests.characters;
+
+public class LookTests
+{
+    static (MissionFixture f, ScriptedInput input, camerarotate pitch, playerrotate yaw) Mounted()
+    {
+        var f = new MissionFixture().Launch(1);
+        var input = new ScriptedInput();
+        f.World.InputSource = input;
+        f.Frames(1);
+        return (f, input, f.Controller!.playerSettings.cameraRotate!, f.Controller.playerSettings.playerRotate!);
+    }
+
+    [Fact]
+    public void Without_a_drag_the_view_and_the_kick_stay_put()
+    {
+        var (f, _, pitch, yaw) = Mounted();
+        using var _f = f;
+        var body = f.Rig.Transform.Rotation;
+        var cam = pitch.Transform.LocalRotation;
+        pitch.totalOffsetY = 3f;
+        yaw.totalOffsetX = 2f;
+        f.Run(0.5f);
+        Assert.Equal(body, f.Rig.Transform.Rotation);
+        Assert.Equal(cam, pitch.Transform.LocalRotation);
+        Assert.Equal(3f, pitch.totalOffsetY); // no spring-back until the next drag
+        Assert.Equal(2f, yaw.totalOffsetX);
+    }
+
+    [Fact]
+    public void A_drag_on_the_look_area_turns_the_body_and_tilts_the_camera()
+    {
+        var (f, input, pitch, yaw) = Mounted();
+        using var _f = f;
+        float yaw0 = f.Rig.Transform.EulerAngles.Y;
+        input.Pointer = new Vector2(640f, 300f);
+        input.LeftButton = true;
+        f.Frames(1);
+        for (int i = 0; i < 20; i++)
+        {
+            input.Pointer += new Vector2(6f, -4f); // right and up
+            input.PointerDelta = new Vector2(6f, -4f);
+            f.Frames(1);
+        }
+        Assert.True(pitch.isSwipe && yaw.isSwipe);
+        Assert.True(MathX.DeltaAngle(yaw0, f.Rig.Transform.EulerAngles.Y) > 5f);
+        Assert.True(pitch.Transform.Forward.Y > 0.05f); // looking up
+        input.LeftButton = false;
+        input.PointerDelta = Vector2.Zero;
+        f.Frames(2);
+        Assert.False(pitch.isSwipe || yaw.isSwipe);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void The_pitch_stays_within_70_degrees(float direction)
+    {
+        var (f, input, pitch, _) = Mounted();
+        using var _f = f;
+        input.Captured = true;
+        input.PointerDelta = new Vector2(0f, -80f * direction);
+        for (int i = 0; i < 120; i++)
+        {
+            f.Frames(1);
+            Assert.InRange(pitch.rotationY, -70.02f, 70.02f);
+        }
+        float lookedUp = -MathX.DeltaAngle(0f, pitch.Transform.LocalEulerAngles.X);
+        Assert.Equal(70f * direction, lookedUp, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(false, 2.5f, 0.01f)]  // the shared sensitivities at the default 0.5: ×5 and ×2.5
+    [InlineData(true, 1.25f, 0f)]
+    public void Aiming_uses_the_aiming_sensitivity_and_stops_the_sway(bool aim, float sensitivity, float sway)
+    {
+        var (f, input, pitch, yaw) = Mounted();
+        using var _f = f;
+        f.Controller!.playerSettings.aim = aim;
+        input.Captured = true;
+        f.Frames(2);
+        Assert.Equal(sensitivity, pitch.sensitivityY);
+        Assert.Equal(sensitivity, yaw.sensitivityX);
+        Assert.Equal(sway, pitch.idleSway);
+    }
+
+    [Fact]
+    public void A_kick_climbs_up_to_its_ceiling_and_springs_back_after_its_hold()
+    {
+        var (f, input, pitch, _) = Mounted();
+        using var _f = f;
+        input.Captured = true;
+        pitch.maxKickback = 2f;
+        pitch.offsetY = 0.5f;
+        pitch.resetDelay = 0.2f;
+        f.Frames(6);
+        Assert.Equal(2f, pitch.totalOffsetY); // 0.5 a frame up to the ceiling of 2
+        Assert.Equal(0f, pitch.offsetY);
+        f.Run(2.5f);
+        Assert.Equal(0f, pitch.totalOffsetY);
+    }
+
+    [Theory]
+    [InlineData(-400f, -40f)]
+    [InlineData(400f, 40f)]
+    [InlineData(100f, 70f)]
+    [InlineData(-100f, -70f)]
+    [InlineData(30f, 30f)]
+    public void ClampAngle_folds_once_then_clamps(float angle, float expected)
+        => Assert.Equal(expected, camerarotate.ClampAngle(angle, -70f, 70f));
+}

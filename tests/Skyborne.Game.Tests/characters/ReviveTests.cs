@@ -1,0 +1,108 @@
+using Skyborne.Engine.Core;
+using Skyborne.Game.ads;
+using Skyborne.Game.characters;
+using Skyborne.Game.Tests.Fixtures;
+
+namespace Skyborne.Game.Tests.characters;
+
+public class ReviveTests
+{
+    /// <summary>Mission 1 with its first step under way, the video loaded, and the player just killed.</summary>
+    static MissionFixture Killed()
+    {
+        var f = new MissionFixture().Launch(1);
+        f.Run(1.5f);
+        using (f.World.Enter()) f.Hud.CutomPopUpYesButtonClick(); // the weapon step starts
+        Assert.True(f.World.FindComponent<AdsManager>()!.rewardBasedVideo!.IsLoaded);
+        using (f.World.Enter()) f.Player.Damage(1500f); // more than the health left
+        f.Frames(1);
+        return f;
+    }
+
+    [Fact]
+    public void Death_opens_the_watch_video_offer()
+    {
+        using var f = Killed();
+        Assert.False(f.Player.IsAlive);
+        Assert.True(f.Controller!.isGameOver);
+        Assert.True(f.PopUpShown);
+        Assert.Equal(playercontroller.ReviveTitle, f.Hud.customPopup.titleText!.Value);
+        Assert.Equal("NO", f.Hud.customPopup.buttonText!.Value);
+        Assert.True(f.Hud.customPopup.missionTypes[5]!.ActiveSelf);
+        Assert.Equal(1, f.Hud.CustomPopUpEventYes.Count);
+        Assert.Equal(1, f.Hud.CustomPopUpEventNO.Count);
+        f.Frames(5);
+        Assert.Equal(1, f.Hud.CustomPopUpEventYes.Count); // the offer is made once
+    }
+
+    [Fact]
+    public void Declining_fails_the_mission_and_leaves_the_body()
+    {
+        using var f = Killed();
+        using (f.World.Enter()) f.Hud.CutomPopUpYesButtonClick();
+        Assert.False(f.Rig.ActiveSelf);
+        Assert.NotNull(f.World.FindWithLabel(Skyborne.Engine.Rendering.Camera.MainCameraLabel));
+        Assert.Equal(playercontroller.DeathMessage, f.Controller!.missionFailMsg);
+        f.Run(2.6f);
+        Assert.True(f.Hud.missionFailed!.Owner.ActiveSelf);
+        Assert.Equal(0, f.Hud.CustomPopUpEventYes.Count);
+    }
+
+    [Fact]
+    public void A_watched_video_brings_the_player_back_with_full_health_and_the_mission_goes_on()
+    {
+        using var f = Killed();
+        var ads = f.World.FindComponent<AdsManager>()!;
+        using (f.World.Enter()) f.Hud.CutomPopUpNOButtonClick();
+        Assert.Equal(1, ads.RewardSubscriberCount);
+        using (f.World.Enter()) f.Ads.Video.Finish();
+
+        Assert.True(f.Player.IsAlive);
+        Assert.False(f.Controller!.isGameOver);
+        Assert.Equal(100f, f.Player.getHealth()); // overkill does not eat into the revive
+        Assert.False(f.PopUpShown);
+        Assert.Equal(0, f.Hud.CustomPopUpEventYes.Count);
+        Assert.Equal(0, f.Hud.CustomPopUpEventNO.Count);
+        Assert.Equal(0, ads.RewardSubscriberCount);
+        Assert.Contains(playercontroller.ReviveEvent, f.Analytics.Events);
+
+        f.Frames(10);
+        Assert.True(f.Player.IsAlive);
+        // The step in progress can still be finished, and the next announcement's button starts its step.
+        var weapon = Assert.Single(f.ShownPickUps());
+        f.Collect(weapon);
+        f.Run(1.6f);
+        Assert.True(f.PopUpShown);
+        Assert.Equal(1, f.Hud.CustomPopUpEventYes.Count);
+        using (f.World.Enter()) f.Hud.CutomPopUpYesButtonClick();
+        Assert.False(f.PopUpShown);
+        Assert.False(f.Controller.isGameOver);
+        Assert.True(f.Rig.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_skipped_video_fails_the_mission_at_once()
+    {
+        using var f = Killed();
+        var ads = f.World.FindComponent<AdsManager>()!;
+        using (f.World.Enter()) f.Hud.CutomPopUpNOButtonClick();
+        using (f.World.Enter()) f.Ads.Video.Skip();
+        Assert.False(f.Rig.ActiveSelf);
+        Assert.Equal(playercontroller.DeathMessage, f.Controller!.missionFailMsg);
+        Assert.Equal(0, ads.RewardSubscriberCount);
+        Assert.Equal(0, f.Hud.CustomPopUpEventNO.Count);
+        Assert.False(f.PopUpShown);
+    }
+
+    [Fact]
+    public void Without_a_loaded_video_the_offer_stays_open_and_nothing_is_left_subscribed()
+    {
+        using var f = Killed();
+        var ads = f.World.FindComponent<AdsManager>()!;
+        ads.rewardBasedVideo = null; // no video to be had
+        using (f.World.Enter()) { f.Hud.CutomPopUpNOButtonClick(); f.Hud.CutomPopUpNOButtonClick(); }
+        Assert.True(f.PopUpShown);
+        Assert.Equal(0, ads.RewardSubscriberCount);
+        Assert.False(f.Player.IsAlive);
+    }
+}
