@@ -34,6 +34,8 @@ public class ReviveTests
         Assert.Equal(1, f.Hud.CustomPopUpEventNO.Count);
         f.Frames(5);
         Assert.Equal(1, f.Hud.CustomPopUpEventYes.Count); // the offer is made once
+        f.Controller.playerSettings.fire1 = true;
+        Assert.False(f.Rig.GetComponent<PlayerWeaponInput>()!.FireHeld); // the fallen do not shoot
     }
 
     [Fact]
