@@ -51,6 +51,8 @@ public sealed class CharacterMover : Collider
             throw new ArgumentException("Move needs a finite displacement.", nameof(delta));
         var t = Transform;
         var start = t.Position;
+        // A mover switched on this frame gets its body at the next refresh; make it now rather than refuse the move.
+        if (Body == null && Registered && IsActiveAndEnabled) Physics?.Refresh();
         if (!IsActiveAndEnabled || Physics == null || !Registered || Body == null)
         {
             // A switched-off mover stays put rather than walking through walls unchecked.

@@ -226,22 +226,26 @@ public sealed class PlayerAutoplay : Component
         _keys.Right = true; yield return null; yield return null; _keys.Right = false;
         yield return new WaitSeconds(0.4f);
 
+        // The launcher at the sand some ten metres ahead, so the blast is close enough to see.
         yield return Pick(InventoryType.RPG);
-        yield return Pitch(-14f, 0.5f);
+        yield return Pitch(-16f, 0.5f);
         yield return new WaitSeconds(0.3f);
         Photo("07-rpg");
-        yield return Fire(0.1f, null);
-        yield return new WaitSeconds(0.45f);
+        _keys.Left = true;
+        yield return new WaitSeconds(0.15f);
+        _keys.Left = false;
+        yield return new WaitSeconds(0.55f);
         Photo("08-rpg-explosion");
         yield return new WaitSeconds(1.2f);
 
+        // A grenade lobbed ahead; its fuse runs from the moment it leaves the hand.
         yield return Pick(InventoryType.Pistol);
-        yield return Pitch(10f, 0.4f);
+        yield return Pitch(6f, 0.3f);
         yield return Tap(ControlKeys.Grenade);
-        yield return new WaitSeconds(3.1f);
+        yield return new WaitSeconds(3.3f);
         Photo("09-grenade-explosion");
         yield return new WaitSeconds(1f);
-        yield return Pitch(4f, 0.3f);
+        yield return Pitch(6f, 0.3f);
     }
 
     IEnumerator Fire(float seconds, string? photo)

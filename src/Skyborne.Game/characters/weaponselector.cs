@@ -52,6 +52,10 @@ public sealed class weaponselector : Component, IWeaponRack
     public float yValue;
 
     int _shownGrenades = int.MinValue;
+    // Labels already made for the current reserve, so a weapon firing down its clip makes no new strings.
+    readonly Dictionary<int, string> _labels = new();
+    int _labelsReserve = int.MinValue;
+    const int MaxCachedLabels = 512;
 
     int IWeaponRack.currentammo { get => currentammo; set => currentammo = value; }
     int IWeaponRack.grenade { get => grenade; set => grenade = value; }
@@ -139,7 +143,22 @@ public sealed class weaponselector : Component, IWeaponRack
         if (currentammo == oldAmmo && reserve == oldTotalAmmo) return;
         oldAmmo = currentammo;
         oldTotalAmmo = reserve;
-        if (ammotext != null) ammotext.Value = AmmoLabel(currentammo, reserve);
+        if (ammotext != null) ammotext.Value = CachedLabel(currentammo, reserve);
+    }
+
+    string CachedLabel(int loaded, int reserve)
+    {
+        if (reserve != _labelsReserve || _labels.Count >= MaxCachedLabels)
+        {
+            _labels.Clear();
+            _labelsReserve = reserve;
+        }
+        if (!_labels.TryGetValue(loaded, out var label))
+        {
+            label = AmmoLabel(loaded, reserve);
+            _labels[loaded] = label;
+        }
+        return label;
     }
 
     /// <summary>"12 / 60"; empty for a weapon without ammunition (a reserve of -1).</summary>

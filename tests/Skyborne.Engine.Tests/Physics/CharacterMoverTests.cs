@@ -33,6 +33,16 @@ public class CharacterMoverTests
     }
 
     [Fact]
+    public void A_mover_made_this_frame_moves_at_once()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var m = f.Mover(new Vector3(0, 0.5f, 0)); // no physics step has run since it was made
+        m.Move(new Vector3(1f, 0f, 0f));
+        Assert.Equal(1f, m.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void Slides_along_a_wall_it_walks_into_at_an_angle()
     {
         using var f = new PhysicsFixture();

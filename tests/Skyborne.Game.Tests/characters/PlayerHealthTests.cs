@@ -130,6 +130,26 @@ public class PlayerHealthTests
         if (forward > 0f) Assert.Equal(expected, p.controller!.Velocity.Length(), 1);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Hurt_cries_play_with_any_number_of_sounds_and_never_twice_running(int sounds)
+    {
+        using var f = new MissionFixture().Launch(1);
+        var p = f.Player;
+        p.hurtsounds = new Skyborne.Engine.Audio.AudioClip[sounds];
+        for (int i = 0; i < sounds; i++) p.hurtsounds[i] = new Skyborne.Engine.Audio.AudioClip("hurt " + i, 44100, 1, new float[100]);
+        var played = new List<Skyborne.Engine.Audio.AudioClip>();
+        for (int hit = 0; hit < 4; hit++)
+        {
+            using (f.World.Enter()) p.Damage(10f);
+            if (sounds > 0) played.Add(p.hurtsounds[0]); // the one just played moves to the front
+        }
+        Assert.Equal(960f, p.hitpoints);
+        for (int i = 1; i < played.Count && sounds > 1; i++) Assert.NotSame(played[i - 1], played[i]);
+    }
+
     [Fact]
     public void An_explosion_beside_the_player_costs_15_health()
     {

@@ -29,10 +29,13 @@ public class ReviveTests
         Assert.Equal(playercontroller.ReviveTitle, f.Hud.customPopup.titleText!.Value);
         Assert.Equal("NO", f.Hud.customPopup.buttonText!.Value);
         Assert.True(f.Hud.customPopup.missionTypes[5]!.ActiveSelf);
+        Assert.True(f.Hud.customPopup.secondButton!.ActiveSelf); // the video button shows with the offer only
         Assert.Equal(1, f.Hud.CustomPopUpEventYes.Count);
         Assert.Equal(1, f.Hud.CustomPopUpEventNO.Count);
         f.Frames(5);
         Assert.Equal(1, f.Hud.CustomPopUpEventYes.Count); // the offer is made once
+        f.Controller.playerSettings.fire1 = true;
+        Assert.False(f.Rig.GetComponent<PlayerWeaponInput>()!.FireHeld); // the fallen do not shoot
     }
 
     [Fact]
@@ -78,6 +81,7 @@ public class ReviveTests
         Assert.False(f.PopUpShown);
         Assert.False(f.Controller.isGameOver);
         Assert.True(f.Rig.ActiveSelf);
+        Assert.False(f.Hud.customPopup.secondButton!.ActiveSelf);
     }
 
     [Fact]

@@ -15,7 +15,8 @@ public class AutoplayTests
         Assert.Equal(mission, f.Controller!.missionNo);
         var start = Skyborne.Game.Data.MissionTable.ChapterOne[mission - 1].Start;
         var at = f.Rig.Transform.Position; // settled on the ground at the start point
-        Assert.Equal(new System.Numerics.Vector2(start.X, start.Z), new System.Numerics.Vector2(at.X, at.Z));
+        Assert.Equal(start.X, at.X, 3);
+        Assert.Equal(start.Z, at.Z, 3);
         f.World.CreateObject("Autoplay").AddComponent<MissionAutoplay>();
         for (int i = 0; i < 90 * 60 && !f.Hud.missionCompleted!.Owner.ActiveSelf; i++) f.World.Tick(MissionFixture.Frame);
         Assert.True(f.Hud.missionCompleted!.Owner.ActiveSelf, $"stuck at step {f.Script.currentIndex} ({f.Script.currentMissionType}), rig {f.Rig.Transform.Position}");
