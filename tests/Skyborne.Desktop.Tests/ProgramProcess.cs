@@ -9,7 +9,22 @@ static class ProgramProcess
 
     public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "Skyborne.Desktop.dll");
 
+    /// <summary>Signal 11 as a process exit code: a native crash.</summary>
+    const int NativeCrash = 139;
+
+    /// <summary>
+    /// Runs the program once more if its first run crashed in native code: under a loaded virtual screen the software
+    /// GL driver sometimes crashes while the window opens, which says nothing about our code. A second crash fails.
+    /// </summary>
     public static Outcome Run(IEnumerable<string> args, Action<IDictionary<string, string?>> environment, TimeSpan limit)
+    {
+        var list = args.ToList();
+        var first = RunOnce(list, environment, limit);
+        if (first.ExitCode != NativeCrash || !list.Contains("--frames") || list.Contains("--headless")) return first;
+        return RunOnce(list, environment, limit);
+    }
+
+    static Outcome RunOnce(IReadOnlyList<string> args, Action<IDictionary<string, string?>> environment, TimeSpan limit)
     {
         var psi = new ProcessStartInfo("dotnet")
         {

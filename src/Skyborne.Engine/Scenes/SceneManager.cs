@@ -114,7 +114,7 @@ public sealed class SceneManager
             var prep = op.Preparation;
             if (prep != null && !prep.IsCompleted)
             {
-                op.Progress = HeldProgress * op.PreparedFraction;
+                op.Progress = PreparingProgress(op);
                 UpdateWaiting(1);
                 return;
             }
@@ -138,13 +138,16 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>Progress while preparation runs: 0.9 is kept for "prepared", so a worker that reported 1 but has not finished yet stays just below it.</summary>
+    static float PreparingProgress(SceneLoadOperation op) => HeldProgress * MathF.Min(op.PreparedFraction, 0.99f);
+
     void UpdateWaiting(int from)
     {
         // Loads queued behind a held one still report their preparation.
         for (int i = from; i < _async.Count; i++)
         {
             var op = _async[i];
-            op.Progress = op.Preparation == null || op.Preparation.IsCompleted ? HeldProgress : HeldProgress * op.PreparedFraction;
+            op.Progress = op.Preparation == null || op.Preparation.IsCompleted ? HeldProgress : PreparingProgress(op);
         }
     }
 

@@ -101,7 +101,8 @@ public sealed partial class playercontroller
     /// <summary>Health label, redrawn only when the whole number changes.</summary>
     void ShowHealth()
     {
-        int shown = (int)Math.Round(hitpoints / 10f, MidpointRounding.ToEven);
+        // Hit points keep falling after death; the label never shows a health below zero.
+        int shown = Math.Max(0, (int)Math.Round(hitpoints / 10f, MidpointRounding.ToEven));
         if (shown == _shownHealth || healthtext == null) return;
         _shownHealth = shown;
         healthtext.Value = shown.ToString(CultureInfo.InvariantCulture);

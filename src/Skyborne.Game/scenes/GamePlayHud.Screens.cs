@@ -48,7 +48,7 @@ public sealed partial class GamePlayHud
         var pop = Panel(world, hud, "Step pop-up", Centre, new(0f, 40f), new(520f, 250f), CardColor);
         Outline(world, pop.Transform, 3f, Hud.Accent);
         Panel(world, pop.Transform, "Band", Top, Vector2.Zero, new(520f, 44f), Hud.Accent, new(0.5f, 1f));
-        LabelAt(world, pop.Transform, "Caption", "NEXT TASK", 20f, Top, new(0f, -2f), new(520f, 40f), TextAnchor.MiddleCenter, Color.Black, true).RectTransform.Pivot = new(0.5f, 1f);
+        LabelAt(world, pop.Transform, "Caption", "MISSION", 20f, Top, new(0f, -2f), new(520f, 40f), TextAnchor.MiddleCenter, Color.Black, true).RectTransform.Pivot = new(0.5f, 1f);
         var title = LabelAt(world, pop.Transform, "Title", "", 36f, Centre, new(70f, 22f), new(320f, 50f), TextAnchor.MiddleLeft, Hud.Text, true);
         var iconFrame = Panel(world, pop.Transform, "Icon frame", Centre, new(-160f, 22f), new(110f, 110f), new Color(1f, 1f, 1f, 0.08f));
         for (int i = 0; i <= (int)MissionHandler.MissionType.GameOver; i++)

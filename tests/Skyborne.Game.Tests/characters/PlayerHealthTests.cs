@@ -27,6 +27,17 @@ public class PlayerHealthTests
     }
 
     [Fact]
+    public void Overkill_lowers_hit_points_below_zero_but_the_label_stops_at_zero()
+    {
+        using var f = new MissionFixture().Launch(1);
+        using (f.World.Enter()) f.Player.Damage(2750f);
+        f.Frames(1);
+        Assert.Equal(-175f, f.Player.getHealth());
+        Assert.Equal("0", f.Player.healthtext!.Value);
+        Assert.Equal(0f, f.Player.healthFillerImage!.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void The_shield_soaks_hits_and_goes_down_without_passing_damage_on()
     {
         using var f = new MissionFixture().Launch(1);
