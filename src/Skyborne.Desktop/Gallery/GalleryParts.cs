@@ -23,7 +23,7 @@ sealed class ButtonJournal : Component
     string _events = "";
 
     // Start, not Awake: builders set the target after adding the component.
-    protected internal override void Start()
+    protected override void Start()
     {
         if (Target == null) return;
         Target.OnPress += Pressed;
@@ -31,7 +31,7 @@ sealed class ButtonJournal : Component
         Target.OnClick += Clicked;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Target == null) return;
         Target.OnPress -= Pressed;
@@ -50,7 +50,7 @@ sealed class ButtonJournal : Component
         if (Journal != null) Journal.Value = _events;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (CountWhileHeld && Target != null && Target.IsPressed)
         {
@@ -74,14 +74,14 @@ sealed class SliderReadout : Component
     public string Format = "0.00";
     public string Prefix = "";
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (Slider == null) return;
         Slider.OnValueChanged += Show;
         Show(Slider.Value);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Slider != null) Slider.OnValueChanged -= Show;
     }
@@ -101,7 +101,7 @@ sealed class AxisReadout : Component
 
     int _lastH = int.MinValue, _lastV = int.MinValue;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float h = World.Input.GetAxisRaw("Horizontal");
         float v = World.Input.GetAxisRaw("Vertical");
@@ -124,7 +124,7 @@ sealed class FillReadout : Component
     int _shown = -1;
     readonly string[] _texts = new string[101];
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Image == null || Readout == null) return;
         int pct = (int)MathF.Round(Image.FillAmount * 100f);
@@ -183,7 +183,7 @@ sealed class SoundBoard : Component
         button.NormalColor = GalleryKit.Accent.WithAlpha(0.55f);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Status == null) return;
         var bank = World.GetSystem<AudioSystem>().Sounds;

@@ -128,13 +128,13 @@ sealed class LoopMover : Component
 
     float _angle;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _angle = Phase;
         Place();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         _angle = MathX.Repeat(_angle + Speed * World.Time.DeltaTime, 360f);
         Place();

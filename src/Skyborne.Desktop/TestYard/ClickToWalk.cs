@@ -15,7 +15,7 @@ sealed class ClickToWalk : Component
 
     float _idle = YardLook.WanderPeriod - 0.5f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         _idle += World.Time.DeltaTime;
         var input = World.Input;

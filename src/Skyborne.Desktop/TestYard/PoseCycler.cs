@@ -10,13 +10,13 @@ sealed class PoseCycler : Component
     public bool Cycling;
     Animator? _animator;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _animator = GetComponent<Animator>();
         _animator?.SetInteger("Pose", Pose);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!Cycling || _animator == null) return;
         int pose = (int)(World.Time.GameTime / YardLook.PoseHold) % TestYardScene.PoseNames.Length;

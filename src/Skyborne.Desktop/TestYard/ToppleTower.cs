@@ -13,7 +13,7 @@ sealed class ToppleTower : Component
     float _clock;
     bool _blown;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Rebuild();
         _flash = World.CreateObject("Blast flash");
@@ -23,7 +23,7 @@ sealed class ToppleTower : Component
         _flash.SetActive(false);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         _clock += World.Time.DeltaTime;
         if (!_blown && _clock >= YardLook.BlastDelay) Blast();
