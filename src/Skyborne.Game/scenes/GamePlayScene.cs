@@ -26,20 +26,7 @@ public static class GamePlayScene
 
     public static void Build(World world, Scene scene)
     {
-        var look = world.GetSystem<RenderRegistry>().Settings;
-        look.SkyColor = Desert.Sky;
-        look.HorizonColor = Desert.Haze;
-        look.FogColor = Desert.Haze;
-        look.FogEnabled = true;
-        look.FogStart = 40f;
-        look.FogEnd = 220f;
-        look.AmbientColor = Desert.Ambient;
-
-        var sun = world.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = Desert.Sun;
-        light.Intensity = 0.8f;
+        DesertDaylight.Apply(world, 40f, 220f, new Vector3(50f, -30f, 0f), 0.8f);
 
         BuildSound(world);
         BuildAds(world);

@@ -14,20 +14,7 @@ public static class YardScene
 
     public static void Build(World world, Scene scene)
     {
-        var look = world.GetSystem<RenderRegistry>().Settings;
-        look.SkyColor = Desert.Sky;
-        look.HorizonColor = Desert.Haze;
-        look.FogColor = Desert.Haze;
-        look.FogEnabled = true;
-        look.FogStart = 35f;
-        look.FogEnd = 190f;
-        look.AmbientColor = Desert.Ambient;
-
-        var sun = world.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(48f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = Desert.Sun;
-        light.Intensity = 0.75f;
+        DesertDaylight.Apply(world, 35f, 190f, new Vector3(48f, -35f, 0f), 0.75f);
 
         var cam = world.CreateObject("Main Camera");
         cam.Label = Camera.MainCameraLabel;
