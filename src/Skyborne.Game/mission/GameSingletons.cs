@@ -10,6 +10,7 @@ public sealed class GameSingletons : WorldSystem
     internal GameController? GameController;
     internal PoolingManager? PoolingManager;
     internal AdsManager? AdsManager;
+    internal enemies.CoverRegisteration? CoverRegistry;
     internal SoundController? SoundController;
     /// <summary>A sound controller has claimed this run of the application.</summary>
     internal bool SoundCreated;

@@ -6,6 +6,8 @@ using Skyborne.Engine.Rendering;
 using Skyborne.Engine.Scenes;
 using Skyborne.Game.characters;
 using Skyborne.Game.Data;
+using Skyborne.Game.enemies;
+using Skyborne.Engine.Navigation;
 using Skyborne.Game.hud;
 using Skyborne.Game.mission;
 using Skyborne.Game.scenes.Environment;
@@ -25,18 +27,28 @@ public static class ChapterOneScene
 
     public static void Build(World world, Scene scene)
     {
-        Environment(world);
+        var layout = Environment(world);
+        BuildCovers(world, layout);
         BuildController(world, MissionTable.ChapterOne);
     }
 
+    /// <summary>The cover registry first, so every cover point finds it when it starts; and the mesh soldiers walk on.</summary>
+    static void BuildCovers(World world, EnvironmentLayout layout)
+    {
+        world.CreateObject("CoverRegisteration").AddComponent<CoverRegisteration>();
+        OutpostCoverPoints.Build(world, layout);
+        world.GetSystem<NavigationSystem>().DefaultSettings = MissionNavigation.Settings;
+    }
+
     /// <summary>The outpost brings its own sun and sky for the chapter; the base scene's light gives way to it.</summary>
-    static void Environment(World world)
+    static EnvironmentLayout Environment(World world)
     {
         var layout = DesertOutpost.Build(world);
         var lights = new List<Light>();
         world.FindComponents(lights);
         foreach (var light in lights)
             if (!light.Transform.IsChildOf(layout.Root.Transform)) light.Owner.SetActive(false);
+        return layout;
     }
 
     public static GameController BuildController(World world, IReadOnlyList<MissionDesign> designs)
@@ -57,7 +69,14 @@ public static class ChapterOneScene
         else world.Log.Warning("The mission scene found no player rig; load the GamePlay scene first.");
         gc.minMap = world.FindComponent<MiniMap>();
 
-        foreach (var design in designs) gc.missions.Add(BuildMission(world, o.Transform, design));
+        // Missions are found by number, so rows of the table may come in any order; a missing number stays empty.
+        foreach (var design in designs)
+        {
+            if (design.Number < 1) { world.Log.Warning($"Mission design numbered {design.Number} skipped: numbers start at 1."); continue; }
+            while (gc.missions.Count < design.Number) gc.missions.Add(null!);
+            if (gc.missions[design.Number - 1] != null) { world.Log.Warning($"Mission {design.Number} is designed twice; the first design is kept."); continue; }
+            gc.missions[design.Number - 1] = BuildMission(world, o.Transform, design);
+        }
         return gc;
     }
 
