@@ -196,12 +196,12 @@ public sealed partial class UltimateMotor
         int iterations = IK.Iterations;
 
         if (_lastAimTransform != null && _lastAimTransform.Owner.ActiveInHierarchy && IK.AimBones.Count > 0)
-            Chain(_lastAimTransform, IK.AimBones).Aim(aimPoint, _armAimIntensity, iterations);
+            _aimSolver.AimChain(IK.AimBones, _lastAimTransform, Vector3.UnitZ, aimPoint, _armAimIntensity, iterations);
 
         if (_gun != null) _gun.UpdateWantedRotation();
 
         if (_gun != null && IK.RightHand != null && _gun.RecoilOffset.LengthSquared() > 0.0001f)
-            Chain(IK.RightHand, IK.RecoilBones).Move(IK.RightHand.Position + _gun.RecoilOffset, 1f, iterations);
+            _aimSolver.ReachChain(IK.RecoilBones, IK.RightHand, IK.RightHand.Position + _gun.RecoilOffset, 1f, iterations);
 
         if (_gun != null && IK.LeftHand != null)
         {
@@ -212,25 +212,13 @@ public sealed partial class UltimateMotor
                     ? (_cover.IsStandingLeft ? _gun.TallCoverLeftHand : _gun.TallCoverRightHand)
                     : (_cover.IsStandingLeft ? _gun.LowCoverLeftHand : _gun.LowCoverRightHand);
             hand ??= _gun.DefaultLeftHand;
-            if (hand != null) Chain(IK.LeftHand, IK.LeftArmBones).Move(hand.Position, _leftHandIntensity, Math.Max(iterations, 4));
+            if (hand != null && IK.LeftArmBones.Count > 0) _aimSolver.ReachChain(IK.LeftArmBones, IK.LeftHand, hand.Position, _leftHandIntensity, Math.Max(iterations, 2));
         }
 
         if (IK.Sight != null && IK.SightBones.Count > 0)
-            Chain(IK.Sight, IK.SightBones).Aim(aimPoint, _headAimIntensity, iterations);
+            _aimSolver.AimChain(IK.SightBones, IK.Sight, Vector3.UnitZ, aimPoint, _headAimIntensity, iterations);
 
         if (_gun != null) _gun.UpdateAimOrigin();
-    }
-
-    IkChain Chain(Transform target, List<Transform> bones)
-    {
-        _aimSolver.Target = target;
-        var list = _aimSolver.Bones;
-        if (list.Count != bones.Count || (list.Count > 0 && !ReferenceEquals(list[0], bones[0])))
-        {
-            list.Clear();
-            list.AddRange(bones);
-        }
-        return _aimSolver;
     }
 
     void StartHitReaction(in Hit hit)

@@ -49,7 +49,7 @@ public sealed partial class UltimateMotor : Component
     internal bool _isAimingBackInTallCover, _wasIntendingToFire;
     internal float _defaultCapsuleHeight = 2f;
     internal float _defaultCapsuleCenter = 1f;
-    internal readonly IkChain _aimSolver = new();
+    internal readonly IkSolver _aimSolver = new();
     internal readonly CoverSearch _coverSearch = new();
     internal Vector3 _localMovement;
     internal CharacterMovement _inputMovement;

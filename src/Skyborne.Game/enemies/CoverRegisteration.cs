@@ -71,7 +71,14 @@ public sealed class CoverRegisteration : Component
         sorted.Clear();
         foreach (var k in keyed) sorted.Add(k.Cover);
         angleSorted = sorted;
+        sortedPoints.Clear();
+        foreach (var c in sorted) sortedPoints.Add(c.GetComponent<CoverPoint>());
     }
 
-    public static float YawOf(SceneObject cover) => Skyborne.Engine.Mathematics.Rotations.Wrap360(cover.Transform.EulerAngles.Y);
+    /// <summary>A cover point's heading, 0..360; taken from its cover component when it has one (kept there between moves).</summary>
+    public static float YawOf(SceneObject cover)
+        => cover.GetComponent<CoverPoint>() is { } p ? p.Yaw : Skyborne.Engine.Mathematics.Rotations.Wrap360(cover.Transform.EulerAngles.Y);
+
+    /// <summary>The cover component of each entry of <see cref="angleSorted"/>, in the same order (looked up once at the ordering).</summary>
+    internal readonly List<CoverPoint?> sortedPoints = new();
 }

@@ -15,8 +15,14 @@ public sealed partial class UltimateAI
         var registry = CoverRegisteration.For(World);
         if (registry == null) return positionSorted;
         var sorted = registry.angleSorted;
+        var points = registry.sortedPoints;
+        bool cached = points.Count == sorted.Count;
         for (int i = 0; i < sorted.Count; i++)
-            if (sorted[i] != null && sorted[i].Exists() && isAppropriate(sorted[i], angle, range)) positionSorted.Add(sorted[i]);
+        {
+            var cover = sorted[i];
+            if (cover == null || !cover.Exists()) continue;
+            if (cached ? Suits(cover, points[i], angle, range) : isAppropriate(cover, angle, range)) positionSorted.Add(cover);
+        }
         return positionSorted;
     }
 
@@ -26,15 +32,16 @@ public sealed partial class UltimateAI
     /// The cover faces the bearing within half the range and is free (or already this soldier's). A window that crosses
     /// 0°/360° wraps round, so covers just the other side of north count too.
     /// </summary>
-    public bool isAppropriate(SceneObject cover, float angle, int range)
+    public bool isAppropriate(SceneObject cover, float angle, int range) => Suits(cover, cover.GetComponent<CoverPoint>(), angle, range);
+
+    bool Suits(SceneObject cover, CoverPoint? point, float angle, int range)
     {
         int half = range / 2;
-        float yaw = CoverRegisteration.YawOf(cover);
+        float yaw = point != null ? point.Yaw : CoverRegisteration.YawOf(cover);
         bool facing = angle - half >= 0f && angle <= 360f - half
             ? angle - half <= yaw && yaw <= angle + half
             : MathF.Abs(MathX.DeltaAngle(angle, yaw)) <= half;
         if (!facing) return false;
-        var point = cover.GetComponent<CoverPoint>();
         return point == null || !point.IsTaken || point.Taker == Owner;
     }
 

@@ -77,10 +77,20 @@ public sealed partial class UltimateAI
         HandOver();
     }
 
+    /// <summary>
+    /// The strafe rhythm: a pause standing, then a strafe to one side, the next one to the other. Out of the strafing
+    /// band it stands idle (sideways step 0) until needed again, rather than ending and being made anew each time.
+    /// </summary>
     public IEnumerator Strafing()
     {
-        while (isStrafing)
+        while (true)
         {
+            if (!isStrafing)
+            {
+                direct = 0;
+                yield return null;
+                continue;
+            }
             agent?.Stop();
             yield return straffingPause;
             agent?.Resume();
@@ -88,8 +98,6 @@ public sealed partial class UltimateAI
             goRight = !goRight;
             yield return straffingWait;
         }
-        direct = 0;
-        _strafing = null;
     }
 
     /// <summary>From cover to cover: waits in each a while, then looks for the next one facing the player.</summary>
@@ -145,12 +153,11 @@ public sealed partial class UltimateAI
         var euler = t.EulerAngles;
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Rotations.Euler(euler.X, -euler.Y, euler.Z), 0.5f);
         var point = cover.GetComponent<CoverPoint>();
-        var box = cover.GetComponent<BoxCollider>();
         float yaw = CoverRegisteration.YawOf(cover);
         var edge = t.Position;
-        if (box != null && point != null)
+        if (point != null)
         {
-            var bounds = box.Bounds;
+            var bounds = point.BoxBounds();
             if (angleDiff < yaw && point.OpenLeft) edge = bounds.Max - t.Right * 0.5f;
             else if (angleDiff > yaw && point.OpenRight) edge = bounds.Min + t.Right * 0.5f;
         }

@@ -168,11 +168,12 @@ public static class SoldierTemplate
         g.ClipSize = g.Clip = row.Clip;
         var aim = Empty(w, gun.Transform, CharacterGun.AimName, new Vector3(0f, 0.04f, muzzle));
         var flashRoot = Empty(w, aim, "Muzzle flash", Vector3.Zero);
-        var flash = flashRoot.Owner.AddComponent<MuzzleFlash>();
-        flash.Size = row.Weapon == WeaponType.Pistol ? 0.7f : 1f;
         var glow = Part(w, flashRoot, "Flash", PrimitiveShape.Sphere, new(0f, 0f, 0.07f), new(0.12f, 0.12f, 0.22f), Color.FromHex("#FFD27A"));
-        glow.Material = new Material(Color.FromHex("#FFE2A0")) { Emission = Color.FromHex("#FFB347"), Unlit = true };
+        glow.Material = w.GetSystem<SoldierMaterials>().Flash;
         glow.CastShadows = false;
+        var flash = flashRoot.Owner.AddComponent<GunFlash>();
+        flash.Glow = glow;
+        flash.Size = row.Weapon == WeaponType.Pistol ? 0.7f : 1f;
         var effects = gun.AddComponent<GunEffects>();
         effects.Flash = flash;
         var source = gun.AddComponent<AudioSource>();
@@ -244,6 +245,8 @@ public static class SoldierTemplate
     sealed class SoldierMaterials : WorldSystem
     {
         readonly Dictionary<Color, Material> _byColor = new();
+
+        public Material Flash { get; } = new(Color.FromHex("#FFE2A0")) { Emission = Color.FromHex("#FFB347"), Unlit = true };
 
         public Material Of(Color color)
         {

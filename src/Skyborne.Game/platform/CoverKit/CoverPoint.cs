@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyborne.Engine.Core;
 using Skyborne.Engine.Mathematics;
+using Skyborne.Engine.Physics;
 
 namespace Skyborne.Game.platform.CoverKit;
 
@@ -21,6 +22,8 @@ public sealed class CoverPoint : Component
     /// <summary>Covers that continue this one (a long wall cut in pieces); found by the search when left empty.</summary>
     public CoverPoint? LeftAdjacent;
     public CoverPoint? RightAdjacent;
+    /// <summary>The search has looked for neighbours the designer did not set.</summary>
+    public bool AdjacentFound;
     public bool IsTaken;
     public SceneObject? Taker;
     /// <summary>Room between the face and a character's body standing behind it (walkable ground keeps clear of walls).</summary>
@@ -29,7 +32,19 @@ public sealed class CoverPoint : Component
     public float CornerInset = 0.3f;
     public float CornerDepth = 0.8f;
 
-    public float Yaw => Rotations.Wrap360(Transform.EulerAngles.Y);
+    float _yaw;
+    int _yawVersion = int.MinValue;
+
+    /// <summary>Heading of the cover, 0..360 (kept until the cover is moved: soldiers ask for it many times a frame).</summary>
+    public float Yaw
+    {
+        get
+        {
+            int v = Transform.Version;
+            if (v != _yawVersion) { _yaw = Rotations.Wrap360(Transform.EulerAngles.Y); _yawVersion = v; }
+            return _yaw;
+        }
+    }
     public float Top => Transform.Position.Y + Height;
     public Vector3 Forward => Transform.Forward;
     public Vector3 Right => Transform.Right;
@@ -41,6 +56,24 @@ public sealed class CoverPoint : Component
     protected override void OnDisable() => World.GetSystem<CoverPoints>().Remove(this);
 
     protected override void Start() => World.GetSystem<CoverPoints>().NotifyStarted(this);
+
+    /// <summary>World box round the cover's box collider (worked out from its size, so it serves while switched off).</summary>
+    public Bounds BoxBounds()
+    {
+        var box = GetComponent<BoxCollider>();
+        if (box == null) return new Bounds(Transform.Position, Transform.Position);
+        var half = box.Size * 0.5f;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = box.Center + new Vector3((i & 1) != 0 ? half.X : -half.X, (i & 2) != 0 ? half.Y : -half.Y, (i & 4) != 0 ? half.Z : -half.Z);
+            var w = Transform.TransformPoint(corner);
+            min = Vector3.Min(min, w);
+            max = Vector3.Max(max, w);
+        }
+        return new Bounds(min, max);
+    }
 
     public void Reserve(SceneObject taker)
     {

@@ -53,8 +53,26 @@ public sealed class CoverSearch
     /// <summary>Tells the search which world's cover points to look at before the first take.</summary>
     public void Attach(World world) => _world = world;
 
-    public CoverPoint? LeftOf(CoverPoint cover) => cover.LeftAdjacent ?? Adjacent(cover, left: true);
-    public CoverPoint? RightOf(CoverPoint cover) => cover.RightAdjacent ?? Adjacent(cover, left: false);
+    public CoverPoint? LeftOf(CoverPoint cover)
+    {
+        FindAdjacent(cover);
+        return cover.LeftAdjacent;
+    }
+
+    public CoverPoint? RightOf(CoverPoint cover)
+    {
+        FindAdjacent(cover);
+        return cover.RightAdjacent;
+    }
+
+    /// <summary>Covers stand still, so a cover's neighbours are looked for once and kept on it.</summary>
+    void FindAdjacent(CoverPoint cover)
+    {
+        if (cover.AdjacentFound) return;
+        cover.AdjacentFound = true;
+        cover.LeftAdjacent ??= Adjacent(cover, left: true);
+        cover.RightAdjacent ??= Adjacent(cover, left: false);
+    }
 
     /// <summary>A cover facing the same way whose far end meets this one's end.</summary>
     CoverPoint? Adjacent(CoverPoint cover, bool left)

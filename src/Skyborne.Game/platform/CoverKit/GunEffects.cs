@@ -2,7 +2,6 @@ using System.Numerics;
 using Skyborne.Engine.Audio;
 using Skyborne.Engine.Core;
 using Skyborne.Engine.Physics;
-using Skyborne.Game.platform.Weapons;
 using Skyborne.Game.platform.Weapons.Effects;
 
 namespace Skyborne.Game.platform.CoverKit;
@@ -10,7 +9,7 @@ namespace Skyborne.Game.platform.CoverKit;
 /// <summary>What a character's gun shows and sounds like: muzzle flash, tracer, the impact, the shot and the reload.</summary>
 public sealed class GunEffects : Component
 {
-    public MuzzleFlash? Flash;
+    public GunFlash? Flash;
     public AudioSource? Source;
     public AudioClip? ShotSound;
     public AudioClip? ReloadSound;
@@ -28,8 +27,9 @@ public sealed class GunEffects : Component
             Source.PlayOneShot(ShotSound, 0.8f);
         }
         var effects = World.GetSystem<ShotEffects>();
-        if (TracerEvery > 0 && _shots++ % TracerEvery == 0) effects.Tracer(from, to);
-        if (hitSomething) effects.BulletImpact(hit);
+        var budget = World.GetSystem<GunEffectsBudget>();
+        if (TracerEvery > 0 && _shots++ % TracerEvery == 0 && budget.TakeTracer()) effects.Tracer(from, to);
+        if (hitSomething && budget.TakeImpact()) effects.BulletImpact(hit);
     }
 
     public void OnReloadStart()

@@ -5,7 +5,7 @@ namespace Skyborne.Game.platform.CoverKit;
 /// <summary>The bones and targets a character's inverse kinematics bends.</summary>
 public sealed class IKSettings
 {
-    public int Iterations = 2;
+    public int Iterations = 1;
     /// <summary>Bend so the gun's aim points at the target (spine to shooting arm).</summary>
     public List<Transform> AimBones = new();
     /// <summary>Bend so the eyes look at the target.</summary>

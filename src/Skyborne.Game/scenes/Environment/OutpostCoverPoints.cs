@@ -87,11 +87,13 @@ public static class OutpostCoverPoints
         o.Layer = GameLayers.IgnoreRaycast;
         o.Transform.Position = at;
         o.Transform.Rotation = Rotations.LookRotation(new Vector3(facing.X, 0f, facing.Z));
-        // The prop itself lies in front of the point; the box marks it out for the soldiers' edge finding.
+        // The prop itself lies in front of the point; the box marks it out for the soldiers' edge finding. It stays out of
+        // the physics world (the prop has its own solid): soldiers walking in and out of it would only churn contacts.
         var box = o.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(width, height, depth);
         box.Center = new Vector3(0f, height * 0.5f, depth * 0.5f);
+        box.Enabled = false;
         var p = o.AddComponent<CoverPoint>();
         p.Width = width;
         p.Height = height;
