@@ -13,6 +13,7 @@ public sealed partial class UltimateMotor
     static readonly int FromCornerAimHash = AnimatorHash.Of("From Corner Aim");
 
     float Look => _horizontalLookAngle;
+    long _sustainFrame = -1;
 
     // ---- predicates ----
 
@@ -135,7 +136,13 @@ public sealed partial class UltimateMotor
         if (_oppositeTallBackAimTimer > 0f)
         {
             result = true;
-            _oppositeTallBackAimTimer -= Dt;
+            // This update runs up to three times a frame; the sustain counts down once, so it lasts its full second.
+            long frame = World.Time.FrameCount;
+            if (frame != _sustainFrame)
+            {
+                _sustainFrame = frame;
+                _oppositeTallBackAimTimer -= Dt;
+            }
         }
         _isAimingBackInTallCover = result;
     }

@@ -78,6 +78,8 @@ public sealed partial class UltimateMotor : Component
     public GunEffects? gunEffects;
     public bool isPooled;
 
+    bool _warnedNoWeapon;
+
     float Dt => World.Time.DeltaTime;
     Vector3 Position => Transform.Position;
 
@@ -199,6 +201,11 @@ public sealed partial class UltimateMotor : Component
     public void InputWeapon(int weapon)
     {
         if (weapon == _currentWeapon || !_isGrounded) return;
+        if (weapon > Weapons.Length && !_warnedNoWeapon)
+        {
+            _warnedNoWeapon = true;
+            World.Log.Warning($"{Name}: asked for weapon {weapon} but carries {Weapons.Length}; it stays unarmed.");
+        }
         _currentWeapon = weapon;
         _isChangingWeapon = true;
     }
