@@ -73,4 +73,5 @@ public sealed class MemoryLogSink : ILogSink
     public IReadOnlyList<string> Lines { get { lock (_lines) return _lines.ToArray(); } }
     public void Write(LogLevel level, string line) { lock (_lines) _lines.Add(line); }
     public bool Contains(string fragment) { lock (_lines) return _lines.Exists(l => l.Contains(fragment, StringComparison.Ordinal)); }
+    public void Clear() { lock (_lines) _lines.Clear(); }
 }

@@ -50,7 +50,7 @@ public sealed class MissionCompleted : Component
         World.Time.TimeScale = 0f;
     }
 
-    public static (int Cash, int Gold) Reward(int kills, int health) => (kills * health, kills);
+    public static (int Cash, int Gold) Reward(int kills, int health) => ((int)Math.Clamp((long)kills * health, int.MinValue, int.MaxValue), kills);
 
     /// <summary>
     /// The weapon offered for a video after a mission of the chapter (1–15; chapter two counts from 16 as 1).
