@@ -11,6 +11,7 @@ public sealed class GameSingletons : WorldSystem
     internal PoolingManager? PoolingManager;
     internal AdsManager? AdsManager;
     internal SoundController? SoundController;
+    internal menus.ScreenFader? ScreenFader;
     /// <summary>A sound controller has claimed this run of the application.</summary>
     internal bool SoundCreated;
     /// <summary>Look sensitivity for this run; starts at 0.5 every launch.</summary>
