@@ -20,6 +20,6 @@ static class HeadlessRun
             if (world.GetSystem<ApplicationControl>().QuitRequested) break;
         }
         log.Info(stats.Summary("Headless run"));
-        return ExitCodes.Ok;
+        return options.Autoplay != null ? AutoplayReport.Finish(world, options, frames, log) : ExitCodes.Ok;
     }
 }

@@ -6,7 +6,6 @@ namespace Skyborne.Game.menus;
 public sealed class MenuSingletons : WorldSystem
 {
     internal MainMenuController? MainMenu;
-    internal ScreenFader? Fader;
 
     public static MenuSingletons? Current => World.Current is { } w ? w.GetSystem<MenuSingletons>() : null;
     public static MenuSingletons Of(World world) => world.GetSystem<MenuSingletons>();

@@ -3,13 +3,13 @@ using Skyborne.Engine.Core;
 using Skyborne.Engine.Rendering;
 using Skyborne.Engine.Routines;
 using Skyborne.Engine.Ui;
+using Skyborne.Game.mission;
 
 namespace Skyborne.Game.menus;
 
 /// <summary>
-/// A full-screen cover that fades in to <see cref="fadeColor"/>, holds for <see cref="fadeDelay"/> and fades out.
-/// With a one-second fade the screen is fully covered one second after <see cref="Fade"/>, which is when the
-/// menu swaps its screens.
+/// A full-screen image that fades to <see cref="fadeColor"/> over <see cref="fadeSpeed"/> seconds, stays covered for
+/// <see cref="fadeDelay"/> and fades back. Screen changes happen while it covers the view.
 /// </summary>
 public sealed class ScreenFader : Component
 {
@@ -21,48 +21,55 @@ public sealed class ScreenFader : Component
     Routine? _fade;
 
     /// <summary>The scene's fader, looked up again whenever the cached one is gone.</summary>
-    public static ScreenFader? Instance => MenuSingletons.Current is { } s ? For(s) : null;
+    public static ScreenFader? Instance => GameSingletons.Current is { } s ? For(s.World) : null;
 
-    public static ScreenFader? For(World world) => For(MenuSingletons.Of(world));
-
-    static ScreenFader? For(MenuSingletons s)
+    public static ScreenFader? For(World world)
     {
-        if (s.Fader is { } f && f.Exists()) return f;
-        s.Fader = s.World.FindComponent<ScreenFader>();
-        return s.Fader;
+        var s = GameSingletons.Of(world);
+        if (s.ScreenFader is { } f && f.Exists()) return f;
+        s.ScreenFader = world.FindComponent<ScreenFader>();
+        return s.ScreenFader;
     }
 
-    protected override void Awake() => fadeImage ??= Owner.GetComponent<Image>();
+    protected override void Awake()
+    {
+        fadeImage = GetComponent<Image>();
+        if (fadeImage == null) World.Log.Warning($"{Name}: the screen fader has no image to cover the screen with.");
+    }
 
     public void Fade()
     {
-        fadeImage?.Owner.SetActive(true);
+        if (fadeImage == null || !fadeImage.Exists()) { World.Log.Warning($"{Name}: nothing to fade with."); return; }
+        fadeImage.Owner.SetActive(true);
+        // The routine runs on this object; a cover on another object cannot switch it back on for us.
+        if (!Owner.ActiveInHierarchy) { World.Log.Warning($"{Name}: the fader is switched off; no fade."); return; }
         if (_fade != null) StopRoutine(_fade);
         _fade = StartRoutine(FadeRoutine());
     }
 
-    /// <summary>True while any part of a fade is on screen.</summary>
-    public bool IsFading => _fade is { IsDone: false };
+    /// <summary>True while a fade runs.</summary>
+    public bool IsFading => _fade != null;
 
     IEnumerator FadeRoutine()
     {
         float i = 0f;
         Apply(i);
         yield return null;
+        float speed = fadeSpeed > 0f ? fadeSpeed : 1e-3f;
         while (true)
         {
-            i += Step();
+            i += World.Time.DeltaTime / speed;
             if (i > 1f) break;
             Apply(i);
             yield return null;
         }
-        yield return new WaitSeconds(fadeDelay);
+        if (fadeDelay > 0f) yield return new WaitSeconds(fadeDelay);
         i = 1f;
         Apply(i);
         yield return null;
         while (true)
         {
-            i -= Step();
+            i -= World.Time.DeltaTime / speed;
             if (i < 0f) break;
             Apply(i);
             yield return null;
@@ -70,11 +77,8 @@ public sealed class ScreenFader : Component
         _fade = null;
     }
 
-    // A zero or broken speed fades at once instead of never.
-    float Step() => fadeSpeed > 0f && float.IsFinite(fadeSpeed) ? World.Time.DeltaTime / fadeSpeed : 1.01f;
-
     void Apply(float alpha)
     {
-        if (fadeImage != null) fadeImage.Color = fadeColor.WithAlpha(alpha);
+        if (fadeImage != null && fadeImage.Exists()) fadeImage.Color = fadeColor.WithAlpha(alpha);
     }
 }

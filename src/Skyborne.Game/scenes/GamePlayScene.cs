@@ -75,5 +75,6 @@ public static class GamePlayScene
         var ads = o.AddComponent<AdsManager>();
         ads.ApplySettings(world.GetSystem<AdsServices>().Settings);
         ads.DialogBox = DialogBoxTemplate.Template;
+        MoreGamesService.Build(world);
     }
 }

@@ -196,14 +196,7 @@ public static class MainMenuScene
     {
         var o = world.CreateObject("Screen fader canvas");
         o.AddComponent<Canvas>().SortOrder = 100;
-        var cover = world.CreateObject("Screen fader", o.Transform);
-        cover.AddComponent<RectTransform>().Stretch();
-        var image = cover.AddComponent<Image>();
-        image.Color = Color.Black.WithAlpha(0f);
-        image.RaycastTarget = false;
-        var fader = cover.AddComponent<ScreenFader>();
-        fader.fadeSpeed = MenuTable.FadeSpeed;
-        fader.fadeDelay = MenuTable.FadeDelay;
+        var fader = FaderScreen.Build(world, o.Transform, MenuTable.FadeSpeed, MenuTable.FadeDelay);
         fader.fadeColor = Color.FromHex("#07080B");
     }
 }
