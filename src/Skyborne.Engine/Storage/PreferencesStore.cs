@@ -163,7 +163,13 @@ public sealed class PreferencesStore
         var merged = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         var restored = new List<string>();
         var lost = new List<string>();
-        if (main.Broken != null)
+        if (main.Suspect)
+        {
+            // Readable but not as written: the copy wins wherever it holds a key.
+            foreach (var (k, v) in main.Values) merged[k] = v;
+            if (backup is { Broken: null }) foreach (var (k, v) in backup.Values) merged[k] = v;
+        }
+        else if (main.Broken != null)
         {
             // Entries after the damage are unknown: the copy supplies them, the readable ones of the file win.
             if (backup != null) foreach (var (k, v) in backup.Values) merged[k] = v;
@@ -183,7 +189,10 @@ public sealed class PreferencesStore
         var what = main.Broken ?? $"damaged entries: {string.Join(", ", main.Dropped.Select(Quote))}";
         var kept = aside != null ? $"kept it as '{aside}'" : "could not move it aside";
         string outcome;
-        if (main.Broken != null)
+        if (main.Suspect)
+            outcome = backup is { Broken: null } ? "took every value the last good copy holds from it"
+                : $"kept its {main.Values.Count} entries as they read, unverified, for want of a good copy";
+        else if (main.Broken != null)
             outcome = backup != null && backup.Values.Count > 0 ? $"restored {main.Values.Count} readable entries and the rest from the last good copy"
                 : main.Values.Count > 0 ? $"kept its {main.Values.Count} readable entries; the others start from their defaults" : "started from defaults";
         else
