@@ -207,8 +207,12 @@ public sealed class PreferencesStore
 
     PreferencesContent? ReadBackup()
     {
-        var status = BoundedFile.TryRead(BackupPath, MaxFileBytes, out var bytes, out _);
-        return status == FileReadStatus.Read ? PreferencesFile.Parse(bytes) : null;
+        var status = BoundedFile.TryRead(BackupPath, MaxFileBytes, out var bytes, out var problem);
+        if (status == FileReadStatus.Read) return PreferencesFile.Parse(bytes);
+        // A folder or a pipe where the copy goes would make every later save fail at its rename.
+        if (status == FileReadStatus.NotAFile && KeepAside(BackupPath) is { } aside)
+            _log?.Warning($"Preferences: '{BackupPath}' is {problem}; kept it as '{aside}'.");
+        return null;
     }
 
     void Replace(Dictionary<string, PreferenceValue> values)
