@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Skyborne.Engine.Diagnostics;
 
@@ -158,7 +157,7 @@ public sealed class PreferencesStore
         var main = status == FileReadStatus.Read ? PreferencesFile.Parse(bytes) : new PreferencesContent { Broken = problem };
         if (main.Broken == null && main.Dropped.Count == 0) { Replace(main.Values); return; }
 
-        var aside = KeepAside(path);
+        var aside = DamagedFile.KeepAside(path);
         var backup = ReadBackup();
         var merged = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         var restored = new List<string>();
@@ -210,7 +209,7 @@ public sealed class PreferencesStore
         var status = BoundedFile.TryRead(BackupPath, MaxFileBytes, out var bytes, out var problem);
         if (status == FileReadStatus.Read) return PreferencesFile.Parse(bytes);
         // A folder or a pipe where the copy goes would make every later save fail at its rename.
-        if (status == FileReadStatus.NotAFile && KeepAside(BackupPath) is { } aside)
+        if (status == FileReadStatus.NotAFile && DamagedFile.KeepAside(BackupPath) is { } aside)
             _log?.Warning($"Preferences: '{BackupPath}' is {problem}; kept it as '{aside}'.");
         return null;
     }
@@ -219,18 +218,5 @@ public sealed class PreferencesStore
     {
         _values.Clear();
         foreach (var (k, v) in values) _values[k] = v;
-    }
-
-    static string? KeepAside(string path)
-    {
-        var aside = $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff", CultureInfo.InvariantCulture)}";
-        try { File.Move(path, aside); return aside; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A folder in its place is moved with the folder call; anything else stays where it is.
-            try { if (Directory.Exists(path)) { Directory.Move(path, aside); return aside; } }
-            catch (Exception inner) when (inner is IOException or UnauthorizedAccessException) { }
-            return null;
-        }
     }
 }
