@@ -18,7 +18,7 @@ static class WindowRun
 
     public static int Run(World world, LaunchOptions options, Log log, TextWriter error)
     {
-        bool timed = options.Frames != null;
+        bool timed = options.Frames != null || options.RenderBench != null;
         var displayProblem = DisplayCheck.ProbeX11(Environment.GetEnvironmentVariable);
         if (displayProblem != null)
         {
@@ -67,6 +67,8 @@ static class WindowRun
             var ui = new UiRenderer(font, textures, scene.TargetFor);
             world.GetSystem<UiRegistry>().TextMeasurer = font;
             world.InputSource = new RaylibInput();
+            if (options.RenderBench != null)
+                return Benchmark.RenderBenchmark.Run(world, scene, ui, textures, options.RenderBench, options.Frames ?? Benchmark.RenderBenchmark.DefaultFrames, log, Console.Out);
             GameHost.LoadStart(world, options);
 
             var stats = new FrameStats();

@@ -104,13 +104,23 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Renderers drawn and culled in the last screen pass (for diagnostics and benchmarks).</summary>
-    public int LastDrawn { get; private set; }
-    public int LastCulled { get; private set; }
+    public int LastDrawn => Stats.Drawn;
+    public int LastCulled => Stats.Culled;
+
+    /// <summary>Draw calls, triangles and renderers of the last frame.</summary>
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>Told as each pass ends (benchmarks time the passes through it).</summary>
+    public IPassObserver? Observer { get; set; }
+
+    RenderPass _pass;
 
     public void DrawWorld(World world, int screenWidth, int screenHeight)
     {
+        Stats.Reset();
         var registry = world.GetSystem<RenderRegistry>();
         var cameras = registry.Cameras;
+        _pass = RenderPass.Targets;
         for (int i = 0; i < cameras.Count; i++)
         {
             var cam = cameras[i];
@@ -120,21 +130,32 @@ public sealed class SceneRenderer : IDisposable
             DrawCamera(registry, cam, cam.TargetTexture.Width, cam.TargetTexture.Height, shadows: false);
             Raylib.EndTextureMode();
         }
+        Observer?.PassEnded(RenderPass.Targets);
 
         var main = registry.MainCamera;
         if (main == null)
         {
             var s = registry.Settings;
             Raylib.ClearBackground(ToRl(s.HorizonColor));
-            LastDrawn = LastCulled = 0;
+            Stats.Drawn = Stats.Culled = 0;
+            Observer?.PassEnded(RenderPass.Shadows);
         }
         else
         {
+            _pass = RenderPass.Shadows;
             bool shadows = DrawShadowPass(registry, main);
+            Observer?.PassEnded(RenderPass.Shadows);
+            _pass = RenderPass.World;
             DrawCamera(registry, main, screenWidth, screenHeight, shadows);
+            Stats.Drawn = _lastDrawn;
+            Stats.Culled = _lastCulled;
         }
+        Rlgl.DrawRenderBatchActive();
+        Observer?.PassEnded(RenderPass.World);
         EndFrame();
     }
+
+    int _lastDrawn, _lastCulled;
 
     /// <summary>The GPU side of a camera's target texture, for the UI layer to show (a minimap).</summary>
     public RenderTexture2D TargetFor(RenderTexture texture)
@@ -194,8 +215,9 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DisableBackfaceCulling();
             Raylib.DrawMesh(mesh, _shadow.DepthMaterial, GlConvention.ToRaylib(glModel));
             Rlgl.EnableBackfaceCulling();
+            Stats.Add(_pass, 1, mesh.TriangleCount);
         }
-        _batch.Draw(_primitives, _depthInstanced, _depthInstancedLoc, _lightViewProjection, cullBackFaces: false);
+        _batch.Draw(_primitives, _depthInstanced, _depthInstancedLoc, _lightViewProjection, cullBackFaces: false, Stats, _pass);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return true;
@@ -281,8 +303,8 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
-        LastDrawn = drawn;
-        LastCulled = culled;
+        _lastDrawn = drawn;
+        _lastCulled = culled;
     }
 
     /// <summary>Batches an opaque renderer (custom meshes draw at once) or queues a transparent one for <see cref="FlushPass"/>.</summary>
@@ -302,7 +324,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws the batched opaque renderers, then the queued transparent ones back to front; returns how many were drawn.</summary>
     int FlushPass(Matrix4x4 viewProjection)
     {
-        _batch.Draw(_primitives, _litInstanced, _litInstancedLoc, viewProjection, cullBackFaces: true);
+        _batch.Draw(_primitives, _litInstanced, _litInstancedLoc, viewProjection, cullBackFaces: true, Stats, _pass);
         _batch.Clear();
         if (_transparent.Count > 0)
         {
@@ -327,6 +349,7 @@ public sealed class SceneRenderer : IDisposable
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(mesh, _material, model);
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        Stats.Add(_pass, 1, mesh.TriangleCount);
     }
 
     bool TryGetMesh(MeshRenderer r, out RlMesh mesh, out Vector3 centre, out float radius)
@@ -385,6 +408,7 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(_sky, _s.HorizonColor, Rgb(settings.HorizonColor));
         Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        Stats.Add(_pass, 1, 2);
     }
 
     void SetFrameUniforms(Shader shader, LitUniforms u, RenderRegistry registry, RenderSettings settings, Vector3 camPos, bool shadows)
