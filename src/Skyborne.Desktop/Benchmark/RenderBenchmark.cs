@@ -26,6 +26,7 @@ sealed class RenderBenchmark
     readonly TextWriter _out;
     readonly int _frames;
     readonly PassClock _clock;
+    string? _shots;
 
     RenderBenchmark(World world, SceneRenderer scene, UiRenderer ui, TextureCache textures, int frames, TextWriter output)
     {
@@ -55,10 +56,10 @@ sealed class RenderBenchmark
 
     public static string ViewNames => string.Join(", ", BenchViews.All.Select(v => v.Name));
 
-    public static int Run(World world, SceneRenderer scene, UiRenderer ui, TextureCache textures, string which, int frames, Log log, TextWriter output)
+    public static int Run(World world, SceneRenderer scene, UiRenderer ui, TextureCache textures, string which, int frames, string? shots, Log log, TextWriter output)
     {
         var views = Select(which)!;
-        var bench = new RenderBenchmark(world, scene, ui, textures, frames, output);
+        var bench = new RenderBenchmark(world, scene, ui, textures, frames, output) { _shots = shots };
         output.WriteLine($"Render benchmark: {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, {frames} frames a run, {Rounds} rounds alternating with the bare scene; " +
                          $"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}, {Environment.ProcessorCount} cores, load {LoadAverage()}.");
         foreach (var view in views)
@@ -76,6 +77,7 @@ sealed class RenderBenchmark
     {
         _scene.Observer = _clock;
         for (int i = 0; i < WarmupFrames; i++) EngineFrame(view, 0f);
+        if (_shots != null) Shoot(view);
 
         var ours = new List<FrameFigures>();
         var bare = new List<FrameFigures>();
@@ -128,6 +130,17 @@ sealed class RenderBenchmark
         }
     }
 
+    /// <summary>A PNG of the path's start, for comparing pictures before and after a change.</summary>
+    void Shoot(BenchView view)
+    {
+        Directory.CreateDirectory(_shots!);
+        _frameShot = Path.Combine(_shots!, view.Name + ".png");
+        EngineFrame(view, 0f);
+        _frameShot = null;
+    }
+
+    string? _frameShot;
+
     void EngineFrame(BenchView view, float u)
     {
         _clock.BeginFrame();
@@ -147,6 +160,11 @@ sealed class RenderBenchmark
         _scene.DrawWorld(_world, w, h);
         _ui.Draw(_world, w, h);
         _clock.PassEnded(RenderPass.Ui);
+        if (_frameShot != null)
+        {
+            var problem = Hosting.Screenshot.Capture(_frameShot);
+            if (problem != null) _out.WriteLine($"  screenshot not saved: {problem}");
+        }
         Raylib.EndDrawing();
         _textures.EndFrame();
         _clock.PassEnded(RenderPass.Present);

@@ -68,7 +68,7 @@ static class WindowRun
             world.GetSystem<UiRegistry>().TextMeasurer = font;
             world.InputSource = new RaylibInput();
             if (options.RenderBench != null)
-                return Benchmark.RenderBenchmark.Run(world, scene, ui, textures, options.RenderBench, options.Frames ?? Benchmark.RenderBenchmark.DefaultFrames, log, Console.Out);
+                return Benchmark.RenderBenchmark.Run(world, scene, ui, textures, options.RenderBench, options.Frames ?? Benchmark.RenderBenchmark.DefaultFrames, options.ShotsDirectory, log, Console.Out);
             GameHost.LoadStart(world, options);
 
             var stats = new FrameStats();
