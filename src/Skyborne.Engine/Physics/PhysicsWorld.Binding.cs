@@ -137,6 +137,9 @@ public sealed partial class PhysicsWorld
             c.Shape = c.Primitive;
             PlaceOwnBody(c);
             c.AddOwnShapes(body, c.Primitive);
+            // Still ground and walls start asleep: awake, the library refreshes every shape's bounds each step
+            // until they settle (a second of 10 ms steps for a terrain of thousands of triangles). They still collide.
+            if (body.MotionType == MotionType.Static) body.SetActivationState(false);
         }
         else
         {
