@@ -69,6 +69,8 @@ static class WindowRun
             world.InputSource = new RaylibInput();
             if (options.RenderBench != null)
                 return Benchmark.RenderBenchmark.Run(world, scene, ui, textures, options.RenderBench, options.Frames ?? Benchmark.RenderBenchmark.DefaultFrames, options.ShotsDirectory, log, Console.Out);
+            var startup = new StartupClock();
+            startup.LoadRequested();
             GameHost.LoadStart(world, options);
 
             var stats = new FrameStats();
@@ -101,6 +103,8 @@ static class WindowRun
                 Raylib.EndDrawing();
                 textures.EndFrame();
                 stats.End();
+                startup.FrameShown(world, log);
+Console.Error.WriteLine($"T {(DateTime.UtcNow - System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds:0} frame {frame} sim+draw");
                 if (last) break;
             }
             log.Info(stats.Summary($"Window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, {scene.LastDrawn} renderers drawn, {scene.LastCulled} culled"));
