@@ -11,8 +11,8 @@ public static class GameScenes
     /// on synthesis and the loading panel shows the progress.</summary>
     public static void Register(SceneRegistry registry, SoundBank? sounds = null)
     {
-        // Until the main menu exists, build index 0 is the lit yard.
-        registry.Register(0, YardScene.Name, YardScene.Build);
+        Menu.MainMenuScene.Register(registry);
+        registry.Register(DeveloperPreviews.Yard, YardScene.Name, YardScene.Build);
         registry.Register(GamePlayScene.BuildIndex, GamePlayScene.Name, GamePlayScene.Build,
             sounds == null ? null : (progress, cancel) => sounds.PrepareAllAsync(progress, cancel));
         registry.Register(ChapterOneScene.BuildIndex, ChapterOneScene.Name, ChapterOneScene.Build);
