@@ -74,6 +74,8 @@ static class WindowRun
                 stats.Begin();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreen.Toggle();
                 float dt = timed ? 1f / 60f : Raylib.GetFrameTime();
+                // Counted runs repeat exactly: a load activates on the same frame however fast its preparation is.
+                if (timed) world.Scenes.WaitForPreparations();
                 world.Tick(dt);
                 sound.Update();
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
