@@ -12,6 +12,7 @@ public static class GameScenes
         registry.Register(GamePlayScene.BuildIndex, GamePlayScene.Name, GamePlayScene.Build);
         registry.Register(ChapterOneScene.BuildIndex, ChapterOneScene.Name, ChapterOneScene.Build);
         DeveloperPreviews.Register(registry);
+        Preview.PromotionPreviewScene.Register(registry);
         platform.Weapons.Preview.WeaponPreviewScene.Register(registry);
     }
 }
