@@ -19,6 +19,6 @@ static class HeadlessRun
             stats.End();
         }
         log.Info(stats.Summary("Headless run"));
-        return ExitCodes.Ok;
+        return options.Autoplay != null ? AutoplayReport.Finish(world, options, frames, log) : ExitCodes.Ok;
     }
 }
