@@ -46,6 +46,8 @@ public sealed class MissionCompleted : Component
 
         float seconds = (float)World.Time.RealTimeSinceStartup - (gc?.gameStartTime ?? 0f);
         if (missionTimeText != null) missionTimeText.Value = MissionTime(seconds);
+        // The mission selection shows each won mission's best time and kills.
+        MissionRecords.Record(prefs, prefs.GetInt(StoredKeys.CurrentMission, StoredKeys.DefaultMission), seconds, kills);
 
         World.Time.TimeScale = 0f;
     }

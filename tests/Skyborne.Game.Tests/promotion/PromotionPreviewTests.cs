@@ -18,8 +18,8 @@ public class PromotionPreviewTests
         var sink = new MemoryLogSink();
         log.AddSink(sink);
         using var world = new World(new WorldOptions { Seed = 1, Log = log, RethrowComponentErrors = true, DataDirectory = dir.Path, Preferences = new PreferencesStore(dir.Path, log) });
-        world.Scenes.Registry.Register(99, PromotionPreviewScene.Name, (w, _) => PromotionPreviewScene.Build(w, PromotionPreview.Show.Tour));
-        world.Scenes.LoadSceneNow(99);
+        world.Scenes.Registry.Register(PromotionPreviewScene.BuildIndex, PromotionPreviewScene.Name, (w, _) => PromotionPreviewScene.Build(w, PromotionPreview.Show.Tour));
+        world.Scenes.LoadSceneNow(PromotionPreviewScene.BuildIndex);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         MoreGameData? data = null;
         bool Ready() => (data ??= MoreGameData.For(world)) is { } d && d.ListLoaded && d.IsReady() && world.FindComponent<DialogBox>() != null;

@@ -21,7 +21,7 @@ namespace Skyborne.Game.scenes.Preview;
 /// </summary>
 public static class PromotionPreviewScene
 {
-    public const int BuildIndex = 99;
+    public const int BuildIndex = 88;
     public const string Name = "PromotionPreview";
     public const string Variable = "SKYBORNE_PREVIEW_PROMOTION";
 
