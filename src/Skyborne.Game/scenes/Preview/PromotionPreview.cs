@@ -40,7 +40,7 @@ public sealed class PromotionPreview : Component
         var ads = AdsManager.For(World);
         if (ads == null) return;
         // The tour asks the IP question once the age question is gone (answered, or never asked there).
-        if (!_askedIp && (What == Show.Ip || What == Show.Tour && World.Time.RealTimeSinceStartup > 1.5f && !AnyPopUp()))
+        if (!_askedIp && (What == Show.Ip || What == Show.Tour && ads.ConsentCheckDone && !AnyPopUp()))
         {
             _askedIp = true;
             ads.ShowIPPermissionPopUp();
