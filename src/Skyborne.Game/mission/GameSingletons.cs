@@ -12,6 +12,7 @@ public sealed class GameSingletons : WorldSystem
     internal AdsManager? AdsManager;
     internal SoundController? SoundController;
     internal menus.ScreenFader? ScreenFader;
+    internal skydiving.SkyDiver? SkyDiver;
     /// <summary>A sound controller has claimed this run of the application.</summary>
     internal bool SoundCreated;
     /// <summary>Look sensitivity for this run; starts at 0.5 every launch.</summary>
