@@ -18,9 +18,11 @@ public sealed record SkyDiveDesign(
 /// <summary>The skydive's designer values: body, helicopter, cameras, target and sky.</summary>
 public static class SkyDivingTable
 {
-    // The paratrooper's body. Drag sets the top speeds: free fall about 50 m/s, the canopy's default sink about 4.7 m/s.
+    // The paratrooper's body. Drag sets the top speed of the free fall, about 55 m/s.
     public const float Mass = 80f;
     public const float Drag = 0.3f;
+    /// <summary>Drag under the open canopy: it brakes within a few seconds, then sinks about 1.8 m/s and glides up to 6 m/s.</summary>
+    public const float CanopyDrag = 0.8f;
     public const float AngularDrag = 2f;
     public const float BodyHeight = 1.8f;
     public const float BodyRadius = 0.32f;
@@ -33,10 +35,8 @@ public static class SkyDivingTable
     public const float HelicopterSpeed = 55f;
     public const float MainRotorRate = 900f;
     public const float TailRotorRate = 1400f;
-    public static readonly Vector3 DoorOpen = new(0f, 0f, 0f);
-    public static readonly Vector3 DoorClosed = new(0f, 0f, 0f);
-    /// <summary>The door slides back along the hull this far when open.</summary>
-    public const float DoorSlide = 1.5f;
+    /// <summary>The cabin door swings out on its front hinge; angles as the engine reads them back (0 to 360).</summary>
+    public static readonly Vector3 DoorOpenAngles = new(0f, 100f, 0f);
 
     /// <summary>Follow points on the paratrooper: 0 free fall, 1 under the canopy, 2 walking and landing, 3 the door view.</summary>
     public static readonly (Vector3 Position, Vector3 Euler)[] FollowPoints =
@@ -44,7 +44,7 @@ public static class SkyDivingTable
         (new(0f, 7.5f, -7.5f), new(48f, 0f, 0f)),
         (new(0f, 2.5f, -11f), new(8f, 0f, 0f)),
         (new(0f, 1.6f, -5.5f), new(10f, 0f, 0f)),
-        (new(-1.2f, 1.2f, -1.6f), new(38f, 20f, 0f)),
+        (new(0.6f, 1.8f, -1.1f), new(30f, -12f, 0f)),
     };
     /// <summary>The camera sits this high above the rig's origin (the rig walks at the paratrooper's feet).</summary>
     public const float CameraEyeHeight = 0f;

@@ -81,6 +81,7 @@ public sealed partial class SkyDiver
         ParachuteAniamtion(true);
         yield return _switchWaitFor;
         LerpParachuteScale();
+        if (rb != null) rb.Drag = canopyDrag;
         CameraLookAt(false, index);
         CameraSpeed(1f);
         if (autoCam != null) autoCam.Target = FollowPoint(index);

@@ -70,6 +70,8 @@ public sealed partial class SkyDiver : Component
     public RayHit hit;
     public GroundTarget? groundCoverTarget;
 
+    /// <summary>The body's drag once the canopy is open: it brakes the fall and sets the sink and glide speeds.</summary>
+    public float canopyDrag = 0.8f;
     /// <summary>Below this height the paratrooper has left the map; it counts as a landing in free fall.</summary>
     public float lostBelowHeight = -50f;
     /// <summary>Longest walk to cover after a perfect landing before control passes anyway, seconds.</summary>
@@ -103,7 +105,7 @@ public sealed partial class SkyDiver : Component
 
     protected override void Start()
     {
-        anim = GetComponent<Animator>();
+        anim = GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
         rb = GetComponent<Rigidbody>();
         agent = GetComponent<NavMeshAgent>();
         autoCam = World.FindComponent<FollowCameraRig>();

@@ -66,6 +66,19 @@ public sealed class SkyDiverUI : Component
 
     public void OnSliderHandleClick() { }
 
+    /// <summary>The steering choice offered at the door; its set shows once the canopy is open.</summary>
+    public void SelectInputType(int index)
+    {
+        if ((uint)index >= (uint)inputControls.Count) return;
+        inputType = (InputType)index;
+        for (int i = 0; i < uiElements.controllButtons.Count; i++)
+            if (uiElements.controllButtons[i] is { } b && b.GetComponent<Button>() is { } button)
+                button.NormalColor = i == index ? ChosenColor : UnchosenColor;
+    }
+
+    static readonly Engine.Rendering.Color ChosenColor = Engine.Rendering.Color.FromHex("#FF9F1C").WithAlpha(0.85f);
+    static readonly Engine.Rendering.Color UnchosenColor = new(0f, 0f, 0f, 0.55f);
+
     public void ChangeInputControls(int Index)
     {
         if ((uint)Index >= (uint)inputControls.Count || inputControls[Index] == null)
