@@ -16,6 +16,8 @@ public sealed class SkyDivePilot
     /// <summary>Within this horizontal distance the pilot holds over the circle and sinks fast.</summary>
     public float OverheadRadius = 4f;
 
+    /// <summary>How far from the circle a losing pilot comes down.</summary>
+    public float LoseDistance = 50f;
     /// <summary>The canopy's glide at full drive, metres per second.</summary>
     public float GlideSpeed = 5.5f;
 
@@ -63,7 +65,8 @@ public sealed class SkyDivePilot
         float y;
         float sink;
         float h = at.Y - target.Y;
-        if (!toWin) { y = 1f; sink = diver.verticalSpeedMax * 0.5f; }
+        // To lose, glide well clear of the circle, then come straight down there.
+        if (!toWin) { y = distance < LoseDistance ? 1f : -1f; sink = distance < LoseDistance ? 2f : diver.verticalSpeedMax; }
         else if (distance > OverheadRadius)
         {
             // Drive while facing it, brake when past it; sink so as to arrive over the circle with height to spare.

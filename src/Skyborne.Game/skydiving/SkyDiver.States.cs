@@ -168,6 +168,8 @@ public sealed partial class SkyDiver
         currentState = States.Land;
         GroundAnimation(false);
         Transform.LocalRotation = hold.LocalRotation;
+        // Aboard: the door shuts for the ride and opens again at the drop point.
+        heli.OpenDoor(false);
         uiController?.ChangeUI(States.Land);
     }
 
@@ -243,7 +245,8 @@ public sealed partial class SkyDiver
     void ParachuteControlStep()
     {
         if (isFocusOn) isOnGround = IsRaycastHitGround(groundHitDistance, hitLayer, Transform.Position, Down);
-        if (!isOnGround && Transform.Position.Y < lostBelowHeight) isOnGround = true;
+        // Off the edge of the map under the canopy: judged as a landing off the circle.
+        if (!isOnGround && Transform.Position.Y < lostBelowHeight) isOnGround = isFocusOn = true;
         if (isOnGround)
         {
             isTargetSuccess = IsRaycastHitGround(groundHitDistance, targetLayer, Transform.Position, Down);

@@ -152,6 +152,7 @@ public sealed partial class SkyDiver : Component
         if (uiController == null || !uiController.Exists()) uiController = World.FindComponent<SkyDiverUI>();
         if (uiController == null) World.Log.Warning($"{Name}: no skydiving HUD; jump with the keyboard or the gamepad.");
         heliController?.ladder?.Owner.SetActive(false);
+        if (heliController != null && !heliController.isOpen) heliController.OpenDoor(true);
         IsReadyToJump = true;
         uiController?.ChangeUI(States.Hang);
     }
