@@ -250,10 +250,15 @@ public sealed partial class World : IDisposable
             Log.Error($"{source?.ToString() ?? "world"} failed in {phase}: {e.GetType().Name}: {e.Message} (further repeats not logged)");
     }
 
+    /// <summary>Raised once when the world is disposed (the application quits), while preferences can still be written.</summary>
+    public event Action? Quitting;
+
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        try { Quitting?.Invoke(); }
+        catch (Exception e) { Log.Error($"A quit handler failed: {e.GetType().Name}: {e.Message}"); }
         Scenes.Shutdown();
         foreach (var s in _systems) s.OnWorldDisposed();
     }

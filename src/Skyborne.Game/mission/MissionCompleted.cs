@@ -46,11 +46,14 @@ public sealed class MissionCompleted : Component
 
         float seconds = (float)World.Time.RealTimeSinceStartup - (gc?.gameStartTime ?? 0f);
         if (missionTimeText != null) missionTimeText.Value = MissionTime(seconds);
+        // The mission selection shows each won mission's best time and kills.
+        MissionRecords.Record(prefs, prefs.GetInt(StoredKeys.CurrentMission, StoredKeys.DefaultMission), seconds, kills);
 
         World.Time.TimeScale = 0f;
     }
 
-    public static (int Cash, int Gold) Reward(int kills, int health) => (kills * health, kills);
+    /// <summary>Health can be below zero on the last frame (a blast, a revive race); that pays nothing, never a debt.</summary>
+    public static (int Cash, int Gold) Reward(int kills, int health) => (kills * Math.Max(health, 0), kills);
 
     /// <summary>
     /// The weapon offered for a video after a mission of the chapter (1–15; chapter two counts from 16 as 1).

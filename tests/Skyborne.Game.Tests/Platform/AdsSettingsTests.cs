@@ -32,7 +32,7 @@ public class AdsSettingsTests
             if (key.Name == "_comment") continue;
             Assert.False(string.IsNullOrWhiteSpace(comment.GetProperty(key.Name).GetString()), key.Name);
         }
-        Assert.Equal(13, root.EnumerateObject().Count());
+        Assert.Equal(16, root.EnumerateObject().Count());
 
         Assert.Equal(first, AdsSettingsStore.Load(dir.Path, log));
         Assert.Empty(sink.Lines);
@@ -85,5 +85,32 @@ public class AdsSettingsTests
         var (log, sink) = Logged();
         Assert.Equal(AdsSettings.Defaults, AdsSettingsStore.Load(null, log));
         Assert.Empty(sink.Lines);
+    }
+
+    [Fact]
+    public void Remote_addresses_default_to_off_and_a_bad_one_turns_only_its_feature_off()
+    {
+        Assert.Null(AdsSettings.Defaults.GeolocationLookupAddress());
+        Assert.Equal("", AdsSettings.Defaults.MoreGamesAddress);
+
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File(AdsSettingsStore.FileName), """
+            { "packageId": "kept", "geolocationAddress": "http://geo.test/", "moreGamesAddress": "file:///etc/passwd",
+              "privacyPolicies": { "Quorvane": "javascript:alert(1)", "BraskDravik": "https://policy.test/bd", "Calvenor": "policies/calvenor.html" } }
+            """);
+        var (log, sink) = Logged();
+        var s = AdsSettingsStore.Load(dir.Path, log);
+        Assert.Equal("kept", s.PackageId);
+        Assert.Equal("http://geo.test/json/", s.GeolocationLookupAddress());
+        Assert.Equal("", s.MoreGamesAddress);
+        Assert.Equal("", s.PrivacyPolicies.Quorvane);
+        Assert.Equal("", s.PrivacyPolicies.Calvenor);
+        Assert.Equal("https://policy.test/bd", s.PrivacyPolicies.BraskDravik);
+        Assert.Equal(PrivacyPages.Defaults.Mirelund, s.PrivacyPolicies.Mirelund);
+        var line = Assert.Single(sink.Lines);
+        Assert.Contains("moreGamesAddress", line);
+        Assert.Contains("privacyPolicies.Quorvane", line);
+        Assert.Contains("privacyPolicies.Calvenor", line);
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.corrupt-*"));
     }
 }

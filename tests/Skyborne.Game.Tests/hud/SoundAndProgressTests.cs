@@ -26,7 +26,7 @@ public class SoundAndProgressTests
     }
 
     [Fact]
-    public void Registered_sources_follow_the_effects_volume_and_keep_their_pitch()
+    public void Registered_sources_follow_the_effects_volume_and_keep_pitch_1_because_a_volume_is_not_a_pitch()
     {
         using var f = new MissionFixture().Launch(1);
         var sound = f.World.FindComponent<SoundController>()!;
@@ -48,6 +48,22 @@ public class SoundAndProgressTests
         Assert.Contains(gun, sound.soundsList);
         Assert.DoesNotContain(gone, sound.soundsList);
         Assert.Equal(1f, f.World.Preferences.GetFloat(StoredKeys.SoundVolume, -1f));
+    }
+
+    [Fact]
+    public void An_explosion_sounds_at_the_effects_volume()
+    {
+        using var f = new MissionFixture().Launch(1);
+        var sound = f.World.FindComponent<SoundController>()!;
+        using (f.World.Enter()) sound.SetSoundVolume(0.2f);
+        var blast = Skyborne.Game.platform.Weapons.Effects.Explosions.Spawn(f.World, f.Rig.Transform.Position + new System.Numerics.Vector3(0f, 0f, 40f));
+        f.Frames(1);
+        var source = blast.myaudio!;
+        Assert.Equal(1, source.OneShotCount);
+        Assert.Equal(0.2f, source.Volume);
+        Assert.Contains(source, sound.soundsList);
+        using (f.World.Enter()) sound.SetSoundVolume(0.7f);
+        Assert.Equal(0.7f, source.Volume);
     }
 
     [Fact]
