@@ -17,6 +17,7 @@ public static class GameScenes
             sounds == null ? null : (progress, cancel) => sounds.PrepareAllAsync(progress, cancel));
         registry.Register(ChapterOneScene.BuildIndex, ChapterOneScene.Name, ChapterOneScene.Build);
         DeveloperPreviews.Register(registry);
+        Preview.PromotionPreviewScene.Register(registry);
         platform.Weapons.Preview.WeaponPreviewScene.Register(registry);
     }
 }
