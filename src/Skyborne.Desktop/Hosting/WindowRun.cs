@@ -48,6 +48,7 @@ static class WindowRun
         TextureCache? textures = null;
         AudioDevice? audio = null;
         RaylibAudioBackend? sound = null;
+        RaylibInput? input = null;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause, back)
@@ -66,7 +67,8 @@ static class WindowRun
             textures = new TextureCache();
             var ui = new UiRenderer(font, textures, scene.TargetFor);
             world.GetSystem<UiRegistry>().TextMeasurer = font;
-            world.InputSource = new RaylibInput();
+            input = new RaylibInput(log);
+            world.InputSource = input;
             GameHost.LoadStart(world, options);
 
             var stats = new FrameStats();
@@ -119,6 +121,7 @@ static class WindowRun
             textures?.Dispose();
             sound?.Dispose();
             audio?.Dispose();
+            input?.Dispose();
             Raylib.CloseWindow();
         }
     }
