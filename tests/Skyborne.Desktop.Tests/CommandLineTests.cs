@@ -60,7 +60,9 @@ public class CommandLineTests
         var (request, output, _) = Parse("--help");
         Assert.False(request.ShouldRun);
         Assert.Equal(0, request.ExitCode);
-        foreach (var option in new[] { "--width", "--height", "--fullscreen", "--data-dir", "--frames", "--screenshot", "--headless", "--scene", "--gallery" })
+        foreach (var option in new[] { "--width", "--height", "--fullscreen", "--data-dir", "--frames", "--screenshot", "--headless", "--scene", "--mission", "--autoplay", "--shots", "--gallery", "--test-yard", "--version" })
             Assert.Contains(option, output);
+        Assert.Contains("0 won, 3 lost, 4 unfinished", output);
+        Assert.Contains("win|lose|play", output);
     }
 }

@@ -24,7 +24,7 @@ public sealed class LaunchCommandLine
     readonly Option<int> _scene = new("--scene") { Description = "Build index of the scene to start in.", HelpName = "N", DefaultValueFactory = _ => 0, CustomParser = r => WholeNumber(r, "--scene") };
 
     readonly Option<int?> _mission = new("--mission") { Description = $"Start straight into mission N ({MinMission}-{MaxMission}): stores it as the current mission and loads its scenes.", HelpName = "N", CustomParser = r => WholeNumber(r, "--mission") };
-    readonly Option<string?> _autoplay = new("--autoplay") { Description = "With --mission: the mission plays by itself, 'win' collecting its pick-ups, 'lose' walking out of the play area, or 'play' through the player's own controls (walking, looking, every kind of weapon, the revive offer).", HelpName = "win|lose|play" };
+    readonly Option<string?> _autoplay = new("--autoplay") { Description = "With --mission: the mission plays by itself, 'win' collecting its pick-ups, 'lose' walking out of the play area, or 'play' through the player's own controls (walking, looking, every kind of weapon, the revive offer). Ends with one line saying how the mission went; exit code 0 won, 3 lost, 4 unfinished when --frames ran out.", HelpName = "win|lose|play" };
     readonly Option<string?> _shots = new("--shots") { Description = "With --autoplay play: save a PNG into DIR at each moment worth a look.", HelpName = "DIR" };
     public const int MinMission = 1, MaxMission = 30;
 

@@ -79,7 +79,9 @@ public static class GameHost
                 error.WriteLine($"skyborne: there is no scene with build index {options.Scene} (this build has {world.Scenes.Registry.Count}).");
                 return ExitCodes.Failure;
             }
-            string what = options.Gallery ? "the UI gallery" : options.TestYard ? "the test yard" : $"scene {options.Scene}";
+            string what = options.Gallery ? "the UI gallery" : options.TestYard ? "the test yard"
+                : options.Mission is int m ? $"mission {m}{(options.Autoplay != null ? $", autoplay {options.Autoplay}" : "")}"
+                : $"scene {options.Scene}";
             log.Info($"Skyborne Commando starting: data in '{dataDir}', {what}{(options.Headless ? ", headless" : "")}.");
             return options.Headless ? HeadlessRun.Run(world, options, log) : WindowRun.Run(world, options, log, error);
         }

@@ -19,7 +19,7 @@ static class WindowRun
     public static int Run(World world, LaunchOptions options, Log log, TextWriter error)
     {
         bool timed = options.Frames != null;
-        var displayProblem = DisplayCheck.ProbeX11(Environment.GetEnvironmentVariable);
+        var displayProblem = DisplayCheck.ProbeX11(Environment.GetEnvironmentVariable, WindowStart.Attempts, WindowStart.Pause);
         if (displayProblem != null)
         {
             error.WriteLine(displayProblem);
@@ -29,15 +29,7 @@ static class WindowRun
         var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
         // Runs that count frames go as fast as they can; play waits for the monitor.
         if (!timed) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            // Some displays offer no multisampled visual; try once more without it.
-            Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(options.Width, options.Height, Title);
-        }
-        if (!Raylib.IsWindowReady())
+        if (!WindowStart.Open(options, flags, log, error))
         {
             error.WriteLine(DisplayCheck.NoWindowMessage);
             return ExitCodes.NoDisplay;
@@ -72,6 +64,7 @@ static class WindowRun
             GameHost.LoadStart(world, options);
 
             var stats = new FrameStats();
+            var saveNotice = new SaveNotice();
             int frame = 0;
             string? screenshotError = null;
             while (!Raylib.WindowShouldClose())
@@ -85,6 +78,7 @@ static class WindowRun
                 Raylib.BeginDrawing();
                 scene.DrawWorld(world, w, h);
                 ui.Draw(world, w, h);
+                saveNotice.Draw(world.Preferences, font, w, h, world.Time.RealTimeSinceStartup);
                 frame++;
                 if (options.ShotsDirectory != null && world.GetSystem<Skyborne.Game.characters.PhotoRequests>().TryTake(out var shot))
                 {
@@ -101,16 +95,17 @@ static class WindowRun
                 Raylib.EndDrawing();
                 textures.EndFrame();
                 stats.End();
-                if (last) break;
+                if (last || world.GetSystem<ApplicationControl>().QuitRequested) break;
             }
             log.Info(stats.Summary($"Window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, {scene.LastDrawn} renderers drawn, {scene.LastCulled} culled"));
+            int outcome = options.Autoplay != null ? AutoplayReport.Finish(world, options, frame, log) : ExitCodes.Ok;
             if (screenshotError != null)
             {
                 error.WriteLine($"skyborne: could not save the screenshot: {screenshotError}.");
                 return ExitCodes.Failure;
             }
             if (options.ScreenshotPath != null) log.Info($"Screenshot written to '{Path.GetFullPath(options.ScreenshotPath)}'.");
-            return ExitCodes.Ok;
+            return outcome;
         }
         finally
         {

@@ -10,7 +10,9 @@ public sealed class GameSingletons : WorldSystem
     internal GameController? GameController;
     internal PoolingManager? PoolingManager;
     internal AdsManager? AdsManager;
+    internal promotion.MoreGameData? MoreGameData;
     internal SoundController? SoundController;
+    internal menus.ScreenFader? ScreenFader;
     /// <summary>A sound controller has claimed this run of the application.</summary>
     internal bool SoundCreated;
     /// <summary>Look sensitivity for this run; starts at 0.5 every launch.</summary>

@@ -80,6 +80,7 @@ public sealed partial class GamePlayHud
         var keys = root.AddComponent<HudKeys>();
         keys.hud = ui;
         keys.pause = pause;
+        FaderScreen.Build(world, t);
 
         // One icon per inventory type number (nothing for None).
         for (int i = 0; i <= (int)InventoryType.None; i++) ui.iconSprites.Add(IconOf((InventoryType)i));

@@ -56,6 +56,54 @@ public class LookTests
         Assert.False(pitch.isSwipe || yaw.isSwipe);
     }
 
+    public enum LookWith { Drag, CapturedMouse, Gamepad }
+
+    [Theory]
+    [InlineData(LookWith.Drag)]
+    [InlineData(LookWith.CapturedMouse)]
+    [InlineData(LookWith.Gamepad)]
+    public void Holding_still_after_turning_stops_the_turn_at_once(LookWith how)
+    {
+        var (f, input, pitch, yaw) = Mounted();
+        using var _f = f;
+        var move = new Vector2(6f, -4f); // right and up
+        if (how == LookWith.Drag)
+        {
+            input.Pointer = new Vector2(640f, 300f);
+            input.LeftButton = true;
+            f.Frames(1);
+        }
+        else input.Captured = true;
+        for (int i = 0; i < 20; i++)
+        {
+            if (how == LookWith.Gamepad) { input.Pad = true; input.RightStick = new Vector2(0.5f, -0.3f); }
+            else
+            {
+                input.PointerDelta = move;
+                if (how == LookWith.Drag) input.Pointer += move;
+            }
+            f.Frames(1);
+        }
+        float turnedYaw = MathX.DeltaAngle(0f, f.Rig.Transform.EulerAngles.Y);
+        Assert.True(MathF.Abs(turnedYaw) > 5f, $"the {how} did not turn the view ({turnedYaw}°)");
+
+        // Finger, mouse and stick now rest; the drag itself is still held.
+        input.PointerDelta = Vector2.Zero;
+        input.RightStick = Vector2.Zero;
+        f.Frames(30); // the look's smoothing catches up with the last movement
+        float bodyYaw = f.Rig.Transform.EulerAngles.Y;
+        float camPitch = pitch.Transform.LocalEulerAngles.X;
+        for (int i = 0; i < 60; i++)
+        {
+            f.Frames(1);
+            Assert.Equal(0f, yaw.xValue);
+            Assert.Equal(0f, pitch.yValue);
+        }
+        Assert.True(yaw.isSwipe && pitch.isSwipe);
+        Assert.InRange(MathX.DeltaAngle(bodyYaw, f.Rig.Transform.EulerAngles.Y), -0.1f, 0.1f);
+        Assert.InRange(MathX.DeltaAngle(camPitch, pitch.Transform.LocalEulerAngles.X), -1f, 1f); // idle sway only
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(-1f)]
