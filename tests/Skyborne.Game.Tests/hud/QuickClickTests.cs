@@ -28,7 +28,7 @@ public class QuickClickTests
         f.World.FindComponents(buttons);
         var button = buttons.Find(b => b.Name == name && b.Owner.ActiveInHierarchy);
         Assert.NotNull(button);
-        if (name != "Main button") using (f.World.Enter()) f.Hud.customPopup.mainObj!.SetActive(false);
+        if (name != "Main button") using (f.World.Enter()) f.Hud.CutomPopUpYesButtonClick(); // the step starts; the HUD is clear
         f.Frames(1);
         int clicks = 0, presses = 0;
         button!.OnClick += () => clicks++;
