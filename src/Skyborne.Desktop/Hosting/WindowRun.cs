@@ -58,18 +58,21 @@ static class WindowRun
             textures = new TextureCache();
             var ui = new UiRenderer(font, textures, scene.TargetFor);
             world.GetSystem<UiRegistry>().TextMeasurer = font;
-            world.InputSource = new RaylibInput();
+            world.InputSource = new RaylibInput(world.GetSystem<Skyborne.Game.settings.KeyBindings>());
             GameHost.LoadStart(world, options);
 
+            var settings = Skyborne.Game.settings.GameSettings.Of(world);
+            var display = new DisplaySettings(fullscreen, timed, options.WindowGiven, settings);
             var stats = new FrameStats();
             int frame = 0;
             string? screenshotError = null;
             while (!Raylib.WindowShouldClose())
             {
                 stats.Begin();
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreen.Toggle();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) { fullscreen.Toggle(); display.FullscreenToggled(settings); }
                 float dt = timed ? 1f / 60f : Raylib.GetFrameTime();
                 world.Tick(dt);
+                display.Update(settings);
                 sound.Update();
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 Raylib.BeginDrawing();

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
 using Skyborne.Engine.Input;
+using Skyborne.Game.settings;
 
 namespace Skyborne.Desktop.Input;
 
 /// <summary>
 /// Writes the window's keyboard, mouse and gamepad 0 into the frame's input snapshot, feeds the virtual
-/// axes from WASD, the arrows and the left stick, and captures the pointer when the game asks for it.
+/// axes from the bound movement keys (WASD unless rebound), the arrows and the left stick, and captures the pointer when the game asks for it.
 /// </summary>
 sealed class RaylibInput : IInputSource
 {
@@ -15,6 +16,12 @@ sealed class RaylibInput : IInputSource
 
     bool _captured;
     int _settleFrames;
+    readonly KeyBindings? _bindings;
+
+    /// <summary>Movement keys come from the player's bindings when given; the arrows always move too.</summary>
+    public RaylibInput(KeyBindings? bindings = null) { _bindings = bindings; }
+
+    Key Bound(GameAction action, Key fallback) => _bindings?.KeyFor(action) ?? fallback;
 
     public void Poll(InputState input)
     {
@@ -53,8 +60,8 @@ sealed class RaylibInput : IInputSource
             for (int a = 0; a < (int)PadAxis.Count; a++) input.SetPadAxis((PadAxis)a, 0f);
         }
 
-        float h = Axis(input, Key.D, Key.Right) - Axis(input, Key.A, Key.Left) + lx;
-        float v = Axis(input, Key.W, Key.Up) - Axis(input, Key.S, Key.Down) - ly; // stick Y grows downwards
+        float h = Axis(input, Bound(GameAction.MoveRight, Key.D), Key.Right) - Axis(input, Bound(GameAction.MoveLeft, Key.A), Key.Left) + lx;
+        float v = Axis(input, Bound(GameAction.MoveForward, Key.W), Key.Up) - Axis(input, Bound(GameAction.MoveBack, Key.S), Key.Down) - ly; // stick Y grows downwards
         input.AddAxis("Horizontal", h);
         input.AddAxis("Vertical", v);
 

@@ -61,7 +61,11 @@ public sealed class SceneRenderer : IDisposable
     readonly Shader _depthInstanced;
     readonly InstanceLocations _depthInstancedLoc;
     readonly InstanceBatcher _batch = new();
-    readonly ShadowMap? _shadow;
+    ShadowMap? _shadow;
+    int _shadowSize = ShadowMap.DefaultSize;
+    RenderTexture2D _scaled;
+    bool _hasScaled;
+    double _nextTargetDraw;
     Matrix4x4 _lightViewProjection;
     readonly SkyUniforms _s;
     long _frame;
@@ -93,8 +97,7 @@ public sealed class SceneRenderer : IDisposable
         if (!_litInstancedLoc.Valid || !_depthInstancedLoc.Valid)
             throw new InvalidOperationException("The graphics driver did not expose the instancing attributes.");
         _shadow = ShadowMap.Create(log);
-        Raylib.SetShaderValue(_lit, _u.ShadowTexel, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_litInstanced, _ui.ShadowTexel, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
+        SetShadowTexel(ShadowMap.DefaultSize);
         for (int i = 0; i < _primitives.Length; i++)
         {
             var shape = (PrimitiveShape)i;
@@ -107,12 +110,36 @@ public sealed class SceneRenderer : IDisposable
     public int LastDrawn { get; private set; }
     public int LastCulled { get; private set; }
 
+    void SetShadowTexel(int size)
+    {
+        Raylib.SetShaderValue(_lit, _u.ShadowTexel, 1f / size, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_litInstanced, _ui.ShadowTexel, 1f / size, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Remakes the shadow map when the quality setting asks for another size (0: no shadows).</summary>
+    void SyncShadowMap(int size)
+    {
+        if (size == _shadowSize) return;
+        _shadowSize = size;
+        _shadow?.Dispose();
+        _shadow = null;
+        if (size <= 0) return;
+        _shadow = ShadowMap.Create(_log, size);
+        if (_shadow != null) SetShadowTexel(_shadow.Size);
+    }
+
     public void DrawWorld(World world, int screenWidth, int screenHeight)
     {
         var registry = world.GetSystem<RenderRegistry>();
         var cameras = registry.Cameras;
+        SyncShadowMap(registry.Settings.ShadowMapSize);
+        // Texture cameras (the minimap) redraw at the quality's rate; between redraws they keep their picture.
+        double now = Raylib.GetTime();
+        bool drawTargets = now >= _nextTargetDraw;
+        if (drawTargets) _nextTargetDraw = now + 1.0 / Math.Clamp(registry.Settings.MinimapRate, 1, 240) - 0.002;
         for (int i = 0; i < cameras.Count; i++)
         {
+            if (!drawTargets) break;
             var cam = cameras[i];
             if (cam.TargetTexture == null || !cam.IsActiveAndEnabled) continue;
             var target = TargetFor(cam.TargetTexture);
@@ -131,9 +158,29 @@ public sealed class SceneRenderer : IDisposable
         else
         {
             bool shadows = DrawShadowPass(registry, main);
-            DrawCamera(registry, main, screenWidth, screenHeight, shadows);
+            float scale = registry.Settings.RenderScale;
+            if (float.IsFinite(scale) && scale < 0.99f) DrawScaled(registry, main, screenWidth, screenHeight, Math.Max(0.25f, scale), shadows);
+            else DrawCamera(registry, main, screenWidth, screenHeight, shadows);
         }
         EndFrame();
+    }
+
+    /// <summary>Draws the view into a smaller target and stretches it over the window (the render scale setting).</summary>
+    void DrawScaled(RenderRegistry registry, EngineCamera main, int screenWidth, int screenHeight, float scale, bool shadows)
+    {
+        int w = Math.Max(1, (int)(screenWidth * scale)), h = Math.Max(1, (int)(screenHeight * scale));
+        if (!_hasScaled || _scaled.Texture.Width != w || _scaled.Texture.Height != h)
+        {
+            if (_hasScaled) Raylib.UnloadRenderTexture(_scaled);
+            _scaled = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+            _hasScaled = true;
+        }
+        Raylib.BeginTextureMode(_scaled);
+        DrawCamera(registry, main, w, h, shadows);
+        Raylib.EndTextureMode();
+        // Render textures are stored upside down.
+        Raylib.DrawTexturePro(_scaled.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     /// <summary>The GPU side of a camera's target texture, for the UI layer to show (a minimap).</summary>
@@ -210,7 +257,7 @@ public sealed class SceneRenderer : IDisposable
         var camPos = cam.Transform.Position;
         var camRot = cam.Transform.Rotation;
         float near = MathF.Max(0.01f, cam.NearClip);
-        float far = MathF.Max(near + 0.01f, cam.FarClip);
+        float far = MathF.Max(near + 0.01f, MathF.Min(cam.FarClip, settings.DrawDistance));
 
         // Clearing also resets depth, which the sky pass does not touch.
         Raylib.ClearBackground(ToRl(cam.ClearToSky ? settings.HorizonColor : cam.ClearColor));
@@ -448,6 +495,7 @@ public sealed class SceneRenderer : IDisposable
         _custom.Clear();
         foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
         _shadow?.Dispose();
+        if (_hasScaled) Raylib.UnloadRenderTexture(_scaled);
         _batch.Dispose();
         Raylib.UnloadShader(_litInstanced);
         Raylib.UnloadShader(_depthInstanced);

@@ -6,29 +6,33 @@ namespace Skyborne.Desktop.Rendering;
 /// <summary>A depth-only target the sun's view is drawn into, so the lit shader can tell what lies in shadow.</summary>
 sealed class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    public const int DefaultSize = 2048;
     /// <summary>Half the side of the square area around the view's focus that gets shadows, in metres.</summary>
     public const float HalfExtent = 48f;
     /// <summary>How far back along the sun's rays the light camera stands.</summary>
     public const float LightDistance = 150f;
     public const int TextureSlot = 10;
 
-    ShadowMap(RenderTexture2D target, Shader depth)
+    ShadowMap(RenderTexture2D target, Shader depth, int size)
     {
+        Size = size;
         Target = target;
         DepthShader = depth;
         DepthMaterial = Raylib.LoadMaterialDefault();
         DepthMaterial.Shader = depth;
     }
 
+    /// <summary>Side of the depth target in texels.</summary>
+    public int Size { get; }
     public RenderTexture2D Target { get; }
     public Shader DepthShader { get; }
     public Material DepthMaterial;
     public uint DepthTextureId => Target.Depth.Id;
 
     /// <summary>Null, with one log line, when the driver cannot make a depth target: the game then draws without shadows.</summary>
-    public static ShadowMap? Create(Log log)
+    public static ShadowMap? Create(Log log, int size = DefaultSize)
     {
+        int Size = Math.Clamp(size, 256, 8192);
         uint fbo = Rlgl.LoadFramebuffer();
         if (fbo == 0)
         {
@@ -59,7 +63,7 @@ sealed class ShadowMap : IDisposable
             log.Warning("Shadows are off: the depth shader did not compile.");
             return null;
         }
-        return new ShadowMap(target, shader);
+        return new ShadowMap(target, shader, Size);
     }
 
     public void Dispose()
