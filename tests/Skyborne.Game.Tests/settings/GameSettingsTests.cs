@@ -84,7 +84,12 @@ public class GameSettingsTests
         Assert.False(screen.IsWaitingForKey);
         Assert.Equal(Key.K, keys.KeyFor(GameAction.Jump));
         Assert.Equal("K", screen.keyButtons[(int)GameAction.Jump]!.Owner.GetComponentInChildren<Skyborne.Engine.Ui.Text>()!.Value);
+        // Esc while a key is awaited cancels the wait; it does not also leave the screen.
+        screen.keyButtons[(int)GameAction.Reload]!.Click();
+        script.Tap(f, Key.Escape);
+        Assert.False(screen.IsWaitingForKey);
         f.Run(1.2f);
-        Assert.Equal(new[] { 6 }, f.Shown()); // neither key was also a menu command
+        Assert.Equal(new[] { 6 }, f.Shown());
+        Assert.Equal(Key.R, keys.KeyFor(GameAction.Reload));
     }
 }
