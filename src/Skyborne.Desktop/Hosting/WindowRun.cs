@@ -18,7 +18,7 @@ static class WindowRun
 
     public static int Run(World world, LaunchOptions options, Log log, TextWriter error)
     {
-        bool timed = options.Frames != null;
+        bool timed = options.Frames != null || options.RenderBench != null;
         var displayProblem = DisplayCheck.ProbeX11(Environment.GetEnvironmentVariable, WindowStart.Attempts, WindowStart.Pause);
         if (displayProblem != null)
         {
@@ -59,11 +59,16 @@ static class WindowRun
             var ui = new UiRenderer(font, textures, scene.TargetFor);
             world.GetSystem<UiRegistry>().TextMeasurer = font;
             world.InputSource = new RaylibInput(world.GetSystem<Skyborne.Game.settings.KeyBindings>());
+            if (options.RenderBench != null)
+                return Benchmark.RenderBenchmark.Run(world, scene, ui, textures, options.RenderBench, options.Frames ?? Benchmark.RenderBenchmark.DefaultFrames, options.ShotsDirectory, log, Console.Out);
+            var startup = new StartupClock();
+            startup.LoadRequested();
             GameHost.LoadStart(world, options);
 
             var settings = Skyborne.Game.settings.GameSettings.Of(world);
             var display = new DisplaySettings(fullscreen, timed, options.WindowGiven, settings);
             var stats = new FrameStats();
+            var saveNotice = new SaveNotice();
             int frame = 0;
             string? screenshotError = null;
             while (!Raylib.WindowShouldClose())
@@ -71,6 +76,8 @@ static class WindowRun
                 stats.Begin();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) { fullscreen.Toggle(); display.FullscreenToggled(settings); }
                 float dt = timed ? 1f / 60f : Raylib.GetFrameTime();
+                // Counted runs repeat exactly: a load activates on the same frame however fast its preparation is.
+                if (timed) world.Scenes.WaitForPreparations();
                 world.Tick(dt);
                 display.Update(settings);
                 sound.Update();
@@ -78,6 +85,7 @@ static class WindowRun
                 Raylib.BeginDrawing();
                 scene.DrawWorld(world, w, h);
                 ui.Draw(world, w, h);
+                saveNotice.Draw(world.Preferences, font, w, h, world.Time.RealTimeSinceStartup);
                 frame++;
                 if (options.ShotsDirectory != null && world.GetSystem<Skyborne.Game.characters.PhotoRequests>().TryTake(out var shot))
                 {
@@ -94,6 +102,7 @@ static class WindowRun
                 Raylib.EndDrawing();
                 textures.EndFrame();
                 stats.End();
+                startup.FrameShown(world, log);
                 if (last || world.GetSystem<ApplicationControl>().QuitRequested) break;
             }
             log.Info(stats.Summary($"Window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, {scene.LastDrawn} renderers drawn, {scene.LastCulled} culled"));

@@ -6,9 +6,6 @@ namespace Skyborne.Desktop.Rendering;
 /// <summary>A depth-only target the sun's view is drawn into, so the lit shader can tell what lies in shadow.</summary>
 sealed class ShadowMap : IDisposable
 {
-    public const int DefaultSize = 2048;
-    /// <summary>Half the side of the square area around the view's focus that gets shadows, in metres.</summary>
-    public const float HalfExtent = 48f;
     /// <summary>How far back along the sun's rays the light camera stands.</summary>
     public const float LightDistance = 150f;
     public const int TextureSlot = 10;
@@ -22,7 +19,7 @@ sealed class ShadowMap : IDisposable
         DepthMaterial.Shader = depth;
     }
 
-    /// <summary>Side of the depth target in texels.</summary>
+    /// <summary>Pixels a side.</summary>
     public int Size { get; }
     public RenderTexture2D Target { get; }
     public Shader DepthShader { get; }
@@ -30,9 +27,8 @@ sealed class ShadowMap : IDisposable
     public uint DepthTextureId => Target.Depth.Id;
 
     /// <summary>Null, with one log line, when the driver cannot make a depth target: the game then draws without shadows.</summary>
-    public static ShadowMap? Create(Log log, int size = DefaultSize)
+    public static ShadowMap? Create(Log log, int size)
     {
-        int Size = Math.Clamp(size, 256, 8192);
         uint fbo = Rlgl.LoadFramebuffer();
         if (fbo == 0)
         {
@@ -40,7 +36,7 @@ sealed class ShadowMap : IDisposable
             return null;
         }
         Rlgl.EnableFramebuffer(fbo);
-        uint depth = Rlgl.LoadTextureDepth(Size, Size, false);
+        uint depth = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(fbo);
         Rlgl.DisableFramebuffer();
@@ -53,8 +49,8 @@ sealed class ShadowMap : IDisposable
         var target = new RenderTexture2D
         {
             Id = fbo,
-            Texture = new Texture2D { Id = 0, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-            Depth = new Texture2D { Id = depth, Width = Size, Height = Size, Mipmaps = 1, Format = (PixelFormat)19 },
+            Texture = new Texture2D { Id = 0, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = (PixelFormat)19 },
         };
         var shader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         if (!Raylib.IsShaderValid(shader))
@@ -63,7 +59,7 @@ sealed class ShadowMap : IDisposable
             log.Warning("Shadows are off: the depth shader did not compile.");
             return null;
         }
-        return new ShadowMap(target, shader, Size);
+        return new ShadowMap(target, shader, size);
     }
 
     public void Dispose()

@@ -18,22 +18,6 @@ public static class SettingsTable
     public const int DefaultWindowSize = 2;
 }
 
-/// <summary>A quality preset: shadow map side in texels (0 turns shadows off), draw distance in metres, minimap redraws per second.</summary>
-public readonly record struct QualityPreset(string Name, int ShadowMapSize, float DrawDistance, int MinimapRate);
-
-/// <summary>The three quality presets, low to high.</summary>
-public static class QualityPresets
-{
-    public static readonly QualityPreset[] All =
-    {
-        new("LOW", 1024, 160f, 10),
-        new("MEDIUM", 2048, 300f, 20),
-        new("HIGH", 4096, 600f, 60),
-    };
-
-    public const int Default = 1;
-}
-
 /// <summary>A difficulty: factors on the enemy template rows' reaction time, accuracy and damage.</summary>
 public readonly record struct DifficultyLevel(string Name, float ReactionTime, float Accuracy, float Damage);
 

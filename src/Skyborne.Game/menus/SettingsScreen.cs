@@ -87,7 +87,7 @@ public sealed class SettingsScreen : Component
         if (fullscreenToggle != null) fullscreenToggle.OnClick += () => { Settings.SetFullscreen(!Settings.Fullscreen); Refresh(); };
         if (vsyncToggle != null) vsyncToggle.OnClick += () => { Settings.SetVSync(!Settings.VSync); Refresh(); };
         WireCycler(windowSize, StepWindowSize);
-        WireCycler(quality, d => Settings.SetQuality(Wrap(Settings.Quality + d, QualityPresets.All.Length)));
+        WireCycler(quality, d => Settings.SetQuality(Wrap(Settings.Quality + d, QualityPresets.All.Count)));
         WireCycler(difficulty, d => Settings.SetDifficulty(Wrap(Settings.Difficulty + d, DifficultyTable.All.Length)));
         for (int i = 0; i < keyButtons.Count; i++)
         {
@@ -153,7 +153,7 @@ public sealed class SettingsScreen : Component
         Toggle(vsyncToggle, s.VSync);
         var size = SettingsTable.WindowSizes[NearestWindowSize()];
         if (windowSize.valueText != null) windowSize.valueText.Value = size.Width.ToString(CultureInfo.InvariantCulture) + " × " + size.Height.ToString(CultureInfo.InvariantCulture);
-        if (quality.valueText != null) quality.valueText.Value = s.QualityPreset.Name;
+        if (quality.valueText != null) quality.valueText.Value = s.QualityName;
         if (difficulty.valueText != null) difficulty.valueText.Value = s.DifficultyLevel.Name;
         for (int i = 0; i < keyButtons.Count; i++)
             if (keyButtons[i]?.Owner.GetComponentInChildren<Text>() is { } t)

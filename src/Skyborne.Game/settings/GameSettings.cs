@@ -37,11 +37,11 @@ public sealed class GameSettings : WorldSystem
     public int WindowHeight => Int(SettingsKeys.WindowHeight, SettingsTable.WindowSizes[SettingsTable.DefaultWindowSize].Height, SettingsTable.MinWindowHeight, SettingsTable.MaxWindowSide);
     public bool Fullscreen => Prefs.GetInt(SettingsKeys.Fullscreen, 0) == 1;
     public bool VSync => Prefs.GetInt(SettingsKeys.VSync, 1) == 1;
-    public int Quality => Int(SettingsKeys.Quality, QualityPresets.Default, 0, QualityPresets.All.Length - 1);
+    public int Quality => Int(SettingsKeys.Quality, QualityPresets.All.Count - 1, 0, QualityPresets.All.Count - 1);
     public float RenderScale => Float(SettingsKeys.RenderScale, SettingsTable.DefaultRenderScale, SettingsTable.MinRenderScale, SettingsTable.MaxRenderScale);
     public int Difficulty => Int(SettingsKeys.Difficulty, DifficultyTable.Default, 0, DifficultyTable.All.Length - 1);
     public DifficultyLevel DifficultyLevel => DifficultyTable.All[Difficulty];
-    public QualityPreset QualityPreset => QualityPresets.All[Quality];
+    public string QualityName => QualityPresets.All[Quality].Name.ToUpperInvariant();
     /// <summary>Whether a window size has ever been chosen on the settings screen.</summary>
     public bool HasWindowSize => Prefs.HasKey(SettingsKeys.WindowWidth) && Prefs.HasKey(SettingsKeys.WindowHeight);
 
@@ -77,7 +77,7 @@ public sealed class GameSettings : WorldSystem
     public void SetFieldOfView(int v) => SetInt(SettingsKeys.FieldOfView, Math.Clamp(v, SettingsTable.MinFieldOfView, SettingsTable.MaxFieldOfView));
     public void SetFullscreen(bool on) => SetInt(SettingsKeys.Fullscreen, on ? 1 : 0);
     public void SetVSync(bool on) => SetInt(SettingsKeys.VSync, on ? 1 : 0);
-    public void SetQuality(int v) => SetInt(SettingsKeys.Quality, Math.Clamp(v, 0, QualityPresets.All.Length - 1));
+    public void SetQuality(int v) => SetInt(SettingsKeys.Quality, Math.Clamp(v, 0, QualityPresets.All.Count - 1));
     public void SetRenderScale(float v) => SetFloat(SettingsKeys.RenderScale, Math.Clamp(Finite(v, 1f), SettingsTable.MinRenderScale, SettingsTable.MaxRenderScale));
     public void SetDifficulty(int v) => SetInt(SettingsKeys.Difficulty, Math.Clamp(v, 0, DifficultyTable.All.Length - 1));
 
@@ -104,10 +104,7 @@ public sealed class GameSettings : WorldSystem
     {
         World.GetSystem<AudioSystem>().MasterVolume = MasterVolume;
         var look = World.GetSystem<RenderRegistry>().Settings;
-        var q = QualityPreset;
-        look.ShadowMapSize = q.ShadowMapSize;
-        look.DrawDistance = q.DrawDistance;
-        look.MinimapRate = q.MinimapRate;
+        look.Quality = QualityPresets.All[Quality].Quality;
         look.RenderScale = RenderScale;
     }
 }

@@ -44,8 +44,7 @@ public class GameSettingsTests
         s.SetDifficulty(2);
         Assert.Equal(0.3f, world.GetSystem<AudioSystem>().MasterVolume, 3);
         var look = world.GetSystem<RenderRegistry>().Settings;
-        Assert.Equal(QualityPresets.All[0].ShadowMapSize, look.ShadowMapSize);
-        Assert.Equal(QualityPresets.All[0].DrawDistance, look.DrawDistance);
+        Assert.Same(QualityPresets.Low, look.Quality);
         Assert.Equal(0.75f, look.RenderScale, 3);
         Assert.Equal(2, world.Preferences.GetInt(SettingsKeys.Difficulty));
         Assert.Equal(1.4f, s.DifficultyLevel.Damage, 3);
