@@ -6,7 +6,7 @@ namespace Skyborne.Bench;
 public interface IScenario
 {
     string Name { get; }
-    string Goal { get; }
+    ScenarioGoal Goal { get; }
     /// <summary>Fills the world; <paramref name="scale"/> is the scenario's size knob (objects, agents…).</summary>
     void Setup(World world, int scale);
     int DefaultScale { get; }

@@ -28,10 +28,28 @@ for (int i = 0; i < args.Length; i++)
 var chosen = which == "all" ? scenarios : scenarios.Where(x => x.Name == which).ToList();
 if (chosen.Count == 0) { Console.Error.WriteLine($"No scenario '{which}'. Known: {string.Join(", ", scenarios.Select(x => x.Name))}"); return 2; }
 
+// Exit 0 when every chosen scenario met its goal, 1 when one missed, 2 for a bad command line.
+var missed = new List<string>();
 foreach (var scenario in chosen)
 {
-    var r = FrameHarness.Run(scenario, scale ?? scenario.DefaultScale, warmup, frames);
+    int runScale = scale ?? scenario.DefaultScale;
+    var r = FrameHarness.Run(scenario, runScale, warmup, frames);
     Console.WriteLine(FrameHarness.Format(r));
+    double? half = null;
+    if (scenario.Goal.MaxHalfScaleRatio != null && runScale >= 2)
+    {
+        var h = FrameHarness.Run(scenario, runScale / 2, warmup, frames);
+        Console.WriteLine(FrameHarness.Format(h));
+        half = h.MeanMs;
+    }
     Console.WriteLine($"{"",-12} goal: {scenario.Goal}");
+    foreach (var miss in scenario.Goal.Misses(r, runScale == scenario.DefaultScale, half))
+    {
+        Console.WriteLine($"{"",-12} MISSED: {miss}");
+        missed.Add($"{scenario.Name}: {miss}");
+    }
 }
-return 0;
+if (missed.Count == 0) return 0;
+Console.Error.WriteLine($"{missed.Count} goal(s) missed:");
+foreach (var m in missed) Console.Error.WriteLine("  " + m);
+return 1;

@@ -16,7 +16,7 @@ public class GalleryTests
     {
         var dir = ProgramProcess.TempFolder();
         var result = ProgramProcess.Run(new[] { "--gallery", "--headless", "--frames", "30", "--data-dir", Path.Combine(dir, "data") }, _ => { }, TimeSpan.FromSeconds(120));
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        Assert.True(result.ExitCode == 0, result.Report);
         Assert.Contains("UI gallery", result.Stdout + result.Stderr);
     }
 
@@ -55,7 +55,7 @@ public class GalleryTests
         var dir = ProgramProcess.TempFolder();
         var shot = Path.Combine(dir, "gallery.png");
         var result = ProgramProcess.Run(new[] { "--gallery", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") }, _ => { }, TimeSpan.FromSeconds(120));
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        Assert.True(result.ExitCode == 0, result.Report);
 
         var image = Raylib.LoadImage(shot);
         try

@@ -37,7 +37,7 @@ public class NoDisplayTests
             env.Remove("WAYLAND_DISPLAY");
         }, TimeSpan.FromSeconds(60));
 
-        Assert.True(result.ExitCode == 0, result.Stderr);
+        Assert.True(result.ExitCode == 0, result.Report);
         Assert.Contains("Headless run: 30 frames", result.Stdout);
         // The log file lands in the data folder.
         Assert.Contains("Headless run", File.ReadAllText(Path.Combine(data, GameHost.LogFileName)));

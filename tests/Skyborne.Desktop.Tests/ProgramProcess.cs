@@ -5,7 +5,18 @@ namespace Skyborne.Desktop.Tests;
 /// <summary>Starts the built desktop program as a child process with a controlled environment and a time limit.</summary>
 static class ProgramProcess
 {
-    public sealed record Outcome(int ExitCode, string Stdout, string Stderr);
+    public sealed record Outcome(int ExitCode, string Stdout, string Stderr)
+    {
+        /// <summary>A native crash that was run again; its output stays part of the story.</summary>
+        public Outcome? Crashed { get; init; }
+
+        /// <summary>Everything a failing test should show: the exit code and both streams, of the retry's crash too.</summary>
+        public string Report =>
+            (Crashed != null ? $"first run crashed natively:\n{Crashed.Report}\nrun again:\n" : "")
+            + $"exit {ExitCode}\n--- stdout ---\n{Stdout}\n--- stderr ---\n{Stderr}";
+
+        public override string ToString() => Report;
+    }
 
     public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "Skyborne.Desktop.dll");
 
@@ -21,10 +32,11 @@ static class ProgramProcess
         var list = args.ToList();
         var first = RunOnce(list, environment, limit);
         if (first.ExitCode != NativeCrash || !list.Contains("--frames") || list.Contains("--headless")) return first;
-        return RunOnce(list, environment, limit);
+        return RunOnce(list, environment, limit) with { Crashed = first };
     }
 
-    static Outcome RunOnce(IReadOnlyList<string> args, Action<IDictionary<string, string?>> environment, TimeSpan limit)
+    /// <summary>One run, a native crash included, for tests about how the program starts.</summary>
+    public static Outcome RunOnce(IReadOnlyList<string> args, Action<IDictionary<string, string?>> environment, TimeSpan limit)
     {
         var psi = new ProcessStartInfo("dotnet")
         {

@@ -13,8 +13,12 @@ public class SmokeTests
         var shot = Path.Combine(dir, "shots", "frame.png");
         var result = ProgramProcess.Run(new[] { "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--width", "640", "--height", "360" }, _ => { }, TimeSpan.FromSeconds(120));
 
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        Assert.True(result.ExitCode == 0, result.Report);
         Assert.True(File.Exists(shot), "no screenshot written");
+        // Without a sound card the sound library's own chatter stays off the console; the game's one line remains.
+        Assert.DoesNotContain("ALSA lib", result.Stderr);
+        Assert.DoesNotContain("AUDIO: Failed", result.Stderr);
+        Assert.True(result.Stderr.Split('\n').Count(l => l.Contains("Audio", StringComparison.OrdinalIgnoreCase)) <= 1, result.Report);
 
         // Decoding needs no window.
         var image = Raylib.LoadImage(shot);

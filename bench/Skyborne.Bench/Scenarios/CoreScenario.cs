@@ -7,7 +7,7 @@ namespace Skyborne.Bench.Scenarios;
 public sealed class CoreScenario : IScenario
 {
     public string Name => "core";
-    public string Goal => "<= 0.3 ms per frame, 0 B per steady frame at 1000 objects + 200 routines";
+    public ScenarioGoal Goal { get; } = new() { MaxMeanMs = 0.3, Setting = "at 1000 objects + 200 routines" };
     public int DefaultScale => 1000;
 
     sealed class Spinner : Component

@@ -9,8 +9,12 @@ namespace Skyborne.Bench.Scenarios;
 public sealed class MissionScenario : IScenario
 {
     public string Name => "mission1";
-    public string Goal => "<= 0.5 ms per frame, 0 B per steady frame";
+    public ScenarioGoal Goal { get; } = new() { MaxMeanMs = 0.5, EventFrames = MissionEvents, Setting = "while mission 1 plays itself to the success screen" };
     public int DefaultScale => 1;
+
+    // Frames in which something happens and may allocate: per pick-up step its announcement, the press, the
+    // frame after it and the collection; then the two frames that open the success screen.
+    const int MissionEvents = 3 * 4 + 2;
 
     public void Setup(World world, int scale)
     {

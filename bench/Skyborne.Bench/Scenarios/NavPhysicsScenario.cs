@@ -19,7 +19,7 @@ public sealed class NavPhysicsScenario : IScenario
     const float Half = 100f;
 
     public string Name => "navphysics";
-    public string Goal => "<= 4 ms per frame, 0 B per steady frame at 200 agents + 200 x 4 rays; cost(200)/cost(100) <= 2.2";
+    public ScenarioGoal Goal { get; } = new() { MaxMeanMs = 4, MaxHalfScaleRatio = 2.2, Setting = "at 200 agents + 200 x 4 rays" };
     public int DefaultScale => 200;
 
     sealed class Player : Component

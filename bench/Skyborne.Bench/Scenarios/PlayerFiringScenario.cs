@@ -13,7 +13,7 @@ namespace Skyborne.Bench.Scenarios;
 public sealed class PlayerFiringScenario : IScenario
 {
     public string Name => "player-firing";
-    public string Goal => "<= 1 ms per frame, 0 B per steady frame (run with --frames 600; scale = weapon number)";
+    public ScenarioGoal Goal { get; } = new() { MaxMeanMs = 1, Setting = "with the fire button held (scale = weapon number)" };
     public int DefaultScale => 2;
 
     public void Setup(World world, int scale)

@@ -12,12 +12,15 @@ namespace Skyborne.Bench.Scenarios;
 /// <summary>
 /// The outpost with N enemy soldiers (scale) spread round the player, all aware and fighting: brain, motor, cover
 /// search, navigation, sight and line-of-fire rays, guns and their effects, animators. The player takes no damage so
-/// the fight goes on; nobody is killed, so the count stays N.
+/// the fight goes on and nobody is killed, so the count stays N.
 /// </summary>
 public sealed class SoldiersScenario : IScenario
 {
+    /// <summary>Game time the fight runs before the harness's own warm-up: every soldier has drawn, taken cover, reloaded.</summary>
+    public const int SettleFrames = 1800;
+
     public string Name => "soldiers";
-    public string Goal => "<= 4 ms per frame at 200, cost(200) / cost(100) <= 2.2, 0 B per steady frame";
+    public ScenarioGoal Goal { get; } = new() { MaxMeanMs = 4, MaxHalfScaleRatio = 2.2, EventFrames = 10, Setting = "with 200 soldiers all aware and fighting" };
     public int DefaultScale => 200;
 
     public void Setup(World world, int scale)
@@ -27,16 +30,14 @@ public sealed class SoldiersScenario : IScenario
         for (int i = 0; i < 10 && GameController.For(world)?.playerController == null; i++) world.Tick(1f / 60f);
         world.Tick(1f / 60f);
         var gc = GameController.For(world)!;
-        var player = gc.playerController!;
-        player.damageType = playercontroller.DamageType.MagicMode;
+        gc.playerController!.damageType = playercontroller.DamageType.MagicMode;
         var centre = gc.MainFPS!.Transform.Position;
-        if ((Environment.GetEnvironmentVariable("BENCH_OFF") ?? "").Contains("hurt")) gc.playerController = null;
         var nav = world.GetSystem<NavigationSystem>();
-        nav.SamplePosition(centre, 3f, out _);
         for (int i = 0; i < scale; i++)
         {
             var row = EnemyTable.FootSoldiers[i % EnemyTable.FootSoldiers.Length];
             var soldier = SoldierTemplate.Build(world, row, "Soldier " + i);
+            // A sunflower spiral from 9 to 31 m out.
             float angle = i * 2.39996f;
             float radius = 9f + (i % 23);
             var at = centre + new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
@@ -44,15 +45,7 @@ public sealed class SoldiersScenario : IScenario
             soldier.Transform.Position = at;
             soldier.Transform.LookAt(new Vector3(centre.X, at.Y, centre.Z));
             soldier.GetComponent<UltimateAI>()!._isAware = true;
-            var off = Environment.GetEnvironmentVariable("BENCH_OFF") ?? "";
-            if (off.Contains("anim")) soldier.GetComponent<Skyborne.Engine.Animation.Animator>()!.Enabled = false;
-            if (off.Contains("ai")) soldier.GetComponent<UltimateAI>()!.Enabled = false;
-            if (off.Contains("motor")) soldier.GetComponent<UltimateMotor>()!.Enabled = false;
-            if (off.Contains("fire")) soldier.GetComponentInChildren<Skyborne.Game.platform.CoverKit.CharacterGun>(true)!.Rate = 0f;
-            if (off.Contains("fx")) soldier.GetComponentInChildren<Skyborne.Game.platform.CoverKit.CharacterGun>(true)!.Effects = null;
-            if (off.Contains("snd")) soldier.GetComponentInChildren<Skyborne.Game.platform.CoverKit.GunEffects>(true)!.ShotSound = null;
-            if (off.Contains("noreload")) { var g = soldier.GetComponentInChildren<Skyborne.Game.platform.CoverKit.CharacterGun>(true)!; g.ClipSize = g.Clip = 1_000_000; }
-            if (off.Contains("nav")) soldier.GetComponent<NavMeshAgent>()!.Enabled = false;
         }
+        for (int i = 0; i < SettleFrames; i++) world.Tick(1f / 60f);
     }
 }

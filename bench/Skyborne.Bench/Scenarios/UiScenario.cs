@@ -13,7 +13,7 @@ namespace Skyborne.Bench.Scenarios;
 public sealed class UiScenario : IScenario
 {
     public string Name => "ui";
-    public string Goal => "0 B per steady frame (event routing, joystick, layout) at 200 widgets";
+    public ScenarioGoal Goal { get; } = new() { Setting = "(event routing, joystick, layout) at 200 widgets" };
     public int DefaultScale => 200;
 
     sealed class Script : IInputSource

@@ -9,7 +9,7 @@ namespace Skyborne.Bench.Scenarios;
 public sealed class WeaponsScenario : IScenario
 {
     public string Name => "weapons";
-    public string Goal => "0 B per steady frame while SMG, rifle and blaster fire without pause (scale = shooters)";
+    public ScenarioGoal Goal { get; } = new() { Setting = "while SMG, rifle and blaster fire without pause (scale = shooters)" };
     public int DefaultScale => 3;
 
     static readonly int[] Guns = [2, 6, 12, 9, 3];

@@ -8,6 +8,7 @@ public sealed class AudioDevice : IDisposable
     /// <remarks>The one "runs silent" line is the audio system's, when the backend attaches.</remarks>
     public AudioDevice()
     {
+        SoundLibraryQuiet.Apply();
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
     }

@@ -20,8 +20,24 @@ public static unsafe class DisplayCheck
     /// Opens and closes a connection to the X server named by DISPLAY, because the window library crashes
     /// instead of failing cleanly when it cannot. Returns the sentence to show, or null when the display answers.
     /// </summary>
-    public static string? ProbeX11(Func<string, string?> environment)
+    public static string? ProbeX11(Func<string, string?> environment) => ProbeX11(environment, 1, TimeSpan.Zero);
+
+    /// <summary>As <see cref="ProbeX11(Func{string, string?})"/>, asking a display that does not answer up to <paramref name="tries"/> times:
+    /// a loaded X server refuses the odd connection.</summary>
+    public static string? ProbeX11(Func<string, string?> environment, int tries, TimeSpan pause)
     {
+        var problem = ProbeOnce(environment, out bool unanswered);
+        for (int i = 1; i < tries && problem != null && unanswered; i++)
+        {
+            Thread.Sleep(pause);
+            problem = ProbeOnce(environment, out unanswered);
+        }
+        return problem;
+    }
+
+    static string? ProbeOnce(Func<string, string?> environment, out bool unanswered)
+    {
+        unanswered = false;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         if (string.IsNullOrWhiteSpace(environment("DISPLAY")))
             return string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY")) ? NoDisplayMessage : NeedsX11Message;
@@ -34,6 +50,7 @@ public static unsafe class DisplayCheck
             var open = (delegate* unmanaged<IntPtr, IntPtr>)openPtr;
             var close = (delegate* unmanaged<IntPtr, int>)closePtr;
             var display = open(IntPtr.Zero);
+            unanswered = display == IntPtr.Zero;
             if (display == IntPtr.Zero)
                 return $"Skyborne Commando could not reach the display '{environment("DISPLAY")}'. Run it in a desktop session, or use --headless.";
             close(display);

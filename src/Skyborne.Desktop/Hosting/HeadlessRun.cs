@@ -15,10 +15,12 @@ static class HeadlessRun
         for (int i = 0; i < frames; i++)
         {
             stats.Begin();
+            world.Scenes.WaitForPreparations();
             world.Tick(1f / 60f);
             stats.End();
+            if (world.GetSystem<ApplicationControl>().QuitRequested) break;
         }
         log.Info(stats.Summary("Headless run"));
-        return ExitCodes.Ok;
+        return options.Autoplay != null ? AutoplayReport.Finish(world, options, frames, log) : ExitCodes.Ok;
     }
 }

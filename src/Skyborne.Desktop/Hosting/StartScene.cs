@@ -19,6 +19,7 @@ public static class StartScene
         {
             var driver = world.CreateObject("Autoplay");
             world.Scenes.KeepAcrossLoads(driver);
+            driver.AddComponent<MissionOutcomeWatch>();
             if (options.Autoplay == "play") driver.AddComponent<Skyborne.Game.characters.PlayerAutoplay>();
             else driver.AddComponent<MissionAutoplay>().mode = options.Autoplay == "lose" ? MissionAutoplay.Mode.Lose : MissionAutoplay.Mode.Win;
         }

@@ -18,8 +18,8 @@ static class WindowRun
 
     public static int Run(World world, LaunchOptions options, Log log, TextWriter error)
     {
-        bool timed = options.Frames != null;
-        var displayProblem = DisplayCheck.ProbeX11(Environment.GetEnvironmentVariable);
+        bool timed = options.Frames != null || options.RenderBench != null;
+        var displayProblem = DisplayCheck.ProbeX11(Environment.GetEnvironmentVariable, WindowStart.Attempts, WindowStart.Pause);
         if (displayProblem != null)
         {
             error.WriteLine(displayProblem);
@@ -29,15 +29,7 @@ static class WindowRun
         var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
         // Runs that count frames go as fast as they can; play waits for the monitor.
         if (!timed) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            // Some displays offer no multisampled visual; try once more without it.
-            Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(options.Width, options.Height, Title);
-        }
-        if (!Raylib.IsWindowReady())
+        if (!WindowStart.Open(options, flags, log, error))
         {
             error.WriteLine(DisplayCheck.NoWindowMessage);
             return ExitCodes.NoDisplay;
@@ -48,6 +40,7 @@ static class WindowRun
         TextureCache? textures = null;
         AudioDevice? audio = null;
         RaylibAudioBackend? sound = null;
+        RaylibInput? input = null;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause, back)
@@ -66,23 +59,35 @@ static class WindowRun
             textures = new TextureCache();
             var ui = new UiRenderer(font, textures, scene.TargetFor);
             world.GetSystem<UiRegistry>().TextMeasurer = font;
-            world.InputSource = new RaylibInput();
+            input = new RaylibInput(log, world.GetSystem<Skyborne.Game.settings.KeyBindings>());
+            world.InputSource = input;
+            if (options.RenderBench != null)
+                return Benchmark.RenderBenchmark.Run(world, scene, ui, textures, options.RenderBench, options.Frames ?? Benchmark.RenderBenchmark.DefaultFrames, options.ShotsDirectory, log, Console.Out);
+            var startup = new StartupClock();
+            startup.LoadRequested();
             GameHost.LoadStart(world, options);
 
+            var settings = Skyborne.Game.settings.GameSettings.Of(world);
+            var display = new DisplaySettings(fullscreen, timed, options.WindowGiven, settings);
             var stats = new FrameStats();
+            var saveNotice = new SaveNotice();
             int frame = 0;
             string? screenshotError = null;
             while (!Raylib.WindowShouldClose())
             {
                 stats.Begin();
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreen.Toggle();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) { fullscreen.Toggle(); display.FullscreenToggled(settings); }
                 float dt = timed ? 1f / 60f : Raylib.GetFrameTime();
+                // Counted runs repeat exactly: a load activates on the same frame however fast its preparation is.
+                if (timed) world.Scenes.WaitForPreparations();
                 world.Tick(dt);
+                display.Update(settings);
                 sound.Update();
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 Raylib.BeginDrawing();
                 scene.DrawWorld(world, w, h);
                 ui.Draw(world, w, h);
+                saveNotice.Draw(world.Preferences, font, w, h, world.Time.RealTimeSinceStartup);
                 frame++;
                 if (options.ShotsDirectory != null && world.GetSystem<Skyborne.Game.characters.PhotoRequests>().TryTake(out var shot))
                 {
@@ -99,16 +104,18 @@ static class WindowRun
                 Raylib.EndDrawing();
                 textures.EndFrame();
                 stats.End();
-                if (last) break;
+                startup.FrameShown(world, log);
+                if (last || world.GetSystem<ApplicationControl>().QuitRequested) break;
             }
             log.Info(stats.Summary($"Window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, {scene.LastDrawn} renderers drawn, {scene.LastCulled} culled"));
+            int outcome = options.Autoplay != null ? AutoplayReport.Finish(world, options, frame, log) : ExitCodes.Ok;
             if (screenshotError != null)
             {
                 error.WriteLine($"skyborne: could not save the screenshot: {screenshotError}.");
                 return ExitCodes.Failure;
             }
             if (options.ScreenshotPath != null) log.Info($"Screenshot written to '{Path.GetFullPath(options.ScreenshotPath)}'.");
-            return ExitCodes.Ok;
+            return outcome;
         }
         finally
         {
@@ -119,6 +126,7 @@ static class WindowRun
             textures?.Dispose();
             sound?.Dispose();
             audio?.Dispose();
+            input?.Dispose();
             Raylib.CloseWindow();
         }
     }

@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld
             {
                 var c = rb.Colliders[k];
                 if (c.Transform.Version == c.SyncedVersion) continue;
+                KeepFinite(c.Transform, ref c.LastFinite, c);
                 c.SyncedVersion = c.Transform.Version;
                 var scale = c.EffectiveScale(c.Transform.LossyScale);
                 if (scale != c.SyncedScale) { ResizeShape(c, scale); MarkMassDirty(rb); }
@@ -47,6 +48,7 @@ public sealed partial class PhysicsWorld
             if (t.Version != rb.SyncedVersion)
             {
                 if (rb.IsKinematic && mode == SyncMode.SkipKinematic) continue;
+                KeepFinite(t, ref rb.LastFinite, rb);
                 rb.SyncedVersion = t.Version;
                 if (rb.IsKinematic && mode == SyncMode.Sweep && !rb.HasMoveTarget && SweepKinematic(rb, dt)) continue;
                 PlaceBody(rb);
@@ -58,6 +60,7 @@ public sealed partial class PhysicsWorld
         {
             var c = _colliders[i];
             if (!c.OwnsBody || c.Transform.Version == c.SyncedVersion) continue;
+            KeepFinite(c.Transform, ref c.LastFinite, c);
             c.SyncedVersion = c.Transform.Version;
             var scale = c.EffectiveScale(c.Transform.LossyScale);
             if (scale != c.SyncedScale)
@@ -119,6 +122,7 @@ public sealed partial class PhysicsWorld
     void Attach(Collider c, Rigidbody? rb)
     {
         var t = c.Transform;
+        KeepFinite(t, ref c.LastFinite, c);
         var scale = c.EffectiveScale(t.LossyScale);
         if (c.Primitive == null) c.Primitive = c.CreatePrimitive(scale);
         else if (scale != c.SyncedScale || c.ShapeDirty) c.ResizePrimitive(c.Primitive, scale);
@@ -136,6 +140,10 @@ public sealed partial class PhysicsWorld
             c.Attached = null;
             c.Shape = c.Primitive;
             PlaceOwnBody(c);
+            // Still ground and walls start asleep: awake, the library refreshes every shape's bounds each step
+            // until they settle (a second of 10 ms steps for a terrain of thousands of triangles). Asleep before
+            // their shapes go in, they also skip the overlap search on insertion. They still collide.
+            if (body.MotionType == MotionType.Static) body.SetActivationState(false);
             c.AddOwnShapes(body, c.Primitive);
         }
         else

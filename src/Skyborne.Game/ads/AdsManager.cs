@@ -42,6 +42,8 @@ public sealed partial class AdsManager : Component
     /// <summary>The store's address and this app's package identifier, for the rate-us link.</summary>
     public string storeAddress = "";
     public string packageId = "";
+    /// <summary>The IP country lookup's address; empty means no lookup.</summary>
+    public string geolocationAddress = "";
     /// <summary>Screen density used to turn pixels into density-independent units (160 is one unit per pixel).</summary>
     public float screenDpi = 160f;
 
@@ -113,6 +115,8 @@ public sealed partial class AdsManager : Component
             analytics.SetSessionTimeout(TimeSpan.FromMinutes(30));
             analytics.LogLogin();
         }
+        // Once per run: the later copy of the manager removes itself before it gets here.
+        StartRoutine(CheckConsent());
     }
 
     /// <summary>Banners and the video are asked for one after another so the platform is not flooded.</summary>
@@ -145,6 +149,7 @@ public sealed partial class AdsManager : Component
         TestMode = settings.TestMode;
         storeAddress = settings.StoreAddress;
         packageId = settings.PackageId;
+        geolocationAddress = settings.GeolocationAddress;
     }
 
     void RequestBannerBottom()

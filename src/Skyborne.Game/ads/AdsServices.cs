@@ -2,6 +2,7 @@ using Skyborne.Engine.Core;
 using Skyborne.Engine.Web;
 using Skyborne.Game.platform.Ads;
 using Skyborne.Game.platform.Analytics;
+using Skyborne.Game.platform.Permissions;
 
 namespace Skyborne.Game.ads;
 
@@ -15,4 +16,12 @@ public sealed class AdsServices : WorldSystem
     public LinkOpener? Links { get; set; }
     /// <summary>Identifiers and test mode from the data directory's settings file; the defaults without one.</summary>
     public AdsSettings Settings { get; set; } = AdsSettings.Defaults;
+
+    IRuntimePermissions? _permissions;
+    /// <summary>The operating system's run-time permissions; on the desktop everything is granted.</summary>
+    public IRuntimePermissions Permissions
+    {
+        get => _permissions ??= new DesktopPermissions(World.Log);
+        set => _permissions = value ?? throw new ArgumentNullException(nameof(value));
+    }
 }

@@ -78,15 +78,36 @@ public sealed class DialogBox : Component
 
     public void PositiveButtonCallBack()
     {
-        if (Owner.Name == AdsManager.RateUsName && AdsManager.For(World) is { } ads)
+        var ads = AdsManager.For(World);
+        if (ads != null)
         {
-            var links = World.GetSystem<AdsServices>().Links;
-            if (links != null) links.Open(ads.RateUsAddress());
-            else World.Log.Warning("No browser link opener is set up; the store page was not opened.");
-            World.Preferences.SetString(StoredKeys.RateUsClicked, StoredKeys.True);
+            switch (Owner.Name)
+            {
+                case AdsManager.RateUsName:
+                    var links = World.GetSystem<AdsServices>().Links;
+                    if (links != null) links.Open(ads.RateUsAddress());
+                    else World.Log.Warning("No browser link opener is set up; the store page was not opened.");
+                    World.Preferences.SetString(StoredKeys.RateUsClicked, StoredKeys.True);
+                    break;
+                case AdsManager.AgePopUpName:
+                    ads.SetConsent(false); // "Yes, I am under 16"
+                    break;
+                case AdsManager.IPPermissionName:
+                    ads.IPPermissionResult(1);
+                    break;
+            }
         }
         World.Destroy(Owner);
     }
 
-    public void NegativeButtonCallBack() => World.Destroy(Owner);
+    public void NegativeButtonCallBack()
+    {
+        var ads = AdsManager.For(World);
+        if (ads != null)
+        {
+            if (Owner.Name == AdsManager.AgePopUpName) ads.ShowConsentPopup();
+            else if (Owner.Name == AdsManager.IPPermissionName) ads.IPPermissionResult(0);
+        }
+        World.Destroy(Owner);
+    }
 }

@@ -25,6 +25,10 @@ public sealed class TouchHandler : Component, IBeginDragHandler, IDragHandler, I
     /// <summary>Pixels per second of "drag" the gamepad's right stick makes at full tilt.</summary>
     public float padLookSpeed = 900f;
 
+    // Movement of the drag events since the last frame. The event keeps its last movement while the finger
+    // rests, so reading it every frame would keep turning the view; each movement is used once.
+    Vector2 _dragMoved;
+
     protected override void Start()
     {
         var settings = GameController.For(World)?.playerSettings;
@@ -37,9 +41,14 @@ public sealed class TouchHandler : Component, IBeginDragHandler, IDragHandler, I
     {
         myData = e;
         canMouseLook = true;
+        _dragMoved = Vector2.Zero;
     }
 
-    public void OnDrag(PointerEventData e) => myData = e;
+    public void OnDrag(PointerEventData e)
+    {
+        myData = e;
+        _dragMoved += e.Delta;
+    }
 
     public void OnEndDrag(PointerEventData e)
     {
@@ -67,7 +76,8 @@ public sealed class TouchHandler : Component, IBeginDragHandler, IDragHandler, I
             Apply(mouse + pad);
             swipe = true;
         }
-        else if (myData != null) Apply(new Vector2(myData.Delta.X, -myData.Delta.Y));
+        else if (myData != null) Apply(new Vector2(_dragMoved.X, -_dragMoved.Y));
+        _dragMoved = Vector2.Zero;
         playerRotate.isSwipe = swipe;
         if (cameraRotate != null) cameraRotate.isSwipe = swipe;
     }

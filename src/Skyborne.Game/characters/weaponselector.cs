@@ -52,6 +52,7 @@ public sealed class weaponselector : Component, IWeaponRack
     public float yValue;
 
     int _shownGrenades = int.MinValue;
+    bool _drawnOnce;
     // Labels already made for the current reserve, so a weapon firing down its clip makes no new strings.
     readonly Dictionary<int, string> _labels = new();
     int _labelsReserve = int.MinValue;
@@ -81,9 +82,25 @@ public sealed class weaponselector : Component, IWeaponRack
             if (myaudio != null) sound.AddAudioSource(myaudio);
             if (myaudioSource != null) sound.AddAudioSource(myaudioSource);
         }
-        if (GameController.For(World) is { } gc) gc.playerSettings.weaponSelector = this;
-        StartRoutine(selectWeapon(currentweapon));
+        if (GameController.For(World) is { } gc)
+        {
+            gc.playerSettings.weaponSelector = this;
+            weaponIndex = StartingWeapon(gc);
+        }
+        StartRoutine(selectWeapon(weaponIndex));
         inventoryOn = oldinventoryOn = false;
+    }
+
+    /// <summary>The weapon chosen in the store, when the rack holds it and the player owns it; else the first.</summary>
+    int StartingWeapon(GameController gc)
+    {
+        int chosen = (int)gc.weaponType;
+        if (chosen == 0) return 0;
+        if (Has(chosen, Weapons.Length) && Weapons[chosen] != null && InventoryTypes.IsWeapon(gc.weaponType)
+            && (Progress.IsOwned(World.Preferences, gc.weaponType) || Data.Weapons.WeaponTables.For(chosen).IsDefault))
+            return chosen;
+        World.Log.Warning($"The selected weapon {chosen} is not an owned weapon of the rack; starting with weapon 0.");
+        return 0;
     }
 
     protected override void Update()
@@ -139,6 +156,8 @@ public sealed class weaponselector : Component, IWeaponRack
 
     void ShowAmmo()
     {
+        // Until the first weapon is up there is nothing to count: no stray "10 / 0" on the opening frames.
+        if (!_drawnOnce) return;
         int reserve = CurrentWeaponReserve;
         if (currentammo == oldAmmo && reserve == oldTotalAmmo) return;
         oldAmmo = currentammo;
@@ -207,6 +226,7 @@ public sealed class weaponselector : Component, IWeaponRack
         if (next == null) yield break;
         // The weapon reads its reserve from the entry of the current weapon when it is drawn.
         currentweapon = index;
+        _drawnOnce = true;
         next.Owner.SetActive(true);
         next.Owner.BroadcastMessage("doNormal", null, requireReceiver: false);
     }

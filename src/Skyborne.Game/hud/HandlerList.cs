@@ -32,6 +32,14 @@ public sealed class HandlerList<T> where T : Delegate
         return false;
     }
 
+    public bool Contains(T? handler)
+    {
+        if (handler == null) return false;
+        for (int i = 0; i < _entries.Count; i++)
+            if (_entries[i].Equals(handler)) return true;
+        return false;
+    }
+
     public void Clear() => _entries.Clear();
 
     /// <summary>Calls each entry over a copy of the list taken now.</summary>

@@ -111,7 +111,10 @@ public sealed class SoundController : Component
     {
         if (audio == null) return;
         Follow(audio);
-        soundsList.Add(audio);
+        // Explosions register one source each and are gone seconds later; forget those before adding.
+        for (int i = soundsList.Count - 1; i >= 0; i--)
+            if (soundsList[i] == null || !soundsList[i].Exists()) soundsList.RemoveAt(i);
+        if (!soundsList.Contains(audio)) soundsList.Add(audio);
     }
 
     // The effects volume scales loudness only; the sound keeps its own pitch.
@@ -135,6 +138,6 @@ public sealed class SoundController : Component
         if (gc == null) return;
         float s = GameSingletons.Of(World).Sensitivity;
         gc.playerSettings.normalSenstivity = s * 5f;
-        gc.playerSettings.aimSensitivity = s * 2.5f;
+        gc.playerSettings.aimSensitivity = s * 2.5f * settings.GameSettings.Of(World).AimSensitivity;
     }
 }

@@ -82,6 +82,7 @@ public sealed partial class UIController : Component
     protected override void Start()
     {
         if (iconImage != null) tempPosition = UiPlacement.Get(iconImage.Transform);
+        ivSystem?.PrepareItems();
         AdsManager.For(World)?.SetCanvas(Owner);
     }
 
@@ -149,6 +150,7 @@ public sealed partial class UIController : Component
 
     public void MissionFailed(string msg)
     {
+        promotion.MoreGameData.For(World)?.ShowMoreGamesInterstitial();
         if (missionFailed == null) { World.Log.Error("The HUD has no failure screen."); return; }
         missionFailed.SetText(msg);
         missionFailed.Owner.SetActive(true);
@@ -156,6 +158,7 @@ public sealed partial class UIController : Component
 
     public void MissionCompleted()
     {
+        promotion.MoreGameData.For(World)?.ShowMoreGamesInterstitial();
         if (missionCompleted == null) { World.Log.Error("The HUD has no success screen."); return; }
         missionCompleted.Owner.SetActive(true);
     }

@@ -53,11 +53,13 @@ public sealed partial class GameController : Component
         missionNo = prefs.GetInt(StoredKeys.CurrentMission, StoredKeys.DefaultMission);
         weaponType = (InventoryType)prefs.GetInt(StoredKeys.CurrentGun, StoredKeys.DefaultGun);
 
-        // A corrupt store may name a mission this scene does not hold: play mission 1 rather than nothing.
+        // A corrupt store may name a mission this scene does not hold: play mission 1 rather than nothing, and
+        // store it, so the success screen and the next launch see the mission that is being played.
         if (missionNo < 1 || missionNo > missions.Count || missions[missionNo - 1] == null)
         {
             World.Log.Warning($"Stored mission {missionNo} is not among this scene's {missions.Count} missions; starting mission 1 instead.");
             missionNo = 1;
+            prefs.SetInt(StoredKeys.CurrentMission, missionNo);
         }
         if (missions.Count == 0 || missions[0] == null)
         {

@@ -28,6 +28,7 @@ public sealed partial class MissionAutoplay : Component
     Vector3 _lastCheck;
     float _sinceCheck;
     int _stalls;
+    readonly skydiving.SkyDivePilot _pilot = new();
     public const float StallSeconds = 0.6f;
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
@@ -51,7 +52,7 @@ public sealed partial class MissionAutoplay : Component
         var nav = World.GetSystem<NavigationSystem>();
         // Walls and props block; triggers (pick-ups, the boundary) and the rig itself do not.
         // Only the ground round the rig is baked: missions play inside a square of about 120 m.
-        if (nav.Mesh == null) nav.Bake(Skyborne.Game.scenes.MissionNavigation.Settings);
+        if (nav.Mesh == null) nav.Bake(Skyborne.Game.Data.NavigationBake.PlayArea);
         var status = nav.CalculatePath(from, to, _route);
         if (status == PathStatus.Invalid || _route.Count == 0) { _route.Clear(); _route.Add(to); }
         else _route[^1] = to;
@@ -71,6 +72,8 @@ public sealed partial class MissionAutoplay : Component
         var hud = gc?.uiController;
         var rig = gc?.MainFPS;
         if (gc == null || hud == null || rig == null || gc.isGameOver || World.Time.TimeScale == 0f) return;
+        // A skydiving mission first flies its drop; the ground play below starts once the rig has taken over.
+        if (_pilot.Drive(World, mode == Mode.Win)) return;
 
         var popUp = hud.customPopup.mainObj;
         if (popUp != null && popUp.ActiveSelf)

@@ -34,6 +34,8 @@ public sealed partial class MissionHandler : Component
     Routine? _enemyWaves;
     // Handlers cached once so the pop-up's list can find and remove the same entries.
     UIController.CustomPopUpEvent? _pickWeapon, _pickHealth, _pickShield, _heliEnemy, _simpleEnemy;
+    // The step whose pop-up waits for the player's press; null once its handler has run.
+    UIController.CustomPopUpEvent? _offered;
 
     /// <summary>Title, button text of each announced step.</summary>
     public static (string Title, string Button) Announcement(MissionType step) => step switch
@@ -77,6 +79,22 @@ public sealed partial class MissionHandler : Component
         gc?.uiController?.SetSkyDiverHud();
         gc?.MainFPS?.SetActive(false);
         skyDiverMission.skyDiver_Helicopter_Camera?.SetActive(true);
+        var diver = skydiving.SkyDiver.For(World);
+        if (diver == null)
+        {
+            // No drop to play: the mission starts on the ground rather than wait for a landing that cannot come.
+            World.Log.Error($"{Name}: a skydiving mission without a paratrooper in the scene; it starts on the ground.");
+            gc?.MainFPS?.SetActive(true);
+            gc?.uiController?.SetFPsHud();
+            StarttMission();
+            return;
+        }
+        if (gc?.MainFPS is { } rig)
+        {
+            diver.ActiveOrDeactiveObjs.Add(rig);
+            diver.RotationObjects.Add(rig.Transform);
+            diver.PostionObjects.Add(rig.Transform);
+        }
         if (gc?.minMap != null) gc.minMap.layerMask = skyDiverMission.minMapLayers;
     }
 
@@ -100,6 +118,9 @@ public sealed partial class MissionHandler : Component
     public IEnumerator CurrentMission()
     {
         yield return new WaitSeconds(AnnounceDelay);
+        // While the player lies dead the pop-up holds the revive offer; announcing over it would hide the offer
+        // and let the step's button end the mission. The step waits for the revive (or the end) instead.
+        while (Controller is { isGameOver: true }) yield return null;
         // A list that forgot its closing GameOver step ends as won instead of reading past its end.
         if (currentIndex >= missions.Count)
         {
@@ -119,6 +140,7 @@ public sealed partial class MissionHandler : Component
             if (hud != null)
             {
                 hud.CustomPopUpEventYes.Add(handler);
+                _offered = handler;
                 hud.ShowCustomPopUp(title, (int)currentMissionType, button);
             }
             else
@@ -136,6 +158,22 @@ public sealed partial class MissionHandler : Component
         }
     }
 
+    /// <summary>
+    /// An offered step must stay pressable: when something else took the pop-up down (a revive, another screen)
+    /// while play goes on, the offer comes back. Otherwise the step's handler would wait for a press forever.
+    /// </summary>
+    protected override void Update()
+    {
+        if (_offered == null) return;
+        var gc = Controller;
+        var hud = gc?.uiController;
+        if (gc == null || hud == null || gc.isGameOver) return;
+        if (!hud.CustomPopUpEventYes.Contains(_offered)) { _offered = null; return; }
+        if (hud.customPopup.mainObj is not { } popUp || popUp.ActiveSelf) return;
+        var (title, button) = Announcement(currentMissionType);
+        hud.ShowCustomPopUp(title, (int)currentMissionType, button);
+    }
+
     UIController.CustomPopUpEvent? HandlerOf(MissionType step) => step switch
     {
         MissionType.PickWeapon => _pickWeapon,
@@ -146,7 +184,11 @@ public sealed partial class MissionHandler : Component
         _ => null,
     };
 
-    void RemoveYesHandler(UIController.CustomPopUpEvent? handler) => Controller?.uiController?.CustomPopUpEventYes.Remove(handler);
+    void RemoveYesHandler(UIController.CustomPopUpEvent? handler)
+    {
+        if (handler == _offered) _offered = null;
+        Controller?.uiController?.CustomPopUpEventYes.Remove(handler);
+    }
 
     // ---- pick-up steps ----
 

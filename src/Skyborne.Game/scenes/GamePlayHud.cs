@@ -59,6 +59,7 @@ public sealed partial class GamePlayHud
 
         var sky = Screen(world, t, "Skydiver HUD", false);
         ui.menuScreens.Add(new MenuScreen { screenName = "Skydiver HUD", screen = sky.Owner, screenType = MenuScreen.Type.SkyDiverHUD });
+        SkyDiverHud.Build(world, sky);
 
         BuildPopUp(world, t, ui);
 
@@ -80,6 +81,7 @@ public sealed partial class GamePlayHud
         var keys = root.AddComponent<HudKeys>();
         keys.hud = ui;
         keys.pause = pause;
+        FaderScreen.Build(world, t);
 
         // One icon per inventory type number (nothing for None).
         for (int i = 0; i <= (int)InventoryType.None; i++) ui.iconSprites.Add(IconOf((InventoryType)i));

@@ -33,6 +33,7 @@ public static class GamePlayScene
         var hud = GamePlayHud.Build(world);
         BuildRig(world, hud);
         BuildPool(world);
+        world.CreateObject("Settings").AddComponent<settings.SettingsApplier>();
     }
 
     static void BuildRig(World world, GamePlayHud hud) => PlayerRig.Build(world, hud);
@@ -47,7 +48,7 @@ public static class GamePlayScene
         pool.pools.Add(new PoolingManager.PoolObject { name = "Pick-ups", typeOfObject = PoolObjectType.PickUp, prefab = PoolTemplates.PickUp, numberOfPool = 3 });
     }
 
-    static void BuildSound(World world)
+    internal static void BuildSound(World world)
     {
         var o = world.CreateObject("SoundController");
         var sound = o.AddComponent<SoundController>();
@@ -69,11 +70,12 @@ public static class GamePlayScene
     static SoundController.Audios Entry(SoundBank bank, string name, SoundController.SoundType type, string clip)
         => new() { name = name, type = type, clip = bank.TryGet(clip, out var c) ? c : null };
 
-    static void BuildAds(World world)
+    internal static void BuildAds(World world)
     {
         var o = world.CreateObject("AdsManager");
         var ads = o.AddComponent<AdsManager>();
         ads.ApplySettings(world.GetSystem<AdsServices>().Settings);
         ads.DialogBox = DialogBoxTemplate.Template;
+        MoreGamesService.Build(world);
     }
 }

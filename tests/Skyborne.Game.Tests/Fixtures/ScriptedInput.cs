@@ -11,6 +11,9 @@ public sealed class ScriptedInput : IInputSource
     public Vector2 Pointer = new(640f, 360f);
     public Vector2 PointerDelta;
     public bool LeftButton;
+    /// <summary>A gamepad's right stick; the pad counts as connected while <see cref="Pad"/> is set.</summary>
+    public bool Pad;
+    public Vector2 RightStick;
     public readonly HashSet<Key> Keys = new();
 
     public void Poll(InputState input)
@@ -21,6 +24,9 @@ public sealed class ScriptedInput : IInputSource
         input.PointerPosition = Pointer;
         input.PointerDelta = PointerDelta;
         input.SetButton(PointerButton.Left, LeftButton);
+        input.PadConnected = Pad;
+        input.SetPadAxis(PadAxis.RightX, Pad ? RightStick.X : 0f);
+        input.SetPadAxis(PadAxis.RightY, Pad ? RightStick.Y : 0f);
         for (var k = Key.None + 1; k < Key.Count; k++) input.SetKey(k, Keys.Contains(k));
     }
 }

@@ -32,7 +32,7 @@ public class AdsSettingsTests
             if (key.Name == "_comment") continue;
             Assert.False(string.IsNullOrWhiteSpace(comment.GetProperty(key.Name).GetString()), key.Name);
         }
-        Assert.Equal(13, root.EnumerateObject().Count());
+        Assert.Equal(16, root.EnumerateObject().Count());
 
         Assert.Equal(first, AdsSettingsStore.Load(dir.Path, log));
         Assert.Empty(sink.Lines);
@@ -79,11 +79,66 @@ public class AdsSettingsTests
         Assert.Single(sink.Lines);
     }
 
+    [SkippableTheory]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/urandom")]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    public void Something_other_than_a_plain_file_is_never_read_and_gives_defaults_at_once(string what)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "uses Linux devices and pipes");
+        using var dir = new TempDirectory();
+        var path = dir.File(AdsSettingsStore.FileName);
+        if (what == "folder") Directory.CreateDirectory(path);
+        else if (what == "fifo")
+        {
+            using var mk = System.Diagnostics.Process.Start("mkfifo", path);
+            mk.WaitForExit();
+            Skip.If(mk.ExitCode != 0, "mkfifo failed");
+        }
+        else File.CreateSymbolicLink(path, what);
+        var (log, sink) = Logged();
+
+        var load = Task.Run(() => AdsSettingsStore.Load(dir.Path, log));
+        Assert.True(load.Wait(TimeSpan.FromSeconds(20)), "reading the settings blocked");
+        Assert.Equal(AdsSettings.Defaults, load.Result);
+        Assert.Single(sink.Lines, l => l.Contains("WARN"));
+        Assert.Equal(AdsSettings.Defaults, AdsSettingsStore.Load(dir.Path, log)); // the defaults now stand in a plain file
+        Assert.Single(sink.Lines);
+    }
+
     [Fact]
     public void Without_a_data_directory_the_defaults_are_used_and_nothing_is_written()
     {
         var (log, sink) = Logged();
         Assert.Equal(AdsSettings.Defaults, AdsSettingsStore.Load(null, log));
         Assert.Empty(sink.Lines);
+    }
+
+    [Fact]
+    public void Remote_addresses_default_to_off_and_a_bad_one_turns_only_its_feature_off()
+    {
+        Assert.Null(AdsSettings.Defaults.GeolocationLookupAddress());
+        Assert.Equal("", AdsSettings.Defaults.MoreGamesAddress);
+
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File(AdsSettingsStore.FileName), """
+            { "packageId": "kept", "geolocationAddress": "http://geo.test/", "moreGamesAddress": "file:///etc/passwd",
+              "privacyPolicies": { "Quorvane": "javascript:alert(1)", "BraskDravik": "https://policy.test/bd", "Calvenor": "policies/calvenor.html" } }
+            """);
+        var (log, sink) = Logged();
+        var s = AdsSettingsStore.Load(dir.Path, log);
+        Assert.Equal("kept", s.PackageId);
+        Assert.Equal("http://geo.test/json/", s.GeolocationLookupAddress());
+        Assert.Equal("", s.MoreGamesAddress);
+        Assert.Equal("", s.PrivacyPolicies.Quorvane);
+        Assert.Equal("", s.PrivacyPolicies.Calvenor);
+        Assert.Equal("https://policy.test/bd", s.PrivacyPolicies.BraskDravik);
+        Assert.Equal(PrivacyPages.Defaults.Mirelund, s.PrivacyPolicies.Mirelund);
+        var line = Assert.Single(sink.Lines);
+        Assert.Contains("moreGamesAddress", line);
+        Assert.Contains("privacyPolicies.Quorvane", line);
+        Assert.Contains("privacyPolicies.Calvenor", line);
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.corrupt-*"));
     }
 }

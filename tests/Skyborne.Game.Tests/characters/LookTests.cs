@@ -56,6 +56,54 @@ public class LookTests
         Assert.False(pitch.isSwipe || yaw.isSwipe);
     }
 
+    public enum LookWith { Drag, CapturedMouse, Gamepad }
+
+    [Theory]
+    [InlineData(LookWith.Drag)]
+    [InlineData(LookWith.CapturedMouse)]
+    [InlineData(LookWith.Gamepad)]
+    public void Holding_still_after_turning_stops_the_turn_at_once(LookWith how)
+    {
+        var (f, input, pitch, yaw) = Mounted();
+        using var _f = f;
+        var move = new Vector2(6f, -4f); // right and up
+        if (how == LookWith.Drag)
+        {
+            input.Pointer = new Vector2(640f, 300f);
+            input.LeftButton = true;
+            f.Frames(1);
+        }
+        else input.Captured = true;
+        for (int i = 0; i < 20; i++)
+        {
+            if (how == LookWith.Gamepad) { input.Pad = true; input.RightStick = new Vector2(0.5f, -0.3f); }
+            else
+            {
+                input.PointerDelta = move;
+                if (how == LookWith.Drag) input.Pointer += move;
+            }
+            f.Frames(1);
+        }
+        float turnedYaw = MathX.DeltaAngle(0f, f.Rig.Transform.EulerAngles.Y);
+        Assert.True(MathF.Abs(turnedYaw) > 5f, $"the {how} did not turn the view ({turnedYaw}°)");
+
+        // Finger, mouse and stick now rest; the drag itself is still held.
+        input.PointerDelta = Vector2.Zero;
+        input.RightStick = Vector2.Zero;
+        f.Frames(30); // the look's smoothing catches up with the last movement
+        float bodyYaw = f.Rig.Transform.EulerAngles.Y;
+        float camPitch = pitch.Transform.LocalEulerAngles.X;
+        for (int i = 0; i < 60; i++)
+        {
+            f.Frames(1);
+            Assert.Equal(0f, yaw.xValue);
+            Assert.Equal(0f, pitch.yValue);
+        }
+        Assert.True(yaw.isSwipe && pitch.isSwipe);
+        Assert.InRange(MathX.DeltaAngle(bodyYaw, f.Rig.Transform.EulerAngles.Y), -0.1f, 0.1f);
+        Assert.InRange(MathX.DeltaAngle(camPitch, pitch.Transform.LocalEulerAngles.X), -1f, 1f); // idle sway only
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(-1f)]
@@ -113,4 +161,38 @@ public class LookTests
     [InlineData(30f, 30f)]
     public void ClampAngle_folds_once_then_clamps(float angle, float expected)
         => Assert.Equal(expected, camerarotate.ClampAngle(angle, -70f, 70f));
+}
+
+public class RecoilReturnTests
+{
+    [Theory]
+    [InlineData(2)]  // SMG: a long automatic burst
+    [InlineData(10)] // carbine
+    public void A_burst_springs_back_to_the_aim_point_after_its_hold(int weapon)
+    {
+        using var f = new MissionFixture().Launch(1);
+        var input = new ScriptedInput { Captured = true };
+        f.World.InputSource = input;
+        using (f.World.Enter()) f.Controller!.SwitchWeapon(weapon);
+        f.Run(1.2f);
+        var rack = f.Controller!.playerSettings.weaponSelector!;
+        Assert.Equal(weapon, rack.currentweapon);
+        var pitch = f.Controller.playerSettings.cameraRotate!;
+        f.Controller.playerSettings.aim = true; // aiming stills the idle sway, so only the kick moves the view
+        f.Run(0.3f);
+        float start = pitch.rotationY;
+        var data = Skyborne.Game.Data.Weapons.WeaponTables.For(weapon);
+
+        input.LeftButton = true;
+        float climbed = 0f;
+        for (int i = 0; i < 90; i++)
+        {
+            f.Frames(1);
+            climbed = MathF.Max(climbed, pitch.rotationY - start);
+        }
+        input.LeftButton = false;
+        Assert.True(climbed > 1f, $"the burst climbed only {climbed:0.0} degrees: no kick to feel");
+        f.Run(data.ResetDelay + climbed / data.RecoilReturnSpeed + 0.3f);
+        Assert.InRange(pitch.rotationY - start, -0.5f, 0.5f);
+    }
 }

@@ -1,6 +1,7 @@
 using Skyborne.Engine.Core;
 using Skyborne.Game.ads;
 using Skyborne.Game.characters;
+using Skyborne.Game.mission;
 using Skyborne.Game.Tests.Fixtures;
 
 namespace Skyborne.Game.Tests.characters;
@@ -108,5 +109,53 @@ public class ReviveTests
         Assert.True(f.PopUpShown);
         Assert.Equal(0, ads.RewardSubscriberCount);
         Assert.False(f.Player.IsAlive);
+    }
+
+    [Fact]
+    public void Dying_while_a_step_is_offered_brings_the_offer_back_after_the_revive_and_the_mission_can_be_won()
+    {
+        using var f = new MissionFixture().Launch(1);
+        f.Run(1.5f);
+        Assert.True(f.PopUpShown);
+        Assert.Equal("Pick Weapon", f.Hud.customPopup.titleText!.Value);
+        using (f.World.Enter()) f.Player.Damage(1500f);
+        f.Frames(1);
+        Assert.Equal(playercontroller.ReviveTitle, f.Hud.customPopup.titleText!.Value);
+        f.Run(2f);
+        Assert.Equal(playercontroller.ReviveTitle, f.Hud.customPopup.titleText!.Value); // no step announced over the offer
+
+        using (f.World.Enter()) f.Hud.CutomPopUpNOButtonClick();
+        using (f.World.Enter()) f.Ads.Video.Finish();
+        Assert.True(f.Player.IsAlive);
+        f.Frames(1);
+        Assert.True(f.PopUpShown, "the step's offer must come back after the revive");
+        Assert.Equal("Pick Weapon", f.Hud.customPopup.titleText!.Value);
+        Assert.Equal("WEAPON", f.Hud.customPopup.buttonText!.Value);
+        Assert.False(f.Hud.customPopup.secondButton!.ActiveSelf);
+
+        f.World.CreateObject("Autoplay").AddComponent<MissionAutoplay>();
+        for (int i = 0; i < 90 * 60 && !f.Hud.missionCompleted!.Owner.ActiveSelf; i++) f.World.Tick(MissionFixture.Frame);
+        Assert.True(f.Hud.missionCompleted!.Owner.ActiveSelf, $"stuck at step {f.Script.currentIndex} ({f.Script.currentMissionType})");
+        Assert.Equal(0, f.Hud.CustomPopUpEventYes.Count);
+    }
+
+    [Fact]
+    public void A_step_due_while_the_player_lies_dead_waits_for_the_revive_then_is_announced()
+    {
+        using var f = Killed();
+        var weapon = Assert.Single(f.ShownPickUps());
+        f.Collect(weapon); // the next step falls due while the offer is open
+        f.Run(3f);
+        Assert.Equal(playercontroller.ReviveTitle, f.Hud.customPopup.titleText!.Value);
+        Assert.Equal(1, f.Hud.CustomPopUpEventYes.Count);
+
+        using (f.World.Enter()) f.Hud.CutomPopUpNOButtonClick();
+        using (f.World.Enter()) f.Ads.Video.Finish();
+        f.Run(1.6f);
+        Assert.True(f.PopUpShown);
+        Assert.Equal("Health", f.Hud.customPopup.titleText!.Value);
+        using (f.World.Enter()) f.Hud.CutomPopUpYesButtonClick();
+        Assert.True(f.Player.IsAlive); // the step's button does not decline a revive any more
+        Assert.Contains(f.ShownPickUps(), p => !p.IsCollected);
     }
 }

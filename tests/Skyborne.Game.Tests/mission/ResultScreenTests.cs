@@ -64,6 +64,38 @@ public class ResultScreenTests
         Assert.Contains("Mission Completed", f.Analytics.Events);
     }
 
+    [Fact]
+    public void A_completion_while_health_is_below_zero_pays_no_cash_but_still_pays_gold()
+    {
+        using var f = Complete(3, 1, 4, -12.5f);
+        Assert.Equal("0", f.Hud.missionCompleted!.cashText!.Value);
+        Assert.Equal("4", f.Hud.missionCompleted.goldText!.Value);
+        Assert.Equal(100, f.World.Preferences.GetInt(StoredKeys.TotalCash, -1));
+        Assert.Equal(14, f.World.Preferences.GetInt(StoredKeys.TotalGold, -1));
+        Assert.Equal((0, 3), MissionCompleted.Reward(3, -250));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-4)]
+    [InlineData(31)]
+    [InlineData(99)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_mission_the_scene_lacks_plays_and_is_credited_as_mission_1(int stored)
+    {
+        using var f = new MissionFixture().Launch(stored); // stores it as the current mission, as the menu does
+        Assert.Equal(1, f.Controller!.missionNo);
+        Assert.Equal(1, f.World.Preferences.GetInt(StoredKeys.CurrentMission, -1));
+        Assert.Single(f.Log.Lines, l => l.Contains($"Stored mission {stored} ", StringComparison.Ordinal));
+
+        using (f.World.Enter()) f.Hud.MissionCompleted();
+        f.Frames(1);
+        var screen = f.Hud.missionCompleted!;
+        Assert.Equal(1, screen.currentMission);
+        Assert.Equal(2, f.World.Preferences.GetInt(StoredKeys.UnlockedMission, -1));
+        Assert.Equal(nameof(InventoryType.PDR), screen.unlockGunText!.Value);
+    }
+
     [Theory]
     [InlineData(5, 5, 6)]
     [InlineData(6, 5, 6)]

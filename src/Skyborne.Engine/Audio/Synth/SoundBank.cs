@@ -62,6 +62,7 @@ public sealed class SoundBank
             Add(SoundNames.Hurt(i), (n, sr, ref r, s) => Mono(n, sr, VoiceSounds.Hurt(grunt, sr, ref r)));
         }
         Add(SoundNames.RotorLoop, (n, sr, ref r, s) => Mono(n, sr, RotorSound.Make(sr, ref r)));
+        Add(SoundNames.WindLoop, (n, sr, ref r, s) => Mono(n, sr, WindSound.Make(sr, ref r)));
         Add(SoundNames.Click, (n, sr, ref r, s) => Mono(n, sr, InterfaceSounds.Click(sr, ref r)));
     }
 
@@ -96,6 +97,22 @@ public sealed class SoundBank
 
     /// <summary>Makes every clip on worker threads (for a loading screen).</summary>
     public Task PrepareAllAsync(CancellationToken cancel = default) => Task.Run(() => PrepareAll(cancel), cancel);
+
+    /// <summary>Makes every clip on worker threads, reporting the fraction made so far (clips another caller is
+    /// already making are waited for, not made twice).</summary>
+    public Task PrepareAllAsync(IProgress<float> progress, CancellationToken cancel)
+    {
+        int made = 0;
+        return Task.Run(() =>
+        {
+            var options = new ParallelOptions { CancellationToken = cancel };
+            Parallel.ForEach(_names, options, name =>
+            {
+                _ = _clips[name].Value;
+                progress.Report(Interlocked.Increment(ref made) / (float)_names.Count);
+            });
+        }, cancel);
+    }
 
     void Add(string name, Recipe recipe)
     {

@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Skyborne.Engine.Diagnostics;
+using Skyborne.Engine.Storage;
 
 namespace Skyborne.Game.platform.Ads;
 
@@ -10,7 +10,9 @@ namespace Skyborne.Game.platform.Ads;
 /// Reads <see cref="AdsSettings"/> from "ads-settings.json". A first run writes the defaults, with a "_comment"
 /// object that explains every key. A damaged file (not JSON, a key of the wrong type, a store address that is not
 /// http or https) is moved aside as "*.corrupt-&lt;time&gt;", replaced by the defaults and reported in one warning.
-/// Keys left out take their defaults. Nothing here throws for a bad file or a failing disk.
+/// Keys left out take their defaults. An unusable lookup, list or privacy address only turns its own feature off,
+/// with one warning, so a typo there does not throw away the rest of the file. Nothing here throws for a bad file
+/// or a failing disk.
 /// </summary>
 public static class AdsSettingsStore
 {
@@ -31,6 +33,9 @@ public static class AdsSettingsStore
         ("testMode", "true: request ads with the test identifiers instead of the real ones."),
         ("storeAddress", "Address of the store (http or https only); \"rate us\" opens storeAddress + /store/apps/details?id=packageId."),
         ("packageId", "Package identifier of this game in the store."),
+        ("geolocationAddress", "Country lookup by IP address (http or https), asked once at start for " + AdsSettings.GeolocationPath + " under it; players in the listed European countries then get the age question. Empty: no lookup."),
+        ("moreGamesAddress", "Address of the more-games list (an XML document, http or https) for the menu strip and the end-of-mission panel. Empty: no list, nothing is downloaded."),
+        ("privacyPolicies", "Privacy-policy page (http or https) of each publishing account; the privacy button opens the page of the account the build is set up for. Empty: the button opens nothing."),
     };
 
     /// <summary>The settings of <paramref name="dataDirectory"/>, or the defaults when it is null (nothing is written then).</summary>
@@ -39,14 +44,21 @@ public static class AdsSettingsStore
         ArgumentNullException.ThrowIfNull(log);
         if (dataDirectory == null) return AdsSettings.Defaults;
         var path = Path.Combine(dataDirectory, FileName);
-        if (!File.Exists(path))
+        var status = BoundedFile.TryRead(path, MaxFileBytes, out var bytes, out var problem);
+        if (status == FileReadStatus.Missing)
         {
             if (Write(path, AdsSettings.Defaults) is { } failure) log.Warning($"Ads settings: could not write the defaults to '{path}': {failure}");
             return AdsSettings.Defaults;
         }
-        if (TryRead(path, out var settings, out var problem)) return settings;
+        // Pipes, devices and folders in the file's place are never opened; they are moved aside like damage.
+        var notes = new List<string>();
+        if (status == FileReadStatus.Read && TryParse(bytes, notes, out var settings, out problem))
+        {
+            if (notes.Count > 0) log.Warning($"Ads settings: {string.Join("; ", notes)}; those features stay off.");
+            return settings;
+        }
 
-        var aside = KeepAside(path);
+        var aside = DamagedFile.KeepAside(path);
         var writeFailure = aside == null ? null : Write(path, AdsSettings.Defaults);
         log.Warning(aside == null ? $"Ads settings: '{path}' is unreadable ({problem}) and could not be moved aside; using the defaults."
             : writeFailure == null ? $"Ads settings: '{path}' is unreadable ({problem}); kept it as '{aside}' and wrote the defaults."
@@ -73,19 +85,25 @@ public static class AdsSettingsStore
         root["testMode"] = s.TestMode;
         root["storeAddress"] = s.StoreAddress;
         root["packageId"] = s.PackageId;
+        root["geolocationAddress"] = s.GeolocationAddress;
+        root["moreGamesAddress"] = s.MoreGamesAddress;
+        var pages = new JsonObject();
+        foreach (var key in PrivacyPages.Keys) pages[key] = s.PrivacyPolicies.Get(key);
+        root["privacyPolicies"] = pages;
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
     }
 
-    static bool TryRead(string path, out AdsSettings settings, out string problem)
+    static bool TryParse(byte[] bytes, List<string> notes, out AdsSettings settings, out string problem)
     {
         settings = AdsSettings.Defaults;
         string text;
         try
         {
-            if (new FileInfo(path).Length > MaxFileBytes) { problem = "file too large"; return false; }
-            text = File.ReadAllText(path, new UTF8Encoding(false, throwOnInvalidBytes: true));
+            var span = bytes.AsSpan();
+            if (span.StartsWith(Encoding.UTF8.Preamble)) span = span[Encoding.UTF8.Preamble.Length..];
+            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(span);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (DecoderFallbackException e)
         {
             problem = e.Message;
             return false;
@@ -112,6 +130,9 @@ public static class AdsSettingsStore
                 TestMode = Flag(root, "testMode", d.TestMode),
                 StoreAddress = Text(root, "storeAddress", d.StoreAddress),
                 PackageId = Text(root, "packageId", d.PackageId),
+                GeolocationAddress = OptionalAddress(root, "geolocationAddress", d.GeolocationAddress, notes),
+                MoreGamesAddress = OptionalAddress(root, "moreGamesAddress", d.MoreGamesAddress, notes),
+                PrivacyPolicies = Pages(root, d.PrivacyPolicies, notes),
             };
             if (!IsWebAddress(settings.StoreAddress))
             {
@@ -135,6 +156,25 @@ public static class AdsSettingsStore
         throw new FormatException($"'{key}' must be a string");
     }
 
+    /// <summary>An address that may be empty; one that is not http or https is dropped with a note.</summary>
+    static string OptionalAddress(JsonObject root, string key, string fallback, List<string> notes, string? label = null)
+    {
+        var value = Text(root, key, fallback).Trim();
+        if (value.Length == 0 || IsWebAddress(value)) return value;
+        notes.Add($"'{label ?? key}' is not an http or https address");
+        return "";
+    }
+
+    static PrivacyPages Pages(JsonObject root, PrivacyPages fallback, List<string> notes)
+    {
+        if (!root.TryGetPropertyValue("privacyPolicies", out var node) || node == null) return fallback;
+        if (node is not JsonObject pages) throw new FormatException("'privacyPolicies' must be an object");
+        var result = fallback;
+        foreach (var key in PrivacyPages.Keys)
+            result = result.With(key, OptionalAddress(pages, key, fallback.Get(key), notes, "privacyPolicies." + key));
+        return result;
+    }
+
     static bool Flag(JsonObject root, string key, bool fallback)
     {
         if (!root.TryGetPropertyValue(key, out var node) || node == null) return fallback;
@@ -146,34 +186,20 @@ public static class AdsSettingsStore
         };
     }
 
-    static bool IsWebAddress(string address)
-        => Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
+    static bool IsWebAddress(string address) => Skyborne.Engine.Web.WebAddress.TryParse(address, out _, out _);
 
     /// <summary>Writes through a temporary file, so a crash never leaves half a settings file. Returns why it failed, else null.</summary>
     static string? Write(string path, AdsSettings settings)
     {
-        var temp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(Encoding.UTF8.GetBytes(Serialize(settings)));
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            DurableFile.WriteAndSync(path, Encoding.UTF8.GetBytes(Serialize(settings)));
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return e.Message;
         }
-    }
-
-    static string? KeepAside(string path)
-    {
-        var aside = $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff", CultureInfo.InvariantCulture)}";
-        try { File.Move(path, aside); return aside; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 }

@@ -4,6 +4,7 @@ using Skyborne.Engine.Core;
 using Skyborne.Engine.Mathematics;
 using Skyborne.Engine.Physics;
 using Skyborne.Game.Data;
+using Skyborne.Game.hud;
 
 namespace Skyborne.Game.platform.Weapons.Effects;
 
@@ -34,6 +35,8 @@ public sealed class explosionForce : Component
     {
         Transform.Rotation = Rotations.Euler(myrotation);
         myaudio ??= GetComponent<AudioSource>();
+        // The blast follows the effects volume like every other effect.
+        if (myaudio != null) SoundController.For(World)?.AddAudioSource(myaudio);
         World.Destroy(Owner, waitTime);
         PlaySound();
         Blast();

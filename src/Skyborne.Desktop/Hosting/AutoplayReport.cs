@@ -1,0 +1,36 @@
+using System.Globalization;
+using Skyborne.Desktop.Cli;
+using Skyborne.Engine.Core;
+using Skyborne.Engine.Diagnostics;
+using Skyborne.Game.mission;
+
+namespace Skyborne.Desktop.Hosting;
+
+/// <summary>The last word of an autoplay run: one line saying how the mission ended, and the exit code that says it too.</summary>
+public static class AutoplayReport
+{
+    /// <summary>Logs how the mission went (up to the frame its result screen came up) and gives the exit code.</summary>
+    public static int Finish(World world, LaunchOptions options, int frames, Log log)
+    {
+        var watch = world.FindComponent<MissionOutcomeWatch>();
+        int mission = watch?.Mission is > 0 and var m ? m : options.Mission ?? 0;
+        var result = watch?.Result ?? MissionResult.Unfinished;
+        long upTo = watch != null && result != MissionResult.Unfinished ? watch.Frames : frames;
+        double seconds = watch != null && result != MissionResult.Unfinished ? watch.GameSeconds : world.Time.GameTime;
+        log.Info(Line(mission, result, upTo, seconds));
+        return ExitCode(result);
+    }
+
+    public static string Line(int mission, MissionResult result, long frames, double gameSeconds)
+    {
+        string how = result switch { MissionResult.Won => "won", MissionResult.Lost => "lost", _ => "unfinished" };
+        return string.Format(CultureInfo.InvariantCulture, "Mission {0} {1} after {2} frames, {3:0.0} s", mission, how, frames, gameSeconds);
+    }
+
+    public static int ExitCode(MissionResult result) => result switch
+    {
+        MissionResult.Won => ExitCodes.Ok,
+        MissionResult.Lost => ExitCodes.MissionLost,
+        _ => ExitCodes.MissionUnfinished,
+    };
+}

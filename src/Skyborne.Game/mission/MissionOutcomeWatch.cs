@@ -1,0 +1,26 @@
+using Skyborne.Engine.Core;
+
+namespace Skyborne.Game.mission;
+
+/// <summary>Notes the frame and the game time at which the mission's result screen first came up.</summary>
+public sealed class MissionOutcomeWatch : Component
+{
+    public int Mission { get; private set; }
+    public MissionResult Result { get; private set; }
+    /// <summary>Frames since this watch started, up to the result (or up to now while unfinished).</summary>
+    public long Frames { get; private set; }
+    public double GameSeconds { get; private set; }
+
+    long _firstFrame = -1;
+
+    protected override void Update()
+    {
+        if (Result != MissionResult.Unfinished) return;
+        if (_firstFrame < 0) _firstFrame = World.Time.FrameCount - 1;
+        var (mission, result) = MissionOutcome.Of(World);
+        if (mission != 0) Mission = mission;
+        Result = result;
+        Frames = World.Time.FrameCount - _firstFrame;
+        GameSeconds = World.Time.GameTime;
+    }
+}
