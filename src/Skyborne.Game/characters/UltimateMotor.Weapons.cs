@@ -191,7 +191,13 @@ public sealed partial class UltimateMotor
             _lastHitStrength -= Dt * 5f;
         }
 
-        if (_gun != null) _lastAimTransform = _gun.Aim ?? _lastAimTransform;
+        if (_gun != null)
+        {
+            _lastAimTransform = _gun.Aim ?? _lastAimTransform;
+            // The gun turns in the hand toward the target first, so the arm pass below only trims what is left
+            // instead of bending the spine to bring a gun the pose holds askew round.
+            _gun.UpdateWantedRotation();
+        }
         var aimPoint = IsAimingPrecisely ? _currentFireTarget : _lookTarget;
         int iterations = IK.Iterations;
 

@@ -69,6 +69,7 @@ public sealed partial class MissionAutoplay : Component
     protected override void Update()
     {
         var gc = GameController.For(World);
+        if (gc != null) TakePhotos(gc);
         var hud = gc?.uiController;
         var rig = gc?.MainFPS;
         if (gc == null || hud == null || rig == null || gc.isGameOver || World.Time.TimeScale == 0f) return;

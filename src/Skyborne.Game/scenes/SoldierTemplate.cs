@@ -118,7 +118,22 @@ public static class SoldierTemplate
         Part(w, chest, "Vest", PrimitiveShape.Box, new(0f, 0.1f, 0f), new(0.43f, 0.24f, 0.26f), Soldier.Vest);
         Part(w, chest, "Pouches", PrimitiveShape.Box, new(0f, 0.03f, 0.13f), new(0.3f, 0.08f, 0.05f), Soldier.Vest);
         Part(w, spine, "Belt", PrimitiveShape.Box, new(0f, 0.01f, 0f), new(0.33f, 0.05f, 0.21f), Soldier.Leather);
-        Part(w, rig.GetBone(BoneRole.LeftUpperArm)!, "Armband", PrimitiveShape.Cylinder, new(0f, -0.1f, 0f), new(0.11f, 0.035f, 0.11f), Soldier.Armband);
+        // Loose uniform over the jointed limbs: sleeves, trouser legs and boots with some bulk to them.
+        var uniform = look == SoldierLook.Helmet ? Soldier.Uniform : Soldier.UniformLight;
+        foreach (var (upper, lower) in new[] { (BoneRole.LeftUpperArm, BoneRole.LeftLowerArm), (BoneRole.RightUpperArm, BoneRole.RightLowerArm) })
+        {
+            Part(w, rig.GetBone(upper)!, "Sleeve", PrimitiveShape.Capsule, new(0f, -0.13f, 0f), new(0.135f, 0.16f, 0.135f), uniform);
+            Part(w, rig.GetBone(lower)!, "Cuff", PrimitiveShape.Capsule, new(0f, -0.1f, 0f), new(0.11f, 0.12f, 0.11f), uniform);
+        }
+        foreach (var (thigh, shin, foot) in new[] { (BoneRole.LeftUpperLeg, BoneRole.LeftLowerLeg, BoneRole.LeftFoot), (BoneRole.RightUpperLeg, BoneRole.RightLowerLeg, BoneRole.RightFoot) })
+        {
+            Part(w, rig.GetBone(thigh)!, "Trouser", PrimitiveShape.Capsule, new(0f, -0.2f, 0f), new(0.19f, 0.26f, 0.19f), Soldier.Trousers);
+            Part(w, rig.GetBone(shin)!, "Trouser leg", PrimitiveShape.Capsule, new(0f, -0.17f, 0f), new(0.15f, 0.2f, 0.15f), Soldier.Trousers);
+            Part(w, rig.GetBone(shin)!, "Boot top", PrimitiveShape.Cylinder, new(0f, -0.36f, 0f), new(0.13f, 0.07f, 0.13f), Soldier.Boots);
+            Part(w, rig.GetBone(foot)!, "Boot", PrimitiveShape.Box, new(0f, -0.04f, 0.05f), new(0.13f, 0.1f, 0.28f), Soldier.Boots);
+        }
+        Part(w, chest, "Shoulders", PrimitiveShape.Box, new(0f, 0.2f, 0f), new(0.46f, 0.1f, 0.24f), uniform);
+        Part(w, rig.GetBone(BoneRole.LeftUpperArm)!, "Armband", PrimitiveShape.Cylinder, new(0f, -0.1f, 0f), new(0.145f, 0.04f, 0.145f), Soldier.Armband);
         if (look == SoldierLook.Helmet)
         {
             Part(w, head, "Helmet", PrimitiveShape.Sphere, new(0f, 0.16f, 0f), new(0.25f, 0.17f, 0.27f), Soldier.Helmet);

@@ -115,13 +115,16 @@ public sealed class CharacterGun : Component
         }
         var end = from + dir * Range;
         var hit = default(RayHit);
+        bool onPlayer = false;
         if (nearest >= 0)
         {
             hit = _hits[nearest];
             end = hit.Point;
-            if (IsPlayer(hit.Collider.Transform)) GameController.For(World)?.playerController?.Damage(Damage);
+            onPlayer = IsPlayer(hit.Collider.Transform);
+            if (onPlayer) GameController.For(World)?.playerController?.Damage(Damage);
         }
-        Effects?.OnShot(from, end, hit, nearest >= 0);
+        // A hit on the player shows as the player's pain, not as dust in front of the player's eyes.
+        Effects?.OnShot(from, end, hit, nearest >= 0 && !onPlayer);
         for (int i = 0; i < n; i++) _hits[i] = default;
     }
 

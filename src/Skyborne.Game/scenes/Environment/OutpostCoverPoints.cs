@@ -81,7 +81,8 @@ public static class OutpostCoverPoints
         }
     }
 
-    static CoverPoint Point(World world, Transform root, Vector3 at, Vector3 facing, float width, float height, float depth)
+    /// <summary>One cover point on the ground at <paramref name="at"/>, looking along <paramref name="facing"/> across a prop of that size.</summary>
+    public static CoverPoint Point(World world, Transform root, Vector3 at, Vector3 facing, float width, float height, float depth)
     {
         var o = world.CreateObject("Cover point", root);
         o.Layer = GameLayers.IgnoreRaycast;
