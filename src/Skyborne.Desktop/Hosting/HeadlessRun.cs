@@ -17,6 +17,7 @@ static class HeadlessRun
             stats.Begin();
             world.Tick(1f / 60f);
             stats.End();
+            if (world.GetSystem<ApplicationControl>().QuitRequested) break;
         }
         log.Info(stats.Summary("Headless run"));
         return options.Autoplay != null ? AutoplayReport.Finish(world, options, frames, log) : ExitCodes.Ok;

@@ -62,6 +62,7 @@ static class WindowRun
             GameHost.LoadStart(world, options);
 
             var stats = new FrameStats();
+            var saveNotice = new SaveNotice();
             int frame = 0;
             string? screenshotError = null;
             while (!Raylib.WindowShouldClose())
@@ -75,6 +76,7 @@ static class WindowRun
                 Raylib.BeginDrawing();
                 scene.DrawWorld(world, w, h);
                 ui.Draw(world, w, h);
+                saveNotice.Draw(world.Preferences, font, w, h, world.Time.RealTimeSinceStartup);
                 frame++;
                 if (options.ShotsDirectory != null && world.GetSystem<Skyborne.Game.characters.PhotoRequests>().TryTake(out var shot))
                 {
@@ -91,7 +93,7 @@ static class WindowRun
                 Raylib.EndDrawing();
                 textures.EndFrame();
                 stats.End();
-                if (last) break;
+                if (last || world.GetSystem<ApplicationControl>().QuitRequested) break;
             }
             log.Info(stats.Summary($"Window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, {scene.LastDrawn} renderers drawn, {scene.LastCulled} culled"));
             int outcome = options.Autoplay != null ? AutoplayReport.Finish(world, options, frame, log) : ExitCodes.Ok;

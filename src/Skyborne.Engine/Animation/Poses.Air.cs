@@ -8,6 +8,8 @@ public static partial class Poses
     public static readonly PoseFunction Fall = FallPose;
     /// <summary>Hanging under a canopy: hands up on the toggles, legs dangling, a slow sway.</summary>
     public static readonly PoseFunction Parachute = ParachutePose;
+    /// <summary>One-shot touchdown: the knees take the landing deep, then the body rises to a ready crouch.</summary>
+    public static readonly PoseFunction Land = LandPose;
     /// <summary>One-shot collapse: the knees give, then the body falls back and lies on the ground.</summary>
     public static readonly PoseFunction Die = DiePose;
 
@@ -45,6 +47,21 @@ public static partial class Poses
         Arm(pose, false, ToggleRight);
         Leg(pose, true, 10f + sway * 5f, 18f, 6f, 35f);
         Leg(pose, false, 6f - sway * 5f, 12f, 6f, 35f);
+    }
+
+    static void LandPose(in PoseInput input, Pose pose)
+    {
+        float p = input.Phase;
+        float take = Segment(p, 0f, 0.25f);
+        float rise = Segment(p, 0.35f, 1f);
+        float depth = Lerp(Lerp(10f, 62f, take), 22f, rise);
+        Squat(pose, depth, depth * 1.7f, 8f);
+        Torso(pose, Lerp(8f, 24f, take) - 12f * rise, 0f, 0f);
+        Head(pose, -6f, 0f, 0f);
+        // Arms out for balance at the impact, then down.
+        float reach = Lerp(Lerp(20f, 45f, take), 15f, rise);
+        Arm(pose, true, reach, 25f, 30f);
+        Arm(pose, false, reach, 25f, 30f);
     }
 
     static void DiePose(in PoseInput input, Pose pose)

@@ -114,8 +114,8 @@ public sealed partial class World : IDisposable
 
             // 1. input snapshot
             Input.BeginFrame();
-            InputSource?.Poll(Input);
-            foreach (var s in _systems) s.AfterInput();
+            try { InputSource?.Poll(Input); } catch (Exception e) { ReportException(null, "input polling", e); }
+            foreach (var s in _systems) { try { s.AfterInput(); } catch (Exception e) { ReportSystemException(s, "AfterInput", e); } }
 
             // 2. scene loads that are ready
             Scenes.ActivateReady();
@@ -142,7 +142,7 @@ public sealed partial class World : IDisposable
 
             // 7. navigation, animators
             float dt = Time.DeltaTime;
-            foreach (var s in _systems) s.Simulate(dt);
+            foreach (var s in _systems) { try { s.Simulate(dt); } catch (Exception e) { ReportSystemException(s, "Simulate", e); } }
 
             // 8. LateUpdate
             n = _lateUpdaters.Count;
@@ -154,12 +154,12 @@ public sealed partial class World : IDisposable
             }
 
             // 9. tweens
-            foreach (var s in _systems) s.AfterLateUpdate(dt, Time.UnscaledDeltaTime);
+            foreach (var s in _systems) { try { s.AfterLateUpdate(dt, Time.UnscaledDeltaTime); } catch (Exception e) { ReportSystemException(s, "AfterLateUpdate", e); } }
 
             // 10. sweep destroyed objects (drawing is the desktop's, after Tick returns)
             Sweep();
             Routines.EndFrame();
-            foreach (var s in _systems) s.EndFrame();
+            foreach (var s in _systems) { try { s.EndFrame(); } catch (Exception e) { ReportSystemException(s, "EndFrame", e); } }
         }
         finally
         {
@@ -186,7 +186,7 @@ public sealed partial class World : IDisposable
                 if (!c.Started || !c.IsActiveAndEnabled) continue;
                 try { c.FixedUpdate(); } catch (Exception e) { ReportException(c, "FixedUpdate", e); }
             }
-            foreach (var s in _systems) s.FixedStep(GameClock.FixedStep);
+            foreach (var s in _systems) { try { s.FixedStep(GameClock.FixedStep); } catch (Exception e) { ReportSystemException(s, "FixedStep", e); } }
             Routines.ResumeFixed();
         }
         if (_fixedAccumulator < 0) _fixedAccumulator = 0;
@@ -248,6 +248,15 @@ public sealed partial class World : IDisposable
         var key = $"{source?.GetType().FullName}|{phase}|{e.GetType().Name}|{e.Message}";
         if (_reportedErrors.Count < 1000 && _reportedErrors.Add(key))
             Log.Error($"{source?.ToString() ?? "world"} failed in {phase}: {e.GetType().Name}: {e.Message} (further repeats not logged)");
+    }
+
+    /// <summary>A system (physics, navigation, audio…) failed: logged once per kind like a component, and the frame goes on.</summary>
+    public void ReportSystemException(WorldSystem system, string phase, Exception e)
+    {
+        if (Options.RethrowComponentErrors) throw new ComponentException($"{system.GetType().Name} failed in {phase}: {e.Message}", e);
+        var key = $"{system.GetType().FullName}|{phase}|{e.GetType().Name}|{e.Message}";
+        if (_reportedErrors.Count < 1000 && _reportedErrors.Add(key))
+            Log.Error($"{system.GetType().Name} failed in {phase}: {e.GetType().Name}: {e.Message} (further repeats not logged)");
     }
 
     /// <summary>Raised once when the world is disposed (the application quits), while preferences can still be written.</summary>

@@ -25,11 +25,12 @@ public sealed class Log
         // Worker tasks (web requests, scene preparation) may log too, hence the lock.
         lock (_gate)
         {
-            var line = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {LevelTag(level)} {message}";
+            var line = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {LevelTag(level)} {LogText.OneLine(message)}";
             foreach (var sink in _sinks)
             {
+                // A sink that fails (a full disk, a closed console) must not take the game down; the others still have the line.
                 try { sink.Write(level, line); }
-                catch (IOException) { /* a full disk must not take the game down; console still has it */ }
+                catch (Exception) { }
             }
         }
     }
@@ -51,19 +52,57 @@ public sealed class ConsoleLogSink : ILogSink
     }
 }
 
-/// <summary>Appends to a file, flushing each line so a crash keeps the tail.</summary>
+/// <summary>
+/// Appends to a file, each line in one unbuffered write so a crash keeps the tail and nothing is left to flush at
+/// exit. It never throws: a line the disk refuses (full, gone) is dropped, and the first such failure is said once
+/// on the console.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    readonly StreamWriter _writer;
+    readonly FileStream _stream;
+    readonly string _path;
+    readonly object _gate = new();
+    bool _failureSaid;
+    bool _disposed;
 
     public FileLogSink(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        _path = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        _stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
     }
 
-    public void Write(LogLevel level, string line) => _writer.WriteLine(line);
-    public void Dispose() => _writer.Dispose();
+    /// <summary>Lines the file refused so far.</summary>
+    public int DroppedLines { get; private set; }
+
+    public void Write(LogLevel level, string line)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(line + "\n");
+        lock (_gate)
+        {
+            if (_disposed) return;
+            try { _stream.Write(bytes); }
+            catch (Exception e) when (e is IOException or NotSupportedException or UnauthorizedAccessException)
+            {
+                DroppedLines++;
+                if (_failureSaid) return;
+                _failureSaid = true;
+                try { Console.Error.WriteLine($"skyborne: the log file '{_path}' refuses lines ({e.Message}); logging to the console only."); }
+                catch (IOException) { }
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed) return;
+            _disposed = true;
+            try { _stream.Dispose(); }
+            catch (Exception e) when (e is IOException or NotSupportedException or UnauthorizedAccessException) { }
+        }
+    }
 }
 
 /// <summary>Keeps lines in memory; for tests and on-screen diagnostics.</summary>
@@ -73,4 +112,5 @@ public sealed class MemoryLogSink : ILogSink
     public IReadOnlyList<string> Lines { get { lock (_lines) return _lines.ToArray(); } }
     public void Write(LogLevel level, string line) { lock (_lines) _lines.Add(line); }
     public bool Contains(string fragment) { lock (_lines) return _lines.Exists(l => l.Contains(fragment, StringComparison.Ordinal)); }
+    public void Clear() { lock (_lines) _lines.Clear(); }
 }

@@ -28,18 +28,25 @@ public sealed class InputState
     readonly List<string> _axisNames = new();
     readonly List<TouchPoint> _touches = new();
 
-    /// <summary>Pointer position in window pixels, origin top-left.</summary>
-    public Vector2 PointerPosition { get; set; }
-    /// <summary>Pointer movement since the last frame, in pixels (also while captured).</summary>
-    public Vector2 PointerDelta { get; set; }
-    public float WheelDelta { get; set; }
+    Vector2 _pointer, _pointerDelta;
+    float _wheel;
+    int _screenWidth = 1280, _screenHeight = 720;
+
+    // Every value a source writes is made finite and bounded here, so no backend or script can put a NaN or an
+    // infinity into the look, the player's position or the physics.
+
+    /// <summary>Pointer position in window pixels, origin top-left. A non-finite position keeps the last one.</summary>
+    public Vector2 PointerPosition { get => _pointer; set => _pointer = InputLimits.Position(value, _pointer); }
+    /// <summary>Pointer movement since the last frame, in pixels (also while captured); non-finite reads as none.</summary>
+    public Vector2 PointerDelta { get => _pointerDelta; set => _pointerDelta = InputLimits.Delta(value); }
+    public float WheelDelta { get => _wheel; set => _wheel = InputLimits.Clamp(value, InputLimits.MaxWheel); }
     /// <summary>True while the window holds the pointer for mouse look.</summary>
     public bool PointerCaptured { get; set; }
     /// <summary>Asked by the game; the backend captures or releases the pointer to match.</summary>
     public bool WantPointerCaptured { get; set; }
     public bool PadConnected { get; set; }
-    public int ScreenWidth { get; set; } = 1280;
-    public int ScreenHeight { get; set; } = 720;
+    public int ScreenWidth { get => _screenWidth; set => _screenWidth = Math.Clamp(value, 1, InputLimits.MaxScreenSide); }
+    public int ScreenHeight { get => _screenHeight; set => _screenHeight = Math.Clamp(value, 1, InputLimits.MaxScreenSide); }
 
     /// <summary>Fingers on the screen this frame, for a backend that reports multi-touch (the desktop mouse is not one).</summary>
     public IReadOnlyList<TouchPoint> Touches => _touches;
@@ -48,6 +55,7 @@ public sealed class InputState
     public void AddTouch(int id, Vector2 position)
     {
         if (id < 0 || !float.IsFinite(position.X) || !float.IsFinite(position.Y)) return;
+        position = InputLimits.Position(position, position);
         for (int i = 0; i < _touches.Count; i++)
             if (_touches[i].Id == id) { _touches[i] = new TouchPoint(id, position); return; }
         _touches.Add(new TouchPoint(id, position));
@@ -70,25 +78,30 @@ public sealed class InputState
     public bool WasKeyPressed(Key key) => IsKeyDown(key) && !_prevKeys[(int)key];
     public bool WasKeyReleased(Key key) => key > Key.None && key < Key.Count && !_keys[(int)key] && _prevKeys[(int)key];
 
-    public void SetButton(PointerButton b, bool down) => _buttons[(int)b] = down;
-    public bool IsButtonDown(PointerButton b) => _buttons[(int)b];
-    public bool WasButtonPressed(PointerButton b) => _buttons[(int)b] && !_prevButtons[(int)b];
-    public bool WasButtonReleased(PointerButton b) => !_buttons[(int)b] && _prevButtons[(int)b];
+    static bool Valid(PointerButton b) => (uint)b < 3;
+    static bool Valid(PadButton b) => b >= 0 && b < PadButton.Count;
 
-    public void SetPadButton(PadButton b, bool down) => _pad[(int)b] = down;
-    public bool IsPadDown(PadButton b) => _pad[(int)b];
-    public bool WasPadPressed(PadButton b) => _pad[(int)b] && !_prevPad[(int)b];
-    public void SetPadAxis(PadAxis a, float v) => _padAxes[(int)a] = float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;
-    public float GetPadAxis(PadAxis a) => _padAxes[(int)a];
+    public void SetButton(PointerButton b, bool down) { if (Valid(b)) _buttons[(int)b] = down; }
+    public bool IsButtonDown(PointerButton b) => Valid(b) && _buttons[(int)b];
+    public bool WasButtonPressed(PointerButton b) => Valid(b) && _buttons[(int)b] && !_prevButtons[(int)b];
+    public bool WasButtonReleased(PointerButton b) => Valid(b) && !_buttons[(int)b] && _prevButtons[(int)b];
+
+    public void SetPadButton(PadButton b, bool down) { if (Valid(b)) _pad[(int)b] = down; }
+    public bool IsPadDown(PadButton b) => Valid(b) && _pad[(int)b];
+    public bool WasPadPressed(PadButton b) => Valid(b) && _pad[(int)b] && !_prevPad[(int)b];
+    public void SetPadAxis(PadAxis a, float v) { if (a >= 0 && a < PadAxis.Count) _padAxes[(int)a] = InputLimits.Clamp(v, 1f); }
+    public float GetPadAxis(PadAxis a) => a >= 0 && a < PadAxis.Count ? _padAxes[(int)a] : 0f;
 
     /// <summary>Adds a contribution to a virtual axis for this frame; the sum is clamped to −1..1 when read.</summary>
     public void AddAxis(string name, float value)
     {
-        if (!float.IsFinite(value)) return;
-        if (_axes.TryGetValue(name, out var v)) _axes[name] = v + value;
-        else { _axes[name] = value; _axisNames.Add(name); }
+        if (name == null || !float.IsFinite(value)) return;
+        // Bounded sums: two huge contributions of opposite sign must not meet as infinity minus infinity.
+        value = InputLimits.Clamp(value, InputLimits.MaxAxisSum);
+        if (_axes.TryGetValue(name, out var v)) _axes[name] = InputLimits.Clamp(v + value, InputLimits.MaxAxisSum);
+        else if (_axisNames.Count < InputLimits.MaxAxes) { _axes[name] = value; _axisNames.Add(name); }
     }
 
     /// <summary>Raw value of a virtual axis such as "Horizontal" or "Vertical", in −1..1.</summary>
-    public float GetAxisRaw(string name) => _axes.TryGetValue(name, out var v) ? Math.Clamp(v, -1f, 1f) : 0f;
+    public float GetAxisRaw(string name) => name != null && _axes.TryGetValue(name, out var v) ? Math.Clamp(v, -1f, 1f) : 0f;
 }

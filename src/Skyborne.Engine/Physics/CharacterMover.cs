@@ -72,6 +72,8 @@ public sealed class CharacterMover : Collider
 
         var physics = Physics;
         physics.Refresh();
+        physics.KeepFinite(t, ref LastFinite, this);
+        start = t.Position;
         var offset = WorldCenterOffset();
         var from = start + offset;
         var capsule = Geometry();

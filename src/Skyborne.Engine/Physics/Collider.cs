@@ -32,6 +32,7 @@ public abstract class Collider : Component
     internal Vector3 SyncedScale;
     internal Vector3 BodyOffset;
     internal Quaternion BodyRotation = Quaternion.Identity;
+    internal FinitePose LastFinite;
 
     /// <summary>The rigid body this collider moves with, if any.</summary>
     public Rigidbody? AttachedRigidbody => Registered ? Attached : null;

@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld
             {
                 var c = rb.Colliders[k];
                 if (c.Transform.Version == c.SyncedVersion) continue;
+                KeepFinite(c.Transform, ref c.LastFinite, c);
                 c.SyncedVersion = c.Transform.Version;
                 var scale = c.EffectiveScale(c.Transform.LossyScale);
                 if (scale != c.SyncedScale) { ResizeShape(c, scale); MarkMassDirty(rb); }
@@ -47,6 +48,7 @@ public sealed partial class PhysicsWorld
             if (t.Version != rb.SyncedVersion)
             {
                 if (rb.IsKinematic && mode == SyncMode.SkipKinematic) continue;
+                KeepFinite(t, ref rb.LastFinite, rb);
                 rb.SyncedVersion = t.Version;
                 if (rb.IsKinematic && mode == SyncMode.Sweep && !rb.HasMoveTarget && SweepKinematic(rb, dt)) continue;
                 PlaceBody(rb);
@@ -58,6 +60,7 @@ public sealed partial class PhysicsWorld
         {
             var c = _colliders[i];
             if (!c.OwnsBody || c.Transform.Version == c.SyncedVersion) continue;
+            KeepFinite(c.Transform, ref c.LastFinite, c);
             c.SyncedVersion = c.Transform.Version;
             var scale = c.EffectiveScale(c.Transform.LossyScale);
             if (scale != c.SyncedScale)
@@ -119,6 +122,7 @@ public sealed partial class PhysicsWorld
     void Attach(Collider c, Rigidbody? rb)
     {
         var t = c.Transform;
+        KeepFinite(t, ref c.LastFinite, c);
         var scale = c.EffectiveScale(t.LossyScale);
         if (c.Primitive == null) c.Primitive = c.CreatePrimitive(scale);
         else if (scale != c.SyncedScale || c.ShapeDirty) c.ResizePrimitive(c.Primitive, scale);

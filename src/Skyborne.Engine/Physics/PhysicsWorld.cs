@@ -62,9 +62,13 @@ public sealed partial class PhysicsWorld : WorldSystem
         ProcessQueue();
         Sync(SyncMode.Sweep, dt);
         PreStep(dt);
-        _jitter.Step(dt, multiThread: false);
+        Exception? failure = null;
+        try { _jitter.Step(dt, multiThread: false); }
+        catch (Exception e) { failure = e; }
+        // PostStep puts any body the solver left without real numbers back to its last finite state.
         PostStep(dt);
         _triggers.Update();
+        if (failure != null) World.ReportSystemException(this, "the physics step", failure);
     }
 
     protected internal override void OnWorldDisposed()
@@ -149,10 +153,11 @@ public sealed partial class PhysicsWorld : WorldSystem
                 rb.SyncedVersion = t.Version;
                 continue;
             }
-            if (!body.IsActive) continue;
+            if (!body.IsActive || RepairBody(rb)) continue;
             var rot = body.Orientation.ToQ();
             t.SetPositionAndRotation(body.Position.ToV() - Vector3.Transform(rb.CenterOfMass, rot), rot);
             rb.SyncedVersion = t.Version;
+            rb.LastFinite.Remember(t.Position, rot);
         }
     }
 
@@ -195,6 +200,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         if (rb.Body != null || _disposed) return;
         var t = rb.Transform;
+        KeepFinite(t, ref rb.LastFinite, rb);
         var body = _jitter.CreateRigidBody();
         body.Tag = rb;
         body.Damping = (0f, 0f);

@@ -37,6 +37,7 @@ public sealed class Rigidbody : Component
     internal bool Swept;
     internal Vector3 MoveTargetPosition;
     internal Quaternion MoveTargetRotation;
+    internal FinitePose LastFinite;
 
     public float Mass
     {
@@ -97,7 +98,7 @@ public sealed class Rigidbody : Component
         get => Body != null ? Body.Velocity.ToV() : _velocity;
         set
         {
-            if (_kinematic) return;
+            if (_kinematic || !IsFinite(value)) return;
             if (Body != null) Body.Velocity = value.ToJ(); else _velocity = value;
         }
     }
@@ -108,7 +109,7 @@ public sealed class Rigidbody : Component
         get => Body != null ? Body.AngularVelocity.ToV() : _angularVelocity;
         set
         {
-            if (_kinematic) return;
+            if (_kinematic || !IsFinite(value)) return;
             if (Body != null) Body.AngularVelocity = value.ToJ(); else _angularVelocity = value;
         }
     }
@@ -167,6 +168,7 @@ public sealed class Rigidbody : Component
     /// <summary>Moves the body to a position during the next physics step; a kinematic body sweeps there and pushes what is in the way.</summary>
     public void MovePosition(Vector3 position)
     {
+        if (!IsFinite(position)) return;
         if (!HasMoveTarget) MoveTargetRotation = Transform.Rotation;
         MoveTargetPosition = position;
         HasMoveTarget = true;
@@ -174,6 +176,7 @@ public sealed class Rigidbody : Component
 
     public void MoveRotation(Quaternion rotation)
     {
+        if (!FinitePose.IsFinite(rotation) || rotation.LengthSquared() < 1e-12f) return;
         if (!HasMoveTarget) MoveTargetPosition = Transform.Position;
         MoveTargetRotation = Quaternion.Normalize(rotation);
         HasMoveTarget = true;

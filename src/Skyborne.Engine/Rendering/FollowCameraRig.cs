@@ -7,8 +7,10 @@ namespace Skyborne.Engine.Rendering;
 /// <summary>
 /// Moves the object it sits on (the main camera, for the skydive) after <see cref="Target"/> in LateUpdate: to
 /// <see cref="Offset"/> behind and above it in the target's heading, looking at the target plus
-/// <see cref="LookOffset"/>. Position and turn each close a fixed share of the gap per second (higher is snappier,
-/// 0 or less jumps), so the view trails smoothly and settles on its target. Switch it off with <c>Enabled</c>.
+/// <see cref="LookOffset"/>; or, with <see cref="MountOnTarget"/>, onto the target itself, taking its rotation (the
+/// target is then a camera mount). Position and turn each close a share of the gap per second (higher is snappier,
+/// 0 or less holds still; <see cref="Snap"/> jumps), so the view trails smoothly and settles on its target.
+/// Switch it off with <c>Enabled</c>.
 /// </summary>
 public sealed class FollowCameraRig : Component
 {
@@ -23,6 +25,8 @@ public sealed class FollowCameraRig : Component
     public Vector3 LookOffset = new(0f, 1f, 0f);
     /// <summary>Follow only the target's heading, not its pitch and roll (a tumbling skydiver does not tumble the view).</summary>
     public bool HeadingOnly = true;
+    /// <summary>Sit on the target and look the way it faces, instead of trailing it and looking at it.</summary>
+    public bool MountOnTarget;
 
     protected internal override void LateUpdate() => Step(World.Time.DeltaTime);
 
@@ -36,12 +40,17 @@ public sealed class FollowCameraRig : Component
     /// <summary>One smoothing step of <paramref name="dt"/> seconds.</summary>
     public void Step(float dt)
     {
-        if (!TryDesired(out var pos, out _)) return;
-        float move = MoveSpeed <= 0f ? 1f : 1f - MathF.Exp(-MoveSpeed * MathF.Max(0f, dt));
+        if (!TryDesired(out var pos, out var mounted)) return;
+        float move = MoveSpeed <= 0f ? 0f : 1f - MathF.Exp(-MoveSpeed * MathF.Max(0f, dt));
         var newPos = Vector3.Lerp(Transform.Position, pos, move);
-        var look = Target!.Position + LookOffset - newPos;
-        var rot = look.LengthSquared() > 1e-8f ? Rotations.LookRotation(look, Vector3.UnitY) : Transform.Rotation;
-        float turn = TurnSpeed <= 0f ? 1f : 1f - MathF.Exp(-TurnSpeed * MathF.Max(0f, dt));
+        Quaternion rot;
+        if (MountOnTarget) rot = mounted;
+        else
+        {
+            var look = Target!.Position + LookOffset - newPos;
+            rot = look.LengthSquared() > 1e-8f ? Rotations.LookRotation(look, Vector3.UnitY) : Transform.Rotation;
+        }
+        float turn = TurnSpeed <= 0f ? 0f : 1f - MathF.Exp(-TurnSpeed * MathF.Max(0f, dt));
         Transform.SetPositionAndRotation(newPos, Quaternion.Normalize(Quaternion.Slerp(Transform.Rotation, rot, turn)));
     }
 
@@ -50,6 +59,12 @@ public sealed class FollowCameraRig : Component
         position = default;
         rotation = Quaternion.Identity;
         if (Target == null || !Target.Owner.Exists()) return false;
+        if (MountOnTarget)
+        {
+            position = Target.Position;
+            rotation = Target.Rotation;
+            return true;
+        }
         var frame = HeadingOnly ? Heading(Target.Forward) : Target.Rotation;
         position = Target.Position + Vector3.Transform(Offset, frame);
         var look = Target.Position + LookOffset - position;

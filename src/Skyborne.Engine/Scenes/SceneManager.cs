@@ -93,6 +93,16 @@ public sealed class SceneManager
         return op;
     }
 
+    /// <summary>Drops an asynchronous load that has not activated yet; it reports the error "cancelled".</summary>
+    public bool CancelLoad(SceneLoadOperation operation)
+    {
+        if (operation.IsDone || !_async.Remove(operation)) return false;
+        operation.Error = "cancelled";
+        operation.IsDone = true;
+        operation.RaiseCompleted();
+        return true;
+    }
+
     sealed class FractionProgress : IProgress<float>
     {
         readonly SceneLoadOperation _op;

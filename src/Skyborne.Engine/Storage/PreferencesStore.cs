@@ -1,32 +1,30 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Skyborne.Engine.Diagnostics;
 
 namespace Skyborne.Engine.Storage;
 
 /// <summary>
-/// String keys to int, float or string values. Reads take a default and store nothing.
-/// Every write reaches disk at once: a temporary file is written and flushed, the current file is kept as the
-/// last good copy, and the temporary file is renamed over it, so a crash at any point leaves a readable store.
+/// String keys to int, float or string values. Reads take a default and store nothing. Every write reaches the
+/// disk at once: the store is written to a temporary file, flushed and renamed over "preferences.json"; then the
+/// same bytes become the last good copy "preferences.json.bak" the same way, and the folder is flushed so a power
+/// cut keeps both renames. A kill at any point leaves at least one of the two files holding the latest save or
+/// the one before it. A damaged file costs only its damaged entries, which come back from the copy when it has them.
 /// </summary>
 public sealed class PreferencesStore
 {
     public const string FileName = "preferences.json";
+    public const string BackupSuffix = ".bak";
     const int MaxFileBytes = 4 * 1024 * 1024;
 
-    enum Kind { Int, Float, String }
-
-    readonly record struct Entry(Kind Kind, long Int, double Float, string? Text);
-
-    readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     readonly string? _path;
+    readonly string? _directory;
     readonly Log? _log;
     bool _writeFailureLogged;
 
-    /// <summary>Test hook: runs after the temporary file is flushed and before it replaces the store.</summary>
-    internal Action? BeforeCommit;
+    /// <summary>Test hook: runs with the target's path after each temporary file is flushed and before its rename.</summary>
+    internal Action<string>? BeforeRename;
 
     /// <summary>A store kept in memory only (tests, or when the data directory cannot be used).</summary>
     public PreferencesStore() { }
@@ -36,133 +34,175 @@ public sealed class PreferencesStore
         _log = log;
         try
         {
-            Directory.CreateDirectory(directory);
-            _path = Path.Combine(directory, FileName);
+            _directory = Path.GetFullPath(directory);
+            Directory.CreateDirectory(_directory);
+            _path = Path.Combine(_directory, FileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            SaveProblem = $"Progress is not being saved: {SaveFailure.Describe(e, directory)}.";
             _log?.Warning($"Preferences: data directory '{directory}' is not usable ({e.Message}); settings will not be saved this run.");
             return;
         }
         Load();
+        if (SaveProblem == null) ProbeWritable();
     }
 
     public string? FilePath => _path;
-    string? BackupPath => _path == null ? null : _path + ".bak";
-    string? TempPath => _path == null ? null : _path + ".tmp";
+    string BackupPath => _path + BackupSuffix;
+
+    /// <summary>Why writes are failing, in words for the player; null while they succeed.</summary>
+    public string? SaveProblem { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0)
-        => _values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? (int)Math.Clamp(e.Int, int.MinValue, int.MaxValue) : defaultValue;
+        => _values.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Int ? (int)Math.Clamp(e.Int, int.MinValue, int.MaxValue) : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f)
-        => _values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? (float)e.Float : defaultValue;
+        => _values.TryGetValue(key, out var e) && e.Kind == PreferenceKind.Float ? (float)e.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "")
-        => _values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text ?? defaultValue : defaultValue;
+        => _values.TryGetValue(key, out var e) && e.Kind == PreferenceKind.String ? e.Text ?? defaultValue : defaultValue;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null));
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.OfInt(value));
 
     public void SetFloat(string key, float value)
     {
         // NaN and infinities cannot be stored as JSON numbers; keep the file valid.
         if (!float.IsFinite(value)) value = 0f;
-        Set(key, new Entry(Kind.Float, 0, value, null));
+        Set(key, PreferenceValue.OfFloat(value));
     }
 
-    public void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0, value ?? ""));
+    /// <summary>Text that is not valid UTF-16 (a lone surrogate) is stored with U+FFFD in its place.</summary>
+    public void SetString(string key, string value) => Set(key, PreferenceValue.OfString(ValidText.Repair(value ?? "")));
 
     public void DeleteKey(string key) { if (_values.Remove(key)) Save(); }
 
     public void DeleteAll() { _values.Clear(); Save(); }
 
-    void Set(string key, Entry entry)
+    void Set(string key, PreferenceValue entry)
     {
         ArgumentNullException.ThrowIfNull(key);
+        key = ValidText.Repair(key);
         if (_values.TryGetValue(key, out var old) && old == entry) return;
         _values[key] = entry;
         Save();
     }
 
-    /// <summary>Writes the store now. Failures are logged once; the values stay in memory.</summary>
+    /// <summary>Writes the store now. Failures are logged once and reported by <see cref="SaveProblem"/>; the values stay in memory.</summary>
     public void Save()
     {
         if (_path == null) return;
+        var bytes = PreferencesFile.Serialize(_values);
+        if (bytes.Length > MaxFileBytes)
+        {
+            // A file this big would be refused when read back, losing everything; keep the last one that fits.
+            Fail($"the preferences would take {bytes.Length} bytes, more than the {MaxFileBytes} allowed", null);
+            return;
+        }
         try
         {
-            var bytes = Serialize();
-            using (var fs = new FileStream(TempPath!, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            BeforeCommit?.Invoke();
-            if (File.Exists(_path)) File.Copy(_path, BackupPath!, overwrite: true);
-            File.Move(TempPath!, _path, overwrite: true);
+            var hook = BeforeRename;
+            DurableFile.Write(_path, bytes, hook == null ? null : () => hook(_path));
+            // The copy is written only after the store's rename, with the same bytes, so it is never behind.
+            DurableFile.Write(BackupPath, bytes, hook == null ? null : () => hook(BackupPath));
+            FolderSync.Flush(_directory!);
             _writeFailureLogged = false;
+            SaveProblem = null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            if (!_writeFailureLogged) _log?.Warning($"Preferences: could not write '{_path}': {e.Message}");
-            _writeFailureLogged = true;
+            Fail(e.Message, e);
         }
     }
 
-    byte[] Serialize()
+    void Fail(string detail, Exception? e)
     {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        SaveProblem = $"Progress is not being saved: {(e == null ? detail : SaveFailure.Describe(e, _directory!))}.";
+        if (!_writeFailureLogged) _log?.Warning($"Preferences: could not write '{_path}': {detail}. Playing on; values are kept in memory.");
+        _writeFailureLogged = true;
+    }
+
+    /// <summary>Finds out at start, not at the first win, that nothing can be saved.</summary>
+    void ProbeWritable()
+    {
+        var probe = _path + ".tmp";
+        try
         {
-            w.WriteStartObject();
-            w.WriteNumber("version", 1);
-            w.WriteStartObject("values");
-            foreach (var (key, e) in _values)
-            {
-                w.WriteStartObject(key);
-                switch (e.Kind)
-                {
-                    case Kind.Int: w.WriteString("type", "int"); w.WriteNumber("value", e.Int); break;
-                    case Kind.Float: w.WriteString("type", "float"); w.WriteNumber("value", e.Float); break;
-                    default: w.WriteString("type", "string"); w.WriteString("value", e.Text); break;
-                }
-                w.WriteEndObject();
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
+            if (File.Exists(probe)) File.Delete(probe);
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None)) { }
+            File.Delete(probe);
         }
-        return ms.ToArray();
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Fail(e.Message, e);
+        }
     }
 
     void Load()
     {
-        if (_path == null || !File.Exists(_path))
+        var path = _path!;
+        var status = BoundedFile.TryRead(path, MaxFileBytes, out var bytes, out var problem);
+        if (status == FileReadStatus.Missing)
         {
-            // No store yet, but a last good copy may survive a crash between copy and rename.
-            if (BackupPath != null && File.Exists(BackupPath) && TryRead(BackupPath, out var fromBackup, out _))
-            {
-                Replace(fromBackup);
-                _log?.Warning($"Preferences: '{_path}' was missing; restored the last good copy.");
-                Save();
-            }
+            // No store yet, but the copy survives a crash between the two renames or a deleted store.
+            var copy = ReadBackup();
+            if (copy == null || copy.Values.Count == 0) return;
+            Replace(copy.Values);
+            _log?.Warning($"Preferences: '{path}' was missing; restored the last good copy.");
+            Save();
             return;
         }
-        if (TryRead(_path, out var values, out var problem)) { Replace(values); return; }
 
-        var aside = KeepAside(_path);
-        if (BackupPath != null && File.Exists(BackupPath) && TryRead(BackupPath, out var backup, out _))
+        var main = status == FileReadStatus.Read ? PreferencesFile.Parse(bytes) : new PreferencesContent { Broken = problem };
+        if (main.Broken == null && main.Dropped.Count == 0) { Replace(main.Values); return; }
+
+        var aside = KeepAside(path);
+        var backup = ReadBackup();
+        var merged = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        var restored = new List<string>();
+        var lost = new List<string>();
+        if (main.Broken != null)
         {
-            Replace(backup);
-            _log?.Warning($"Preferences: '{_path}' is unreadable ({problem}); kept it as '{aside}' and restored the last good copy.");
-            Save();
+            // Entries after the damage are unknown: the copy supplies them, the readable ones of the file win.
+            if (backup != null) foreach (var (k, v) in backup.Values) merged[k] = v;
+            foreach (var (k, v) in main.Values) merged[k] = v;
         }
         else
         {
-            _log?.Warning($"Preferences: '{_path}' is unreadable ({problem}); kept it as '{aside}' and started from defaults.");
+            foreach (var (k, v) in main.Values) merged[k] = v;
+            foreach (var key in main.Dropped)
+            {
+                if (backup != null && backup.Values.TryGetValue(key, out var v)) { merged[key] = v; restored.Add(key); }
+                else lost.Add(key);
+            }
         }
+        Replace(merged);
+
+        var what = main.Broken ?? $"damaged entries: {string.Join(", ", main.Dropped.Select(Quote))}";
+        var kept = aside != null ? $"kept it as '{aside}'" : "could not move it aside";
+        string outcome;
+        if (main.Broken != null)
+            outcome = backup != null && backup.Values.Count > 0 ? $"restored {main.Values.Count} readable entries and the rest from the last good copy"
+                : main.Values.Count > 0 ? $"kept its {main.Values.Count} readable entries; the others start from their defaults" : "started from defaults";
+        else
+            outcome = (restored.Count > 0 ? $"restored {string.Join(", ", restored.Select(Quote))} from the last good copy" : "")
+                + (restored.Count > 0 && lost.Count > 0 ? "; " : "")
+                + (lost.Count > 0 ? $"dropped {string.Join(", ", lost.Select(Quote))}, which start from their defaults" : "");
+        _log?.Warning($"Preferences: '{path}' is unreadable in part or whole ({what}); {kept}; {outcome}.");
+        Save();
     }
 
-    void Replace(Dictionary<string, Entry> values)
+    static string Quote(string key) => $"\"{key}\"";
+
+    PreferencesContent? ReadBackup()
+    {
+        var status = BoundedFile.TryRead(BackupPath, MaxFileBytes, out var bytes, out _);
+        return status == FileReadStatus.Read ? PreferencesFile.Parse(bytes) : null;
+    }
+
+    void Replace(Dictionary<string, PreferenceValue> values)
     {
         _values.Clear();
         foreach (var (k, v) in values) _values[k] = v;
@@ -172,49 +212,12 @@ public sealed class PreferencesStore
     {
         var aside = $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff", CultureInfo.InvariantCulture)}";
         try { File.Move(path, aside); return aside; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-    }
-
-    static bool TryRead(string path, out Dictionary<string, Entry> values, out string problem)
-    {
-        values = new Dictionary<string, Entry>(StringComparer.Ordinal);
-        byte[] bytes;
-        try
-        {
-            var info = new FileInfo(path);
-            if (info.Length > MaxFileBytes) { problem = "file too large"; return false; }
-            bytes = File.ReadAllBytes(path);
-        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
-            return false;
-        }
-        try
-        {
-            var root = JsonNode.Parse(Encoding.UTF8.GetString(bytes)) as JsonObject;
-            if (root?["values"] is not JsonObject map) { problem = "no values table"; return false; }
-            foreach (var (key, node) in map)
-            {
-                if (node is not JsonObject obj || obj["type"] is not JsonValue type) { problem = $"bad entry '{key}'"; return false; }
-                var t = type.GetValue<string>();
-                if (obj["value"] is not JsonValue v) { problem = $"no value for '{key}'"; return false; }
-                switch (t)
-                {
-                    case "int": values[key] = new Entry(Kind.Int, v.GetValue<long>(), 0, null); break;
-                    case "float": values[key] = new Entry(Kind.Float, 0, v.GetValue<double>(), null); break;
-                    case "string": values[key] = new Entry(Kind.String, 0, 0, v.GetValue<string>()); break;
-                    default: problem = $"unknown type '{t}' for '{key}'"; return false;
-                }
-            }
-            problem = "";
-            return true;
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException or DecoderFallbackException)
-        {
-            problem = e.Message;
-            values.Clear();
-            return false;
+            // A folder in its place is moved with the folder call; anything else stays where it is.
+            try { if (Directory.Exists(path)) { Directory.Move(path, aside); return aside; } }
+            catch (Exception inner) when (inner is IOException or UnauthorizedAccessException) { }
+            return null;
         }
     }
 }

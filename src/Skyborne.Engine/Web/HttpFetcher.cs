@@ -8,7 +8,8 @@ internal static class HttpFetcher
 {
     const int ChunkBytes = 16 * 1024;
 
-    public static async Task<WebResult> FetchAsync(HttpClient client, Uri uri, WebRequestKind kind, long maxBytes, TimeSpan timeout, CancellationToken cancel)
+    public static async Task<WebResult> FetchAsync(HttpClient client, Uri uri, WebRequestKind kind, long maxBytes, TimeSpan timeout, CancellationToken cancel,
+        long maxPixels = WebRequestOptions.DefaultImagePixels, PixelBudget? budget = null)
     {
         using var deadline = new CancellationTokenSource(timeout);
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(cancel, deadline.Token);
@@ -45,9 +46,18 @@ internal static class HttpFetcher
             if (length > maxBytes)
                 return WebResult.Failure(WebStatus.TooLarge, $"the body is over {maxBytes} bytes; at most {maxBytes} are accepted", status);
 
-            return kind == WebRequestKind.Image
-                ? ImageDecoder.Decode(buffer, length, status)
-                : new WebResult(WebStatus.Success, status, DecodeText(buffer, length, response.Content.Headers.ContentType?.CharSet), null, $"{length} bytes");
+            if (kind == WebRequestKind.Text)
+                return new WebResult(WebStatus.Success, status, DecodeText(buffer, length, response.Content.Headers.ContentType?.CharSet), null, $"{length} bytes");
+
+            // The header's size decides before a single pixel is made, for this picture and for all in flight.
+            if (ImageDecoder.Check(buffer.AsSpan(0, length), maxPixels, out int width, out int height) is { } refusal)
+                return refusal with { HttpStatus = status };
+            long pixels = (long)width * height;
+            if (budget == null) return ImageDecoder.Decode(buffer, length, status, maxPixels);
+            if (!await budget.ReserveAsync(pixels, token).ConfigureAwait(false))
+                return WebResult.Failure(WebStatus.TooLarge, $"the image is {width}×{height} pixels, more than the {budget.Capacity} all decodes may share", status);
+            try { return ImageDecoder.Decode(buffer, length, status, maxPixels); }
+            finally { budget.Release(pixels); }
         }
         catch (OperationCanceledException) when (deadline.IsCancellationRequested && !cancel.IsCancellationRequested)
         {
@@ -83,7 +93,8 @@ internal static class HttpFetcher
         if (!string.IsNullOrWhiteSpace(charset))
         {
             try { encoding = Encoding.GetEncoding(charset.Trim().Trim('"')); }
-            catch (ArgumentException) { /* unknown charset: UTF-8 is the best guess for web text */ }
+            // Unknown or unsupported (UTF-7 is refused): UTF-8 is the best guess for web text.
+            catch (Exception e) when (e is ArgumentException or NotSupportedException) { }
         }
         return encoding.GetString(span);
     }

@@ -18,14 +18,28 @@ public static class WebAddress
         return true;
     }
 
-    /// <summary>An address fit for a log line: no query or fragment (they may carry tokens), no control characters, bounded.</summary>
-    public static string ForLog(Uri uri) => Sanitize(uri.GetLeftPart(UriPartial.Path));
+    /// <summary>An address fit for a log line: no user name or password, no query or fragment (they may carry
+    /// tokens), no control characters, bounded.</summary>
+    public static string ForLog(Uri uri)
+    {
+        if (!uri.IsAbsoluteUri) return ForLog(uri.OriginalString);
+        var withoutUser = uri.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped);
+        return Sanitize(withoutUser);
+    }
 
     public static string ForLog(string? address)
     {
         if (address == null) return "(none)";
         int cut = address.IndexOfAny(new[] { '?', '#' });
-        return Sanitize(cut >= 0 ? address[..cut] : address);
+        var text = cut >= 0 ? address[..cut] : address;
+        // Whatever precedes an '@' in the authority is credentials, parsed or not.
+        int scheme = text.IndexOf("://", StringComparison.Ordinal);
+        int start = scheme >= 0 ? scheme + 3 : 0;
+        int end = text.IndexOf('/', start);
+        int authorityEnd = end >= 0 ? end : text.Length;
+        int at = authorityEnd > start ? text.LastIndexOf('@', authorityEnd - 1, authorityEnd - start) : -1;
+        if (at >= start) text = text[..start] + "***@" + text[(at + 1)..];
+        return Sanitize(text);
     }
 
     static string Sanitize(string text)

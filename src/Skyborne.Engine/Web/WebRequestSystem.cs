@@ -10,7 +10,11 @@ namespace Skyborne.Engine.Web;
 public sealed class WebRequestSystem : WorldSystem
 {
     readonly List<WebRequest> _running = new();
+    /// <summary>Pixels all image decodes in flight may hold at once: two of the largest pictures (256 MiB as RGBA).</summary>
+    public const long DefaultDecodeBudget = 2 * WebRequestOptions.DefaultImagePixels;
+
     readonly CancellationTokenSource _shutdown = new();
+    readonly PixelBudget _decodeBudget = new(DefaultDecodeBudget);
     HttpClient? _client;
     LinkOpener? _links;
 
@@ -20,6 +24,9 @@ public sealed class WebRequestSystem : WorldSystem
         get => _links ??= new LinkOpener(World.Log);
         set => _links = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    /// <summary>Pixels reserved by image decodes running now.</summary>
+    public long DecodingPixels => _decodeBudget.InUse;
 
     /// <summary>Requests started and not yet handed over.</summary>
     public int RunningCount => _running.Count;
@@ -40,6 +47,8 @@ public sealed class WebRequestSystem : WorldSystem
             refusal = WebResult.Failure(WebStatus.Refused, problem);
         else if (maxBytes < 0 || maxBytes > int.MaxValue - 1)
             refusal = WebResult.Failure(WebStatus.Refused, $"a size limit of {maxBytes} bytes is outside 0 to {int.MaxValue - 1}");
+        else if (options.MaxImagePixels <= 0)
+            refusal = WebResult.Failure(WebStatus.Refused, $"an image limit of {options.MaxImagePixels} pixels is not positive");
         else if (options.Timeout <= TimeSpan.Zero || options.Timeout > TimeSpan.FromMinutes(10))
             refusal = WebResult.Failure(WebStatus.Refused, $"a time limit of {options.Timeout} is outside (0, 10 min]");
         else if (_shutdown.IsCancellationRequested)
@@ -56,7 +65,7 @@ public sealed class WebRequestSystem : WorldSystem
         var cancel = CancellationTokenSource.CreateLinkedTokenSource(_shutdown.Token, request.CancelToken);
         request.Begin(Task.Run(async () =>
         {
-            try { return await HttpFetcher.FetchAsync(client, uri, kind, maxBytes, options.Timeout, cancel.Token).ConfigureAwait(false); }
+            try { return await HttpFetcher.FetchAsync(client, uri, kind, maxBytes, options.Timeout, cancel.Token, options.MaxImagePixels, _decodeBudget).ConfigureAwait(false); }
             finally { cancel.Dispose(); }
         }));
         _running.Add(request);

@@ -81,9 +81,25 @@ public sealed class weaponselector : Component, IWeaponRack
             if (myaudio != null) sound.AddAudioSource(myaudio);
             if (myaudioSource != null) sound.AddAudioSource(myaudioSource);
         }
-        if (GameController.For(World) is { } gc) gc.playerSettings.weaponSelector = this;
-        StartRoutine(selectWeapon(currentweapon));
+        if (GameController.For(World) is { } gc)
+        {
+            gc.playerSettings.weaponSelector = this;
+            weaponIndex = StartingWeapon(gc);
+        }
+        StartRoutine(selectWeapon(weaponIndex));
         inventoryOn = oldinventoryOn = false;
+    }
+
+    /// <summary>The weapon chosen in the store, when the rack holds it and the player owns it; else the first.</summary>
+    int StartingWeapon(GameController gc)
+    {
+        int chosen = (int)gc.weaponType;
+        if (chosen == 0) return 0;
+        if (Has(chosen, Weapons.Length) && Weapons[chosen] != null && InventoryTypes.IsWeapon(gc.weaponType)
+            && (Progress.IsOwned(World.Preferences, gc.weaponType) || Data.Weapons.WeaponTables.For(chosen).IsDefault))
+            return chosen;
+        World.Log.Warning($"The selected weapon {chosen} is not an owned weapon of the rack; starting with weapon 0.");
+        return 0;
     }
 
     protected override void Update()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyborne.Game.mission;
+using Skyborne.Game.skydiving;
 using Step = Skyborne.Game.mission.MissionHandler.MissionType;
 
 namespace Skyborne.Game.Data;
@@ -16,6 +17,8 @@ public sealed record MissionDesign(int Number, Vector3 Start, float StartYaw, St
     public int MaxEnemies { get; init; } = 3;
     public int MaxWaveEnemies { get; init; } = 2;
     public float MaxPlayerDistance { get; init; } = 10f;
+    /// <summary>Set for a mission that opens with a helicopter drop.</summary>
+    public SkyDiveDesign? SkyDive { get; init; }
 }
 
 /// <summary>The missions of the desert outpost (build index 2).</summary>
@@ -33,6 +36,7 @@ public static class MissionTable
     };
 
     // Positions sit on the outpost's player starts, pick-up spots, enemy spawns and helicopter spots.
+    // Rows are looked up by their number, so they may stand in any order and numbers may be missing.
     public static readonly MissionDesign[] ChapterOne =
     {
         new(1, new Vector3(0f, 0f, -54f), 0f,
@@ -81,5 +85,47 @@ public static class MissionTable
                 new EnemyMarker(PoolObjectType.Enemy, new Vector3(22f, 0f, -30f)),
                 new EnemyMarker(PoolObjectType.Helicopter, new Vector3(22f, 0f, -40f)),
             }),
+        // Skydiving: board the helicopter at the pad, ride up, jump and land in the circle south-west of the compound.
+        new(7, new Vector3(-30f, 0f, -40f), 30f,
+            new[] { Step.PickWeapon, Step.PickHealth, Step.GameOver },
+            new[]
+            {
+                new PickUpMarker(InventoryType.Carbine, new Vector3(-30f, 0f, -22f)),
+                new PickUpMarker(InventoryType.Health, new Vector3(-8f, 0f, -48f)),
+                new PickUpMarker(InventoryType.Ammo, new Vector3(-2.5f, 0f, -27f)),
+            },
+            new[]
+            {
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-20f, 0f, -34f)),
+                new EnemyMarker(PoolObjectType.Helicopter, new Vector3(-24f, 0f, -48f)),
+            })
+        {
+            SkyDive = new SkyDiveDesign(SkyDiver.GamePlayType.GetHelicopterAndDive,
+                DiverStart: new Vector3(33f, 0f, 29.8f), DiverYaw: 90f,
+                HelicopterPad: new Vector3(45f, 0.08f, 30f), HelicopterYaw: 0f,
+                DropPoint: new Vector3(-60f, 800f, -90f), DropYaw: 45f,
+                Target: new Vector3(-33f, 0f, -38f), Cover: new Vector3(-30.5f, 0f, -42.5f)),
+        },
+        // Skydiving: already at the door, 1,000 m over the desert; land in the circle by the pump house.
+        new(8, new Vector3(30f, 0f, -22f), 0f,
+            new[] { Step.PickShield, Step.PickWeapon, Step.GameOver },
+            new[]
+            {
+                new PickUpMarker(InventoryType.Shield, new Vector3(36f, 0f, -4f)),
+                new PickUpMarker(InventoryType.SMG, new Vector3(20f, 0f, -14f)),
+                new PickUpMarker(InventoryType.Health, new Vector3(44f, 0f, 18f)),
+            },
+            new[]
+            {
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(22f, 0f, -30f)),
+                new EnemyMarker(PoolObjectType.Helicopter, new Vector3(22f, 0f, -40f)),
+            })
+        {
+            SkyDive = new SkyDiveDesign(SkyDiver.GamePlayType.OnlyDive,
+                DiverStart: new Vector3(0f, 1000f, 0f), DiverYaw: 0f,
+                HelicopterPad: new Vector3(140f, 1000f, -160f), HelicopterYaw: 0f,
+                DropPoint: new Vector3(140f, 1000f, -160f), DropYaw: -40f,
+                Target: new Vector3(30f, 0f, -22f), Cover: new Vector3(36f, 0f, -17.5f)),
+        },
     };
 }

@@ -13,6 +13,7 @@ public sealed class GameSingletons : WorldSystem
     internal promotion.MoreGameData? MoreGameData;
     internal SoundController? SoundController;
     internal menus.ScreenFader? ScreenFader;
+    internal skydiving.SkyDiver? SkyDiver;
     /// <summary>A sound controller has claimed this run of the application.</summary>
     internal bool SoundCreated;
     /// <summary>Look sensitivity for this run; starts at 0.5 every launch.</summary>

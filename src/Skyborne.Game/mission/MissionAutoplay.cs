@@ -28,6 +28,7 @@ public sealed class MissionAutoplay : Component
     Vector3 _lastCheck;
     float _sinceCheck;
     int _stalls;
+    readonly skydiving.SkyDivePilot _pilot = new();
     public const float StallSeconds = 0.6f;
     public const float BakeHalfSize = 75f;
 
@@ -78,6 +79,8 @@ public sealed class MissionAutoplay : Component
         var hud = gc?.uiController;
         var rig = gc?.MainFPS;
         if (gc == null || hud == null || rig == null || gc.isGameOver || World.Time.TimeScale == 0f) return;
+        // A skydiving mission first flies its drop; the ground play below starts once the rig has taken over.
+        if (_pilot.Drive(World, mode == Mode.Win)) return;
 
         var popUp = hud.customPopup.mainObj;
         if (popUp != null && popUp.ActiveSelf)

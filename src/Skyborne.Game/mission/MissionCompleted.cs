@@ -46,12 +46,16 @@ public sealed class MissionCompleted : Component
 
         float seconds = (float)World.Time.RealTimeSinceStartup - (gc?.gameStartTime ?? 0f);
         if (missionTimeText != null) missionTimeText.Value = MissionTime(seconds);
+        // The mission selection shows each won mission's best time and kills.
+        MissionRecords.Record(prefs, prefs.GetInt(StoredKeys.CurrentMission, StoredKeys.DefaultMission), seconds, kills);
 
         World.Time.TimeScale = 0f;
     }
 
-    /// <summary>Health can be below zero on the last frame (a blast, a revive race); that pays nothing, never a debt.</summary>
-    public static (int Cash, int Gold) Reward(int kills, int health) => (kills * Math.Max(health, 0), kills);
+    /// <summary>Health can be below zero on the last frame (a blast, a revive race); that pays nothing, never a debt.
+    /// A huge product saturates instead of wrapping.</summary>
+    public static (int Cash, int Gold) Reward(int kills, int health)
+        => ((int)Math.Clamp((long)Math.Max(kills, 0) * Math.Max(health, 0), 0, int.MaxValue), kills);
 
     /// <summary>
     /// The weapon offered for a video after a mission of the chapter (1–15; chapter two counts from 16 as 1).

@@ -79,6 +79,22 @@ public sealed partial class MissionHandler : Component
         gc?.uiController?.SetSkyDiverHud();
         gc?.MainFPS?.SetActive(false);
         skyDiverMission.skyDiver_Helicopter_Camera?.SetActive(true);
+        var diver = skydiving.SkyDiver.For(World);
+        if (diver == null)
+        {
+            // No drop to play: the mission starts on the ground rather than wait for a landing that cannot come.
+            World.Log.Error($"{Name}: a skydiving mission without a paratrooper in the scene; it starts on the ground.");
+            gc?.MainFPS?.SetActive(true);
+            gc?.uiController?.SetFPsHud();
+            StarttMission();
+            return;
+        }
+        if (gc?.MainFPS is { } rig)
+        {
+            diver.ActiveOrDeactiveObjs.Add(rig);
+            diver.RotationObjects.Add(rig.Transform);
+            diver.PostionObjects.Add(rig.Transform);
+        }
         if (gc?.minMap != null) gc.minMap.layerMask = skyDiverMission.minMapLayers;
     }
 

@@ -11,20 +11,27 @@ public static class Progress
     public static void AddCash(PreferencesStore prefs, int amount) => prefs.SetInt(StoredKeys.TotalCash, Add(GetTotalCash(prefs), amount));
     public static void AddGold(PreferencesStore prefs, int amount) => prefs.SetInt(StoredKeys.TotalGold, Add(GetTotalGold(prefs), amount));
 
-    // Big rewards must not wrap a total into the negatives.
-    static int Add(int total, int amount) => (int)Math.Clamp((long)total + amount, int.MinValue, int.MaxValue);
+    /// <summary>Counters stop at the integer limits instead of wrapping: big rewards (or an edited store) must not
+    /// turn a total negative.</summary>
+    public static int Add(int total, int amount) => (int)Math.Clamp((long)total + amount, int.MinValue, int.MaxValue);
 
-    /// <summary>Completing the highest unlocked mission (or one above it) unlocks the next; nothing ever goes down.</summary>
+    /// <summary>Completing the highest unlocked mission (or one above it) unlocks the next, up to the last mission;
+    /// nothing ever goes down.</summary>
     public static int RecordCompletion(PreferencesStore prefs, int currentMission)
     {
-        int unlocked = prefs.GetInt(StoredKeys.UnlockedMission, StoredKeys.DefaultUnlockedMission);
-        if (currentMission >= unlocked)
+        int stored = prefs.GetInt(StoredKeys.UnlockedMission, StoredKeys.DefaultUnlockedMission);
+        int unlocked = GetUnlockedMission(prefs);
+        if (currentMission >= stored && unlocked < StoredKeys.MissionCount)
         {
-            unlocked++;
+            unlocked = Math.Min(Add(unlocked, 1), StoredKeys.MissionCount);
             prefs.SetInt(StoredKeys.UnlockedMission, unlocked);
         }
         return unlocked;
     }
+
+    /// <summary>The highest playable mission, within 1 to the last mission whatever the store holds.</summary>
+    public static int GetUnlockedMission(PreferencesStore prefs)
+        => Math.Clamp(prefs.GetInt(StoredKeys.UnlockedMission, StoredKeys.DefaultUnlockedMission), StoredKeys.DefaultUnlockedMission, StoredKeys.MissionCount);
 
     public static bool IsOwned(PreferencesStore prefs, InventoryType type) => prefs.GetInt(StoredKeys.Ownership(type), 0) == 1;
     public static void SetOwned(PreferencesStore prefs, InventoryType type) => prefs.SetInt(StoredKeys.Ownership(type), 1);

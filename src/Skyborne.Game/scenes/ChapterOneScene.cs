@@ -8,7 +8,9 @@ using Skyborne.Game.characters;
 using Skyborne.Game.Data;
 using Skyborne.Game.hud;
 using Skyborne.Game.mission;
+using Skyborne.Engine.Navigation;
 using Skyborne.Game.scenes.Environment;
+using Skyborne.Game.scenes.Skydiving;
 using static Skyborne.Game.scenes.Palette;
 
 namespace Skyborne.Game.scenes;
@@ -57,7 +59,15 @@ public static class ChapterOneScene
         else world.Log.Warning("The mission scene found no player rig; load the GamePlay scene first.");
         gc.minMap = world.FindComponent<MiniMap>();
 
-        foreach (var design in designs) gc.missions.Add(BuildMission(world, o.Transform, design));
+        // Entry i is mission i + 1 whatever order the rows stand in; a number no row has stays empty.
+        foreach (var design in designs)
+        {
+            if (design.Number < 1) { world.Log.Warning($"Mission row numbered {design.Number} skipped: numbers start at 1."); continue; }
+            while (gc.missions.Count < design.Number) gc.missions.Add(null!);
+            if (gc.missions[design.Number - 1] != null) { world.Log.Warning($"Mission {design.Number} is in the table twice; the first row is used."); continue; }
+            gc.missions[design.Number - 1] = BuildMission(world, o.Transform, design);
+        }
+        world.GetSystem<NavigationSystem>().DefaultSettings = NavigationBake.PlayArea;
         return gc;
     }
 
@@ -82,6 +92,8 @@ public static class ChapterOneScene
         airOut.Transform.Position = new Vector3(90f, 30f, 90f);
         m.refObjects.aircraft.startAirbase = airIn.Transform;
         m.refObjects.aircraft.endAirbase = airOut.Transform;
+
+        if (design.SkyDive != null) SkyDiveRig.Build(world, o.Transform, m, design.SkyDive, design.Number);
 
         var markers = world.CreateObject("Markers", o.Transform);
         markers.SetActive(false);

@@ -9,7 +9,8 @@ namespace Skyborne.Game.scenes;
 /// <summary>
 /// Developer previews, reachable with the desktop's --scene option and never from the game's menus:
 /// 90 the desert outpost from the air (the view changes every two seconds), 95 the outpost at eye level,
-/// 96 the house-ad banners, 97 the rewarded video, 98 the ads test suite (96 to 98 over the outpost).
+/// 96 the house-ad banners, 97 the rewarded video, 98 the ads test suite (96 to 98 over the outpost),
+/// 99 the lit desert yard with its "Click to count" button.
 /// 91 is the weapons' firing range, registered by its own kit.
 /// </summary>
 public static class DeveloperPreviews
@@ -19,6 +20,7 @@ public static class DeveloperPreviews
     public const int AdBanners = 96;
     public const int AdRewardedVideo = 97;
     public const int AdTestSuite = 98;
+    public const int Yard = 99;
 
     public static void Register(SceneRegistry registry)
     {

@@ -59,6 +59,7 @@ public sealed partial class GamePlayHud
 
         var sky = Screen(world, t, "Skydiver HUD", false);
         ui.menuScreens.Add(new MenuScreen { screenName = "Skydiver HUD", screen = sky.Owner, screenType = MenuScreen.Type.SkyDiverHUD });
+        SkyDiverHud.Build(world, sky);
 
         BuildPopUp(world, t, ui);
 

@@ -47,7 +47,7 @@ public static class GamePlayScene
         pool.pools.Add(new PoolingManager.PoolObject { name = "Pick-ups", typeOfObject = PoolObjectType.PickUp, prefab = PoolTemplates.PickUp, numberOfPool = 3 });
     }
 
-    static void BuildSound(World world)
+    internal static void BuildSound(World world)
     {
         var o = world.CreateObject("SoundController");
         var sound = o.AddComponent<SoundController>();
@@ -69,7 +69,7 @@ public static class GamePlayScene
     static SoundController.Audios Entry(SoundBank bank, string name, SoundController.SoundType type, string clip)
         => new() { name = name, type = type, clip = bank.TryGet(clip, out var c) ? c : null };
 
-    static void BuildAds(World world)
+    internal static void BuildAds(World world)
     {
         var o = world.CreateObject("AdsManager");
         var ads = o.AddComponent<AdsManager>();

@@ -7,8 +7,8 @@ public static class GameScenes
 {
     public static void Register(SceneRegistry registry)
     {
-        // Until the main menu exists, build index 0 is the lit yard.
-        registry.Register(0, YardScene.Name, YardScene.Build);
+        Menu.MainMenuScene.Register(registry);
+        registry.Register(DeveloperPreviews.Yard, YardScene.Name, YardScene.Build);
         registry.Register(GamePlayScene.BuildIndex, GamePlayScene.Name, GamePlayScene.Build);
         registry.Register(ChapterOneScene.BuildIndex, ChapterOneScene.Name, ChapterOneScene.Build);
         DeveloperPreviews.Register(registry);

@@ -8,7 +8,7 @@ public class PoseLibraryTests
     public static TheoryData<string> Names => new()
     {
         "Idle", "Walk", "Run", "Aim", "PistolAim", "Ready", "Crouch", "CrouchAim", "PeekLeft", "PeekRight",
-        "Reload", "Throw", "Equip", "Fall", "Parachute", "Die", "Jump",
+        "Reload", "Throw", "Equip", "Fall", "Parachute", "Die", "Jump", "Land",
     };
 
     static PoseFunction Pose(string name) => name switch
@@ -16,7 +16,7 @@ public class PoseLibraryTests
         "Idle" => Poses.Idle, "Walk" => Poses.Walk(), "Run" => Poses.Run(), "Aim" => Poses.Aim, "PistolAim" => Poses.PistolAim,
         "Ready" => Poses.Ready, "Crouch" => Poses.Crouch, "CrouchAim" => Poses.CrouchAim, "PeekLeft" => Poses.PeekLeft,
         "PeekRight" => Poses.PeekRight, "Reload" => Poses.Reload, "Throw" => Poses.Throw, "Equip" => Poses.Equip,
-        "Fall" => Poses.Fall, "Parachute" => Poses.Parachute, "Die" => Poses.Die, _ => Poses.Jump,
+        "Fall" => Poses.Fall, "Parachute" => Poses.Parachute, "Die" => Poses.Die, "Land" => Poses.Land, _ => Poses.Jump,
     };
 
     static Vector3 At(Animator a, BoneRole r) => a.GetBone(r)!.Position;
@@ -25,7 +25,7 @@ public class PoseLibraryTests
     [MemberData(nameof(Names))]
     public void Pose_reads_as_what_it_is_named(string name)
     {
-        bool oneShot = name is "Reload" or "Throw" or "Equip" or "Die" or "Jump";
+        bool oneShot = name is "Reload" or "Throw" or "Equip" or "Die" or "Jump" or "Land";
         var c = new AnimatorControllerBuilder("c").Layer("Base", l => l.State(name, Pose(name), loop: !oneShot)).Build();
         using var f = new AnimatorFixture(c, humanoid: true);
         var a = f.Animator;
@@ -66,6 +66,9 @@ public class PoseLibraryTests
                 break;
             case "Parachute":
                 Assert.True(lh.Y > head.Y && rh.Y > head.Y, "hands up on the toggles");
+                break;
+            case "Land":
+                Assert.InRange(head.Y, 1.0f, 1.6f); // crouched on the knees it landed on
                 break;
             case "Fall":
                 Assert.True(head.Z - At(a, BoneRole.Hips).Z > 0.4f, "lying flat, head forward");

@@ -55,6 +55,7 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
                 { SoundNames.CrouchLoop, 1.5f, 5f, true },
                 { SoundNames.ClimbLoop, 1f, 4f, true },
                 { SoundNames.RotorLoop, 1f, 4f, true },
+                { SoundNames.WindLoop, 2f, 6f, true },
                 { SoundNames.MenuMusic, 30f, 90f, true },
                 { SoundNames.GameplayMusic, 30f, 90f, true },
             };

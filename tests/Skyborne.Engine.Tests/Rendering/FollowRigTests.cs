@@ -51,4 +51,28 @@ public class FollowRigTests
         rig.Snap();
         Assert.True(Vector3.Distance(camObj.Transform.Position, target.Transform.Position) < 9f);
     }
+
+    [Fact]
+    public void A_mounted_rig_glides_onto_its_mount_and_takes_its_rotation_and_holds_at_speed_zero()
+    {
+        using var t = new TestWorld();
+        var w = t.World;
+        var mount = w.CreateObject("Follow point");
+        mount.Transform.Position = new Vector3(0f, 100f, -6f);
+        mount.Transform.EulerAngles = new Vector3(40f, 30f, 0f);
+        var camObj = w.CreateObject("Rig");
+        var rig = camObj.AddComponent<FollowCameraRig>();
+        rig.Target = mount.Transform;
+        rig.MountOnTarget = true;
+        rig.MoveSpeed = 0f;
+        rig.TurnSpeed = 0f;
+        t.Frames(30);
+        Assert.Equal(Vector3.Zero, camObj.Transform.Position);
+
+        rig.MoveSpeed = 15f;
+        rig.TurnSpeed = 30f;
+        t.Seconds(1f);
+        Assert.True(Vector3.Distance(camObj.Transform.Position, mount.Transform.Position) < 0.01f);
+        Assert.True(Vector3.Dot(camObj.Transform.Forward, mount.Transform.Forward) > 0.9999f);
+    }
 }

@@ -38,16 +38,21 @@ public sealed class PreferencesTests : IDisposable
         Assert.Empty(_lines.Lines);
     }
 
-    [Fact]
-    public void A_write_interrupted_before_the_rename_leaves_the_old_value_readable()
+    [Theory]
+    [InlineData(0)] // killed before the store's rename
+    [InlineData(1)] // killed after it, before the copy's rename
+    public void A_write_interrupted_at_either_rename_leaves_the_latest_or_the_previous_save(int failAt)
     {
         var p = Open();
         p.SetInt("Cash", 100);
-        p.BeforeCommit = () => throw new IOException("power cut");
+        int renames = 0;
+        p.BeforeRename = _ => { if (renames++ == failAt) throw new IOException("power cut"); };
         p.SetInt("Cash", 999);
-        Assert.True(File.Exists(StorePath + ".tmp")); // the half-done write is left behind, harmlessly
         var reopened = Open();
-        Assert.Equal(100, reopened.GetInt("Cash"));
+        Assert.Equal(failAt == 0 ? 100 : 999, reopened.GetInt("Cash"));
+        // Whichever file survives holds one of the two saves, and the store reads on from there.
+        reopened.SetInt("Cash", 1000);
+        Assert.Equal(1000, Open().GetInt("Cash"));
     }
 
     public static TheoryData<string, byte[]> Damaged => new()
@@ -55,25 +60,99 @@ public sealed class PreferencesTests : IDisposable
         { "garbage", "not json at all {{{"u8.ToArray() },
         { "truncated", "{\"version\":1,\"values\":{\"Cash\":{\"type\":\"int\",\"val"u8.ToArray() },
         { "wrong shape", "[1,2,3]"u8.ToArray() },
-        { "wrong value type", "{\"version\":1,\"values\":{\"Cash\":{\"type\":\"int\",\"value\":\"lots\"}}}"u8.ToArray() },
+        { "wrong value type", "{\"version\":1,\"values\":{\"Cash\":{\"type\":\"int\",\"value\":\"lots\"},\"Gold\":{\"type\":\"int\",\"value\":\"x\"},\"UnlockedMission\":{\"type\":\"int\",\"value\":1e2},\"UserConsent\":{\"type\":\"string\",\"value\":\"True\"}}}"u8.ToArray() },
         { "binary", new byte[] { 0xFF, 0xFE, 0x00, 0x01, 0x80 } },
         { "empty", Array.Empty<byte>() },
     };
 
     [Theory]
     [MemberData(nameof(Damaged))]
-    public void A_damaged_file_falls_back_to_the_last_good_copy_and_is_kept_aside(string why, byte[] content)
+    public void A_damaged_file_brings_back_every_latest_value_from_the_copy_and_is_kept_aside(string why, byte[] content)
     {
         var p = Open();
+        for (int i = 1; i <= 3; i++) p.SetInt("UnlockedMission", i);
         p.SetInt("Cash", 100);
-        p.SetInt("Gold", 5); // now the .bak holds Cash=100 only
+        p.SetInt("Gold", 5);
+        p.SetString("UserConsent", "True");
         File.WriteAllBytes(StorePath, content);
 
         var recovered = Open();
+        Assert.Equal(3, recovered.GetInt("UnlockedMission"));
         Assert.Equal(100, recovered.GetInt("Cash"));
-        Assert.Single(_lines.Lines, l => l.Contains("unreadable") && l.Contains("last good copy"));
+        Assert.Equal(5, recovered.GetInt("Gold"));
+        Assert.Equal("True", recovered.GetString("UserConsent"));
+        Assert.Single(_lines.Lines, l => l.Contains("WARN") && l.Contains("last good copy"));
         Assert.Single(Directory.GetFiles(_dir, PreferencesStore.FileName + ".corrupt-*"));
+        // The store was rewritten clean: the next launch reads it without a word.
+        _lines.Clear();
+        Assert.Equal(3, Open().GetInt("UnlockedMission"));
+        Assert.Empty(_lines.Lines);
         _ = why;
+    }
+
+    const string Good = "\"Cash\":{\"type\":\"int\",\"value\":250},\"Name\":{\"type\":\"string\",\"value\":\"Ann\"},\"Volume\":{\"type\":\"float\",\"value\":0.25}";
+
+    public static TheoryData<string, string> BadEntries => new()
+    {
+        { "float beyond a double", "\"Bad\":{\"type\":\"float\",\"value\":1e400}" },
+        { "negative float beyond a double", "\"Bad\":{\"type\":\"float\",\"value\":-1e309}" },
+        { "500-digit float", "\"Bad\":{\"type\":\"float\",\"value\":" + new string('9', 500) + "}" },
+        { "float beyond a float", "\"Bad\":{\"type\":\"float\",\"value\":1e300}" },
+        { "exponent for an int", "\"Bad\":{\"type\":\"int\",\"value\":1e2}" },
+        { "int beyond a long", "\"Bad\":{\"type\":\"int\",\"value\":99999999999999999999}" },
+        { "lone surrogate in a value", "\"Bad\":{\"type\":\"string\",\"value\":\"a\\ud800b\"}" },
+        { "unknown type", "\"Bad\":{\"type\":\"bool\",\"value\":true}" },
+        { "no value", "\"Bad\":{\"type\":\"int\"}" },
+        { "not an object", "\"Bad\":[1,2]" },
+        { "duplicate key", "\"Bad\":{\"type\":\"int\",\"value\":1},\"Bad\":{\"type\":\"int\",\"value\":2}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void One_bad_entry_costs_only_its_own_key_and_is_named_in_one_warning(string why, string bad)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(StorePath, "{\"version\":1,\"values\":{" + Good + "," + bad + "}}");
+        var p = Open();
+        Assert.Equal(250, p.GetInt("Cash"));
+        Assert.Equal("Ann", p.GetString("Name"));
+        Assert.Equal(0.25f, p.GetFloat("Volume"));
+        Assert.False(p.HasKey("Bad"));
+        Assert.Equal(-7f, p.GetFloat("Bad", -7f));
+        Assert.Single(_lines.Lines, l => l.Contains("WARN") && l.Contains("\"Bad\""));
+        Assert.Single(Directory.GetFiles(_dir, PreferencesStore.FileName + ".corrupt-*"));
+        // Saving afterwards never throws, and the next launch reads a clean file.
+        p.SetInt("Cash", 251);
+        _lines.Clear();
+        Assert.Equal(251, Open().GetInt("Cash"));
+        Assert.Empty(_lines.Lines);
+        _ = why;
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_not_damage()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllBytes(StorePath, [.. "\uFEFF"u8.ToArray(), .. System.Text.Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{" + Good + "}}")]);
+        Assert.Equal(250, Open().GetInt("Cash"));
+        Assert.Empty(_lines.Lines);
+        Assert.Empty(Directory.GetFiles(_dir, "*.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_lone_surrogate_or_a_non_finite_float_never_makes_a_save_throw()
+    {
+        var p = Open();
+        p.SetString("Name", "a\ud800b");
+        p.SetString("x\udc00", "key too");
+        p.SetFloat("Volume", float.PositiveInfinity);
+        p.SetInt("Cash", 7);
+        var again = Open();
+        Assert.Equal("a\uFFFDb", again.GetString("Name"));
+        Assert.Equal("key too", again.GetString("x\uFFFD"));
+        Assert.Equal(0f, again.GetFloat("Volume", 9f));
+        Assert.Equal(7, again.GetInt("Cash"));
+        Assert.Empty(_lines.Lines);
     }
 
     [Fact]
@@ -86,17 +165,6 @@ public sealed class PreferencesTests : IDisposable
         Assert.Single(_lines.Lines, l => l.Contains("WARN") && l.Contains("started from defaults"));
         p.SetInt("Cash", 4);
         Assert.Equal(4, Open().GetInt("Cash"));
-    }
-
-    [Fact]
-    public void Non_finite_floats_are_stored_as_zero_so_the_file_stays_valid()
-    {
-        var p = Open();
-        p.SetFloat("Volume", float.NaN);
-        p.SetInt("Other", 1);
-        var again = Open();
-        Assert.Equal(0f, again.GetFloat("Volume", 9f));
-        Assert.Equal(1, again.GetInt("Other"));
     }
 
     [Theory]

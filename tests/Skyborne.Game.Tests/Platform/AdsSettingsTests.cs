@@ -79,6 +79,34 @@ public class AdsSettingsTests
         Assert.Single(sink.Lines);
     }
 
+    [SkippableTheory]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/urandom")]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    public void Something_other_than_a_plain_file_is_never_read_and_gives_defaults_at_once(string what)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "uses Linux devices and pipes");
+        using var dir = new TempDirectory();
+        var path = dir.File(AdsSettingsStore.FileName);
+        if (what == "folder") Directory.CreateDirectory(path);
+        else if (what == "fifo")
+        {
+            using var mk = System.Diagnostics.Process.Start("mkfifo", path);
+            mk.WaitForExit();
+            Skip.If(mk.ExitCode != 0, "mkfifo failed");
+        }
+        else File.CreateSymbolicLink(path, what);
+        var (log, sink) = Logged();
+
+        var load = Task.Run(() => AdsSettingsStore.Load(dir.Path, log));
+        Assert.True(load.Wait(TimeSpan.FromSeconds(20)), "reading the settings blocked");
+        Assert.Equal(AdsSettings.Defaults, load.Result);
+        Assert.Single(sink.Lines, l => l.Contains("WARN"));
+        Assert.Equal(AdsSettings.Defaults, AdsSettingsStore.Load(dir.Path, log)); // the defaults now stand in a plain file
+        Assert.Single(sink.Lines);
+    }
+
     [Fact]
     public void Without_a_data_directory_the_defaults_are_used_and_nothing_is_written()
     {

@@ -25,6 +25,32 @@ public class SoundAndProgressTests
         Assert.Equal(int.MaxValue, prefs.GetInt(StoredKeys.TotalCash));
     }
 
+    [Theory]
+    [InlineData(1, 1, 2)]
+    [InlineData(5, 9, 9)]            // finishing below the unlocked mission changes nothing
+    [InlineData(29, 29, 30)]
+    [InlineData(30, 30, 30)]         // the last mission unlocks nothing further
+    [InlineData(int.MaxValue, int.MaxValue, 30)] // an edited store neither wraps nor reads past the last mission
+    [InlineData(1, -5, 2)]
+    public void Unlocking_saturates_at_the_last_mission(int current, int storedUnlocked, int expected)
+    {
+        var prefs = new PreferencesStore();
+        prefs.SetInt(StoredKeys.UnlockedMission, storedUnlocked);
+        Assert.Equal(expected, Progress.RecordCompletion(prefs, current));
+        Assert.Equal(expected, Progress.GetUnlockedMission(prefs));
+        Assert.True(prefs.GetInt(StoredKeys.UnlockedMission) >= Math.Min(storedUnlocked, expected), "unlocks never go down");
+    }
+
+    [Fact]
+    public void Counters_saturate_at_both_ends()
+    {
+        var prefs = new PreferencesStore();
+        prefs.SetInt(StoredKeys.TotalGold, int.MinValue + 1);
+        Progress.AddGold(prefs, -10);
+        Assert.Equal(int.MinValue, Progress.GetTotalGold(prefs));
+        Assert.Equal(int.MaxValue, MissionCompleted.Reward(int.MaxValue, 100).Cash);
+    }
+
     [Fact]
     public void Registered_sources_follow_the_effects_volume_and_keep_pitch_1_because_a_volume_is_not_a_pitch()
     {

@@ -113,7 +113,7 @@ public class MissionFlowTests
 
     [Theory]
     [InlineData(0)]
-    [InlineData(7)]
+    [InlineData(99)]
     [InlineData(-3)]
     public void A_stored_mission_outside_the_scene_starts_mission_one_and_says_why(int stored)
     {

@@ -27,7 +27,7 @@ public class YardSceneTests
         var world = new World(new WorldOptions { Seed = 1, RethrowComponentErrors = true });
         world.InputSource = pointer;
         GameScenes.Register(world.Scenes.Registry);
-        Assert.NotNull(world.Scenes.LoadSceneNow(0));
+        Assert.NotNull(world.Scenes.LoadSceneNow(Skyborne.Game.scenes.DeveloperPreviews.Yard));
         return world;
     }
 

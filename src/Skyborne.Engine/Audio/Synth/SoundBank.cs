@@ -62,6 +62,7 @@ public sealed class SoundBank
             Add(SoundNames.Hurt(i), (n, sr, ref r, s) => Mono(n, sr, VoiceSounds.Hurt(grunt, sr, ref r)));
         }
         Add(SoundNames.RotorLoop, (n, sr, ref r, s) => Mono(n, sr, RotorSound.Make(sr, ref r)));
+        Add(SoundNames.WindLoop, (n, sr, ref r, s) => Mono(n, sr, WindSound.Make(sr, ref r)));
         Add(SoundNames.Click, (n, sr, ref r, s) => Mono(n, sr, InterfaceSounds.Click(sr, ref r)));
     }
 

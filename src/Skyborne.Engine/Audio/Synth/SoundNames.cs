@@ -37,6 +37,7 @@ public static class SoundNames
     public static string Hurt(int i) => Indexed("hurt", i, HurtCount);
 
     public const string RotorLoop = "loop.rotor";
+    public const string WindLoop = "loop.wind";
     public const string Click = "ui.click";
     public const string MenuMusic = "music.menu";
     public const string GameplayMusic = "music.gameplay";

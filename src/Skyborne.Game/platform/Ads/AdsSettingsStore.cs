@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Skyborne.Engine.Diagnostics;
+using Skyborne.Engine.Storage;
 
 namespace Skyborne.Game.platform.Ads;
 
@@ -44,13 +45,15 @@ public static class AdsSettingsStore
         ArgumentNullException.ThrowIfNull(log);
         if (dataDirectory == null) return AdsSettings.Defaults;
         var path = Path.Combine(dataDirectory, FileName);
-        if (!File.Exists(path))
+        var status = BoundedFile.TryRead(path, MaxFileBytes, out var bytes, out var problem);
+        if (status == FileReadStatus.Missing)
         {
             if (Write(path, AdsSettings.Defaults) is { } failure) log.Warning($"Ads settings: could not write the defaults to '{path}': {failure}");
             return AdsSettings.Defaults;
         }
+        // Pipes, devices and folders in the file's place are never opened; they are moved aside like damage.
         var notes = new List<string>();
-        if (TryRead(path, notes, out var settings, out var problem))
+        if (status == FileReadStatus.Read && TryParse(bytes, notes, out var settings, out problem))
         {
             if (notes.Count > 0) log.Warning($"Ads settings: {string.Join("; ", notes)}; those features stay off.");
             return settings;
@@ -91,16 +94,17 @@ public static class AdsSettingsStore
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
     }
 
-    static bool TryRead(string path, List<string> notes, out AdsSettings settings, out string problem)
+    static bool TryParse(byte[] bytes, List<string> notes, out AdsSettings settings, out string problem)
     {
         settings = AdsSettings.Defaults;
         string text;
         try
         {
-            if (new FileInfo(path).Length > MaxFileBytes) { problem = "file too large"; return false; }
-            text = File.ReadAllText(path, new UTF8Encoding(false, throwOnInvalidBytes: true));
+            var span = bytes.AsSpan();
+            if (span.StartsWith(Encoding.UTF8.Preamble)) span = span[Encoding.UTF8.Preamble.Length..];
+            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(span);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (DecoderFallbackException e)
         {
             problem = e.Message;
             return false;
@@ -188,16 +192,10 @@ public static class AdsSettingsStore
     /// <summary>Writes through a temporary file, so a crash never leaves half a settings file. Returns why it failed, else null.</summary>
     static string? Write(string path, AdsSettings settings)
     {
-        var temp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(Encoding.UTF8.GetBytes(Serialize(settings)));
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            DurableFile.WriteAndSync(path, Encoding.UTF8.GetBytes(Serialize(settings)));
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -209,7 +207,12 @@ public static class AdsSettingsStore
     static string? KeepAside(string path)
     {
         var aside = $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff", CultureInfo.InvariantCulture)}";
-        try { File.Move(path, aside); return aside; }
+        try
+        {
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
+            return aside;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 }

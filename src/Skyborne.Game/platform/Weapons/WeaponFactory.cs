@@ -74,7 +74,7 @@ public static class WeaponFactory
         return all;
     }
 
-    static ModelParts BuildModel(ModelKit kit, Transform view, int number) => number switch
+    internal static ModelParts BuildModel(ModelKit kit, Transform view, int number) => number switch
     {
         0 => KnifeModel.Build(kit, view),
         1 => PistolModel.Build(kit, view),

@@ -32,6 +32,10 @@ public sealed class ModelKit
 
     public World World { get; }
     public int Layer = GameLayers.FirstPersonView;
+    /// <summary>Off for display models (the menu's stands and the commando's hands): the gun without the first-person arms.</summary>
+    public bool WithArms = true;
+    /// <summary>Display models in the world cast shadows; view models never do.</summary>
+    public bool CastShadows;
 
     public Transform Group(string name, Transform parent, Vector3 position, Vector3 euler = default)
     {
@@ -50,7 +54,7 @@ public sealed class ModelKit
         r.Shape = shape;
         r.Material = material;
         // The view model never shadows the world it is drawn over.
-        r.CastShadows = false;
+        r.CastShadows = CastShadows;
         return r;
     }
 
@@ -83,13 +87,14 @@ public sealed class ModelKit
         var r = t.Owner.AddComponent<MeshRenderer>();
         r.Shape = PrimitiveShape.Cylinder;
         r.Material = material;
-        r.CastShadows = false;
+        r.CastShadows = CastShadows;
         return r;
     }
 
     /// <summary>A gloved hand closed round a grip at <paramref name="palm"/>, its sleeved forearm reaching back to <paramref name="elbow"/>.</summary>
     public void Arm(Transform parent, Vector3 palm, Vector3 elbow, Vector3 handEuler, float handLength = 0.09f)
     {
+        if (!WithArms) return;
         var wrist = palm + Vector3.Normalize(elbow - palm) * 0.06f;
         Shape(PrimitiveShape.Box, parent, palm, new(0.055f, 0.075f, handLength), Glove, handEuler);
         Shape(PrimitiveShape.Sphere, parent, palm + new Vector3(0f, 0.03f, 0f), new(0.05f, 0.035f, 0.07f), Glove, handEuler);
