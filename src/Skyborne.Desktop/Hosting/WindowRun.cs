@@ -40,6 +40,7 @@ static class WindowRun
         TextureCache? textures = null;
         AudioDevice? audio = null;
         RaylibAudioBackend? sound = null;
+        RaylibInput? input = null;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause, back)
@@ -58,7 +59,8 @@ static class WindowRun
             textures = new TextureCache();
             var ui = new UiRenderer(font, textures, scene.TargetFor);
             world.GetSystem<UiRegistry>().TextMeasurer = font;
-            world.InputSource = new RaylibInput();
+            input = new RaylibInput(log);
+            world.InputSource = input;
             if (options.RenderBench != null)
                 return Benchmark.RenderBenchmark.Run(world, scene, ui, textures, options.RenderBench, options.Frames ?? Benchmark.RenderBenchmark.DefaultFrames, options.ShotsDirectory, log, Console.Out);
             var startup = new StartupClock();
@@ -121,6 +123,7 @@ static class WindowRun
             textures?.Dispose();
             sound?.Dispose();
             audio?.Dispose();
+            input?.Dispose();
             Raylib.CloseWindow();
         }
     }
