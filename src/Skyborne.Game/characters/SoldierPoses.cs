@@ -35,14 +35,30 @@ public static class SoldierPoses
         Turn(pose, BoneRole.Chest, 0f, 0f, 10f * side);
     };
 
-    public static readonly PoseFunction Cover = Poses.Blend(LowCover, TallCover, "CoverHeight");
-    public static readonly PoseFunction CornerAim = Poses.Blend(LowCorner, Poses.Peek("CoverDirection"), "CoverHeight");
+    public static readonly PoseFunction Cover = Blend(LowCover, TallCover, "CoverHeight");
+    public static readonly PoseFunction CornerAim = Blend(LowCorner, Poses.Peek("CoverDirection"), "CoverHeight");
     public static readonly PoseFunction ToCornerAim = Poses.Morph(Cover, CornerAim);
     public static readonly PoseFunction FromCornerAim = Poses.Morph(CornerAim, Cover);
 
     /// <summary>Weapon held at the ready, raised to the aim as the aim weight grows.</summary>
-    public static readonly PoseFunction Rifle = Poses.Blend(Poses.Ready, Poses.Aim, SoldierAnimator.AimWeight);
-    public static readonly PoseFunction Pistol = Poses.Blend(Poses.Ready, Poses.PistolAim, SoldierAnimator.AimWeight);
+    public static readonly PoseFunction Rifle = Blend(Poses.Ready, Poses.Aim, SoldierAnimator.AimWeight);
+    public static readonly PoseFunction Pistol = Blend(Poses.Ready, Poses.PistolAim, SoldierAnimator.AimWeight);
+
+    /// <summary>
+    /// <paramref name="a"/> at 0 of the float parameter, <paramref name="b"/> at 1, mixed between. Soldiers spend most of
+    /// their time at one end (aiming or not, low or tall cover), where only that one pose is worked out.
+    /// </summary>
+    public static PoseFunction Blend(PoseFunction a, PoseFunction b, string parameter) => (in PoseInput input, Pose pose) =>
+    {
+        float t = MathX.Clamp01(input.GetFloat(parameter));
+        if (t <= 0.001f) { a(in input, pose); return; }
+        if (t >= 0.999f) { b(in input, pose); return; }
+        a(in input, pose);
+        var other = pose.Scratch;
+        other.Clear();
+        b(in input, other);
+        pose.BlendToward(other, t);
+    };
 
     /// <summary>
     /// The same pose, with the scratch poses that blends inside it use made on its first use: every soldier state goes

@@ -37,6 +37,7 @@ public sealed partial class MissionAutoplay
     float _nextCover;
     bool _crouchedByScript;
     float _switchWait;
+    int _foeStalls;
 
     /// <summary>Firearms the script prefers, best first; the knife and the launchers only when nothing else is on offer.</summary>
     static readonly InventoryType[] Preference =
@@ -239,6 +240,19 @@ public sealed partial class MissionAutoplay
     void FollowRoute(SceneObject rig, Vector3 goal)
     {
         var from = rig.Transform.Position;
+        if (Stalled(from))
+        {
+            // A pole or a corner the route cut too fine: plan again, and after that step on past it.
+            if (++_foeStalls < 3) PlanFoeRoute(from, _foeRouteEnd);
+            else
+            {
+                var next = _foeCorner < _foeRoute.Count ? _foeRoute[_foeCorner] : goal;
+                World.Log.Info($"Autoplay: stuck at {from} on the way to a soldier, stepping on to {next}.");
+                rig.Transform.Position = new Vector3(next.X, from.Y, next.Z);
+                _foeStalls = 0;
+            }
+            return;
+        }
         while (_foeCorner < _foeRoute.Count - 1 && Flat(_foeRoute[_foeCorner] - from).Length() < 0.6f) _foeCorner++;
         var to = _foeCorner < _foeRoute.Count ? _foeRoute[_foeCorner] : goal;
         var flat = Flat(to - from);

@@ -8,8 +8,8 @@ namespace Skyborne.Game.platform.CoverKit;
 /// </summary>
 public sealed class GunEffectsBudget : WorldSystem
 {
-    public int TracersPerFrame = 2;
-    public int ImpactsPerFrame = 2;
+    public int TracersPerFrame = 1;
+    public int ImpactsPerFrame = 1;
 
     long _frame = -1;
     int _tracers, _impacts;
