@@ -116,13 +116,39 @@ public sealed partial class MissionAutoplay
         if (CurrentWeapon(gc) is { } w && w.Data.UsesAmmo && w.Clip < w.Data.ClipSize / 2) settings.reload = true;
         else settings.reload = false;
         _replan -= dt;
-        if (_replan <= 0f || Flat(_foeRouteEnd - nearest.Transform.Position).Length() > 3f)
+        if (_replan <= 0f)
         {
-            PlanFoeRoute(rig.Transform.Position, nearest.Transform.Position);
+            // Head for a spot with a clear line to the soldier; straight at it when none is found.
+            var goal = VantageOn(nearest, rig.Transform.Position) ?? nearest.Transform.Position;
+            PlanFoeRoute(rig.Transform.Position, goal);
             _replan = 1f;
         }
-        FollowRoute(rig, nearest.Transform.Position);
+        FollowRoute(rig, _foeRouteEnd);
         return true;
+    }
+
+    /// <summary>The nearest walkable spot some metres from the soldier from which its chest can be seen at eye height.</summary>
+    Vector3? VantageOn(UltimateAI soldier, Vector3 from)
+    {
+        var nav = World.GetSystem<NavigationSystem>();
+        var at = soldier.Transform.Position;
+        Vector3? best = null;
+        float bestD = float.PositiveInfinity;
+        for (int ring = 0; ring < 2; ring++)
+        {
+            float radius = ring == 0 ? 6f : 10f;
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4f;
+                var p = at + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * radius;
+                if (!nav.SamplePosition(p, 1.5f, out var hit)) continue;
+                if (!CanSee(hit.Position + new Vector3(0f, 1.75f, 0f), soldier)) continue;
+                float d = Flat(hit.Position - from).Length();
+                if (d < bestD) { bestD = d; best = hit.Position; }
+            }
+            if (best != null) break;
+        }
+        return best;
     }
 
     Transform EyeOf(SceneObject rig)
@@ -159,7 +185,7 @@ public sealed partial class MissionAutoplay
         float currentYaw = rig.Transform.EulerAngles.Y;
         float step = TurnSpeed * dt;
         float newYaw = MathX.MoveTowardsAngle(currentYaw, yaw, step);
-        rig.Transform.Rotation = Rotations.Euler(0f, newYaw, 0f);
+        FaceYaw(rig, newYaw);
         if (eye != rig.Transform)
         {
             float currentPitch = -MathX.DeltaAngle(0f, eye.LocalEulerAngles.X);
@@ -259,7 +285,19 @@ public sealed partial class MissionAutoplay
         float distance = flat.Length();
         if (distance < 0.05f) return;
         var dir = flat / distance;
-        rig.Transform.Rotation = Rotations.LookRotation(dir);
+        FaceYaw(rig, MathF.Atan2(dir.X, dir.Z) * MathX.Rad2Deg);
         Walk(rig, dir, Math.Min(distance, WalkSpeed * World.Time.DeltaTime));
+    }
+
+    /// <summary>Turns the rig, and tells the mouse look the same, so a window's captured pointer does not turn it back.</summary>
+    static void FaceYaw(SceneObject rig, float yaw)
+    {
+        rig.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        if (rig.GetComponent<playerrotate>() is { } look)
+        {
+            float origin = Rotations.ToEuler(look.originalRotation).Y;
+            look.rotationX = MathX.DeltaAngle(origin, yaw);
+            look.tRotation = look.originalRotation * Rotations.AngleAxis(look.rotationX, Vector3.UnitY);
+        }
     }
 }

@@ -37,7 +37,7 @@ public sealed partial class MissionAutoplay
         {
             if (m.IsAlive && m.Gun is { } gun && gun.Effects?.Flash is { Showing: true } && m.IsInCornerAimState)
                 Take(photos, Moment.Firing, "soldier-peeking-firing");
-            if (m.IsAlive && m.IsInCover && !m.IsInTallCover && !m.IsAiming)
+            if (m.IsAlive && m.IsInCover && !m.IsInTallCover && !m.IsAiming && m._coverTime > 0.8f && m.animator?.GetCurrentStateInfo(0).IsName("Cover") == true)
                 Take(photos, Moment.Crouched, "soldier-crouched-in-cover");
             if (m.IsAlive && m.IsReloading && m.animator?.GetCurrentStateInfo(1) is { } s && s.Name.EndsWith(" Reload") && s.NormalizedTime > 0.4f)
                 Take(photos, Moment.Reloading, "soldier-reloading");

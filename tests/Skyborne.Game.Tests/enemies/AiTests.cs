@@ -118,4 +118,18 @@ public class AiTests
         Assert.Equal(0, ai.motor!.Gun?.ShotsFired ?? 0);
         Assert.True(Vector3.Distance(ai.motor._fireTarget, f.Player.Transform.Position + Vector3.UnitY) < 2f);
     }
+
+    [Fact]
+    public void Soldiers_stop_while_the_player_lies_dead_and_walk_on_when_the_player_is_revived()
+    {
+        using var f = new SoldierFixture();
+        var ai = f.Soldier(new Vector3(0f, 0f, 12f), AIStates.Aggressive, aware: true);
+        f.Run(0.5f);
+        f.PlayerController.IsAlive = false;
+        f.Tick();
+        Assert.True(ai.agent!.IsStopped);
+        f.PlayerController.IsAlive = true;
+        f.Tick();
+        Assert.False(ai.agent.IsStopped);
+    }
 }
