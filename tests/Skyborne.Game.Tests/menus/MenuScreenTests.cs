@@ -108,6 +108,49 @@ public class MenuScreenTests
     }
 }
 
+public class MenuGamepadTests
+{
+    [Fact]
+    public void The_pad_moves_the_focus_presses_and_goes_back()
+    {
+        using var f = new MenuFixture();
+        var nav = f.World.FindComponent<MenuNavigation>()!;
+        var pad = new ScriptedPad();
+        f.World.InputSource = pad;
+        pad.Tap(f, Skyborne.Engine.Input.PadButton.DpadDown);
+        Assert.Equal("Play", nav.Focus!.Owner.Name);
+        pad.Tap(f, Skyborne.Engine.Input.PadButton.South);
+        f.Run(1.1f);
+        Assert.Equal(new[] { 2 }, f.Shown());
+        pad.Tap(f, Skyborne.Engine.Input.PadButton.East);
+        f.Run(1.1f);
+        Assert.Equal(new[] { 1 }, f.Shown());
+        pad.Tap(f, Skyborne.Engine.Input.PadButton.East);
+        f.Run(1.1f);
+        Assert.Equal(new[] { 0 }, f.Shown()); // back on the home screen asks to quit
+    }
+}
+
+/// <summary>A connected pad whose buttons are pressed for one frame each.</summary>
+public sealed class ScriptedPad : Skyborne.Engine.Input.IInputSource
+{
+    Skyborne.Engine.Input.PadButton? _down;
+
+    public void Poll(Skyborne.Engine.Input.InputState input)
+    {
+        input.PadConnected = true;
+        for (var b = (Skyborne.Engine.Input.PadButton)0; b < Skyborne.Engine.Input.PadButton.Count; b++) input.SetPadButton(b, b == _down);
+    }
+
+    public void Tap(MenuFixture f, Skyborne.Engine.Input.PadButton button)
+    {
+        _down = button;
+        f.Frames(1);
+        _down = null;
+        f.Frames(1);
+    }
+}
+
 /// <summary>Presses keys for one frame each.</summary>
 public sealed class ScriptedKeys : Skyborne.Engine.Input.IInputSource
 {
