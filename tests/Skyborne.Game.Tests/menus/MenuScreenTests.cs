@@ -88,6 +88,18 @@ public class MenuScreenTests
     }
 
     [Fact]
+    public void Rate_us_opens_the_store_page_through_the_link_opener_as_one_argument()
+    {
+        var launcher = new RecordingLauncher();
+        using var f = new MenuFixture(w => w.GetSystem<AdsServices>().Links = new Skyborne.Engine.Web.LinkOpener(w.Log, launcher, Skyborne.Engine.Web.DesktopOs.Linux));
+        f.Button("Rate us").Click();
+        var opened = Assert.Single(launcher.Opened);
+        Assert.Equal(AdsManager.For(f.World)!.RateUsAddress(), opened);
+        Assert.StartsWith("https://", opened);
+        Assert.Contains("/store/apps/details?id=", opened);
+    }
+
+    [Fact]
     public void Keyboard_focus_moves_presses_and_the_ring_follows_it()
     {
         using var f = new MenuFixture();
