@@ -27,6 +27,8 @@ public sealed record LaunchOptions
     public bool Gallery { get; init; }
     /// <summary>Show the simulation test yard instead of a game scene.</summary>
     public bool TestYard { get; init; }
+    /// <summary>Run the render benchmark over these views ("all" or a comma-separated list) instead of playing.</summary>
+    public string? RenderBench { get; init; }
 }
 
 /// <summary>Either options to run with, or an exit code because help was shown or the command line was wrong.</summary>

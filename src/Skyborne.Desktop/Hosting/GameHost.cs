@@ -68,7 +68,12 @@ public static class GameHost
         {
             var preferences = new PreferencesStore(dataDir, log);
             using var world = new World(new WorldOptions { Log = log, Preferences = preferences, DataDirectory = dataDir });
-            GameScenes.Register(world.Scenes.Registry);
+            // Synthesis starts now, on workers, while the window opens and the first scene builds; a mission load
+            // waits for it in its preparation rather than on the main thread.
+            var sounds = world.GetSystem<Skyborne.Game.hud.GameSounds>().Bank;
+            // Not awaited: a failure comes back through the GamePlay load's preparation, which logs it.
+            _ = sounds.PrepareAllAsync();
+            GameScenes.Register(world.Scenes.Registry, sounds);
             var services = world.GetSystem<AdsServices>();
             services.Links = new LinkOpener(log);
             services.Settings = AdsSettingsStore.Load(dataDir, log);

@@ -98,6 +98,22 @@ public sealed class SoundBank
     /// <summary>Makes every clip on worker threads (for a loading screen).</summary>
     public Task PrepareAllAsync(CancellationToken cancel = default) => Task.Run(() => PrepareAll(cancel), cancel);
 
+    /// <summary>Makes every clip on worker threads, reporting the fraction made so far (clips another caller is
+    /// already making are waited for, not made twice).</summary>
+    public Task PrepareAllAsync(IProgress<float> progress, CancellationToken cancel)
+    {
+        int made = 0;
+        return Task.Run(() =>
+        {
+            var options = new ParallelOptions { CancellationToken = cancel };
+            Parallel.ForEach(_names, options, name =>
+            {
+                _ = _clips[name].Value;
+                progress.Report(Interlocked.Increment(ref made) / (float)_names.Count);
+            });
+        }, cancel);
+    }
+
     void Add(string name, Recipe recipe)
     {
         int sampleRate = SampleRate;
