@@ -182,7 +182,9 @@ public sealed class SceneRenderer : IDisposable
             bool shadows = DrawShadowPass(registry, main, quality);
             Observer?.PassEnded(RenderPass.Shadows);
             _pass = RenderPass.World;
-            DrawCamera(registry, main, screenWidth, screenHeight, shadows);
+            float scale = registry.Settings.RenderScale;
+            if (float.IsFinite(scale) && scale < 0.99f) DrawScaled(registry, main, screenWidth, screenHeight, Math.Max(0.25f, scale), shadows);
+            else DrawCamera(registry, main, screenWidth, screenHeight, shadows);
             Stats.Drawn = _lastDrawn;
             Stats.Culled = _lastCulled;
         }
@@ -192,6 +194,26 @@ public sealed class SceneRenderer : IDisposable
     }
 
     int _lastDrawn, _lastCulled;
+    RenderTexture2D _scaled;
+    bool _hasScaled;
+
+    /// <summary>Draws the view into a smaller target and stretches it over the window (the render scale setting).</summary>
+    void DrawScaled(RenderRegistry registry, EngineCamera main, int screenWidth, int screenHeight, float scale, bool shadows)
+    {
+        int w = Math.Max(1, (int)(screenWidth * scale)), h = Math.Max(1, (int)(screenHeight * scale));
+        if (!_hasScaled || _scaled.Texture.Width != w || _scaled.Texture.Height != h)
+        {
+            if (_hasScaled) Raylib.UnloadRenderTexture(_scaled);
+            _scaled = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+            _hasScaled = true;
+        }
+        Raylib.BeginTextureMode(_scaled);
+        DrawCamera(registry, main, w, h, shadows);
+        Raylib.EndTextureMode();
+        // Render textures are stored upside down.
+        Raylib.DrawTexturePro(_scaled.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
 
     /// <summary>The GPU side of a camera's target texture, for the UI layer to show (a minimap).</summary>
     public RenderTexture2D TargetFor(RenderTexture texture)
@@ -558,6 +580,7 @@ public sealed class SceneRenderer : IDisposable
         _custom.Clear();
         foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
         _shadow?.Dispose();
+        if (_hasScaled) Raylib.UnloadRenderTexture(_scaled);
         _batch.Dispose();
         Raylib.UnloadShader(_litInstanced);
         Raylib.UnloadShader(_depthInstanced);
