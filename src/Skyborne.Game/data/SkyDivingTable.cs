@@ -39,15 +39,19 @@ public static class SkyDivingTable
     public static readonly Vector3 DoorOpenAngles = new(0f, 100f, 0f);
 
     /// <summary>Follow points on the paratrooper: 0 free fall, 1 under the canopy, 2 walking and landing, 3 the door view.</summary>
+    /// <summary>
+    /// Follow points on the paratrooper: 0 free fall, 1 under the canopy, 2 walking and landing, 3 the door view.
+    /// They place the rig; its camera sits <see cref="CameraEyeHeight"/> above the rig along the rig's up.
+    /// </summary>
     public static readonly (Vector3 Position, Vector3 Euler)[] FollowPoints =
     {
-        (new(0f, 7.5f, -7.5f), new(48f, 0f, 0f)),
-        (new(0f, 2.5f, -11f), new(8f, 0f, 0f)),
-        (new(0f, 1.6f, -5.5f), new(10f, 0f, 0f)),
-        (new(0.6f, 1.8f, -1.1f), new(30f, -12f, 0f)),
+        (new(0f, 6.45f, -5f), new(70f, 0f, 0f)),
+        (new(0f, 3f, -10.6f), new(22f, 0f, 0f)),
+        (new(0f, 0.03f, -5.8f), new(10f, 0f, 0f)),
+        (new(0.6f, 0.41f, -1.9f), new(30f, -12f, 0f)),
     };
-    /// <summary>The camera sits this high above the rig's origin (the rig walks at the paratrooper's feet).</summary>
-    public const float CameraEyeHeight = 0f;
+    /// <summary>The camera's height on its rig: the rig stands where the paratrooper stands, the camera at eye height.</summary>
+    public const float CameraEyeHeight = 1.6f;
     public const float CameraFieldOfView = 64f;
     public const float CameraFarClip = 5000f;
 
@@ -73,11 +77,11 @@ public static class SkyDivingTable
 
     // The air: cloud layers to fall through and the fog, which thins with height so the map shows from above.
     public static readonly float[] CloudLayers = { 260f, 480f, 720f };
-    public const int CloudsPerLayer = 26;
+    public const int CloudsPerLayer = 16;
     public const float CloudSpread = 900f;
     public static readonly Color Cloud = Color.FromHex("#FFFFFF").WithAlpha(0.82f);
-    public const float FogStartPerMetre = 0.55f;
-    public const float FogEndPerMetre = 3.2f;
+    public const float FogStartPerMetre = 0.9f;
+    public const float FogEndPerMetre = 5f;
     /// <summary>The sand beyond the terrain, so the map runs on to the haze from the drop height.</summary>
     public const float FarDesertHalf = 6000f;
 

@@ -78,6 +78,7 @@ public sealed class MissionAutoplay : Component
         var gc = GameController.For(World);
         var hud = gc?.uiController;
         var rig = gc?.MainFPS;
+        if (hud != null) _pilot.WatchFailure(World, hud);
         if (gc == null || hud == null || rig == null || gc.isGameOver || World.Time.TimeScale == 0f) return;
         // A skydiving mission first flies its drop; the ground play below starts once the rig has taken over.
         if (_pilot.Drive(World, mode == Mode.Win)) return;

@@ -57,11 +57,12 @@ static class SkyScenery
                 float x = -half + ix * step, z = -half + iz * step;
                 // Sunk well below the terrain where the two overlap, so the fine terrain always shows on top.
                 bool under = MathF.Max(MathF.Abs(x), MathF.Abs(z)) < DesertOutpostTable.Sizes.TerrainHalf;
-                float h = under ? -30f : DesertTerrain.HeightAt(x, z) - 1f;
-                float tone = MathX.PerlinNoise(x * 0.0011f + 4f, z * 0.0011f + 9f);
-                float patch = MathX.PerlinNoise(x * 0.004f + 1f, z * 0.004f + 2f);
-                var c = Color.Lerp(dark, sand, 0.25f + 0.75f * tone);
-                if (patch > 0.72f) c = Color.Lerp(c, rock, (patch - 0.72f) * 2.2f);
+                // Low, long swells: big facets with steep sides would show as stripes from the drop height.
+                float h = under ? -30f : DesertTerrain.HeightAt(x, z) * 0.35f - 1f;
+                float tone = MathX.PerlinNoise(x * 0.0016f + 4f, z * 0.0016f + 9f);
+                float patch = MathX.PerlinNoise(x * 0.0042f + 1f, z * 0.0042f + 2f);
+                var c = Color.Lerp(dark, sand, 0.3f + 0.6f * tone);
+                if (patch > 0.7f) c = Color.Lerp(c, rock, MathF.Min(0.55f, (patch - 0.7f) * 2.5f));
                 positions[iz * (cells + 1) + ix] = new Vector3(x, h, z);
                 colors[iz * (cells + 1) + ix] = c;
             }
