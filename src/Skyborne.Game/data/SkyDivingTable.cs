@@ -84,6 +84,8 @@ public static class SkyDivingTable
     public const float FogEndPerMetre = 5f;
     /// <summary>The sand beyond the terrain, so the map runs on to the haze from the drop height.</summary>
     public const float FarDesertHalf = 6000f;
+    /// <summary>Cells of the far desert from the middle to the terrain's edge (80 m each).</summary>
+    public const int FarDesertCellsToEdge = 4;
 
     // The HUD's hint and the mission failure wording live with the paratrooper; these are the HUD's own captions.
     public const string HintText = "JUMP when ready. Open the PARACHUTE in time and land inside the red circle.";

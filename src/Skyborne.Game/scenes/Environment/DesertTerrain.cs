@@ -73,7 +73,7 @@ static class DesertTerrain
         kit.Ground(r, heights, cells + 1, step, new Vector3(-half, 0f, -half));
     }
 
-    static Color ColorAt(float x, float z, float h)
+    internal static Color ColorAt(float x, float z, float h)
     {
         float tone = MathX.PerlinNoise(x * 0.06f + 11f, z * 0.06f + 5f);
         var c = Color.Lerp(Colors.SandDark, Colors.Sand, 0.3f + 0.7f * tone);
