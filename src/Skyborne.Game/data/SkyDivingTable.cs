@@ -57,7 +57,9 @@ public static class SkyDivingTable
 
     // The target: a ring of red and white that reads from the drop height, a flag and a smoke column above it.
     public const float TargetRadius = 9f;
-    public const float BeaconHeight = 260f;
+    public const float BeaconHeight = 220f;
+    /// <summary>The smoke rises from the flag at the circle's edge, starting above the flag.</summary>
+    public const float BeaconBase = 6f;
     public static readonly Color TargetRed = Color.FromHex("#E63946");
     public static readonly Color TargetWhite = Color.FromHex("#F4F1EA");
     public static readonly Color Smoke = Color.FromHex("#FF7A3C");

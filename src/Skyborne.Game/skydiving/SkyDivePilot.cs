@@ -82,6 +82,8 @@ public sealed class SkyDivePilot
         switch (diver.currentState)
         {
             case SkyDiver.States.Land when diver.IsReadyToJump:
+                // The helicopter's fade first: the door is seen once the screen has cleared.
+                if (menus.ScreenFader.For(world) is { IsFading: true }) break;
                 if (_atDoorSince < 0f) _atDoorSince = now;
                 if (now - _atDoorSince > DoorWait * 0.6f) Photo(world, "skydive-2-door");
                 if (now - _atDoorSince < DoorWait) break;

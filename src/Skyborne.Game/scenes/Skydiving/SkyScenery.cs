@@ -57,9 +57,11 @@ static class SkyScenery
             {
                 float x = -half + ix * step, z = -half + iz * step;
                 bool under = MathF.Max(MathF.Abs(x), MathF.Abs(z)) < edge - 1f;
-                float h = under ? -30f : DesertTerrain.HeightAt(x, z);
+                // Broad swells only: the terrain's small ripples, sampled this coarsely, would show as a checkerboard.
+                float h = under ? -30f : DesertTerrain.SwellAt(x, z);
+                float tone = MathX.PerlinNoise(x * 0.0016f + 4f, z * 0.0016f + 9f);
                 positions[iz * (cells + 1) + ix] = new Vector3(x, h, z);
-                colors[iz * (cells + 1) + ix] = DesertTerrain.ColorAt(x, z, h);
+                colors[iz * (cells + 1) + ix] = Color.Lerp(DesertOutpostTable.Colors.SandDark, DesertOutpostTable.Colors.Sand, 0.35f + 0.6f * tone);
             }
         }
         var indices = new int[cells * cells * 6];
