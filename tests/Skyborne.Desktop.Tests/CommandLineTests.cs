@@ -27,7 +27,7 @@ public class CommandLineTests
     [InlineData("--mission 0", "--mission must be between 1 and 30, not 0.")]
     [InlineData("--mission 31", "--mission must be between 1 and 30, not 31.")]
     [InlineData("--mission 1 --autoplay maybe", "--autoplay is 'win', 'lose' or 'play', not 'maybe'.")]
-    [InlineData("--mission 1 --shots out", "--shots needs --autoplay.")]
+    [InlineData("--mission 1 --shots out", "--shots needs --autoplay or --render-bench.")]
     [InlineData("--autoplay win", "--autoplay needs --mission N.")]
     [InlineData("--gallery --scene 1", "cannot be combined with --scene")]
     public void Bad_values_give_a_clear_message_and_a_non_zero_exit(string args, string message)
@@ -45,7 +45,7 @@ public class CommandLineTests
         var (request, _, err) = Parse("--width", "1920", "--height", "1080", "--fullscreen", "--data-dir", "/tmp/sky", "--frames", "60", "--screenshot", "/tmp/a.png", "--scene", "1");
         Assert.Equal("", err);
         var o = Assert.IsType<LaunchOptions>(request.Options);
-        Assert.Equal(new LaunchOptions { Width = 1920, Height = 1080, Fullscreen = true, DataDirectory = "/tmp/sky", Frames = 60, ScreenshotPath = "/tmp/a.png", Scene = 1 }, o);
+        Assert.Equal(new LaunchOptions { Width = 1920, Height = 1080, Fullscreen = true, WindowGiven = true, DataDirectory = "/tmp/sky", Frames = 60, ScreenshotPath = "/tmp/a.png", Scene = 1 }, o);
 
         var (defaults, _, _) = Parse();
         Assert.Equal(new LaunchOptions(), defaults.Options);

@@ -25,7 +25,8 @@ public sealed class LaunchCommandLine
 
     readonly Option<int?> _mission = new("--mission") { Description = $"Start straight into mission N ({MinMission}-{MaxMission}): stores it as the current mission and loads its scenes.", HelpName = "N", CustomParser = r => WholeNumber(r, "--mission") };
     readonly Option<string?> _autoplay = new("--autoplay") { Description = "With --mission: the mission plays by itself, 'win' collecting its pick-ups, 'lose' walking out of the play area, or 'play' through the player's own controls (walking, looking, every kind of weapon, the revive offer). Ends with one line saying how the mission went; exit code 0 won, 3 lost, 4 unfinished when --frames ran out.", HelpName = "win|lose|play" };
-    readonly Option<string?> _shots = new("--shots") { Description = "With --autoplay: save a PNG into DIR at each moment worth a look.", HelpName = "DIR" };
+    readonly Option<string?> _shots = new("--shots") { Description = "With --autoplay: save a PNG into DIR at each moment worth a look; with --render-bench: one PNG per view.", HelpName = "DIR" };
+    readonly Option<string?> _renderBench = new("--render-bench") { Description = $"Run the render benchmark in the window and print its figures: 'all' or a comma-separated list of views ({Benchmark.RenderBenchmark.ViewNames}). --frames sets the frames of each run (default {Benchmark.RenderBenchmark.DefaultFrames}).", HelpName = "VIEWS" };
     public const int MinMission = 1, MaxMission = 30;
 
     readonly RootCommand _root;
@@ -33,7 +34,7 @@ public sealed class LaunchCommandLine
     public LaunchCommandLine()
     {
         _root = new RootCommand("Skyborne Commando: a single-player 3D commando shooter.");
-        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene, _mission, _autoplay, _shots, _gallery, _testYard })
+        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene, _mission, _autoplay, _shots, _gallery, _testYard, _renderBench })
             _root.Options.Add(o);
     }
 
@@ -85,6 +86,7 @@ public sealed class LaunchCommandLine
         Width = r.GetValue(_width),
         Height = r.GetValue(_height),
         Fullscreen = r.GetValue(_fullscreen),
+        WindowGiven = Given(r, _width) || Given(r, _height) || Given(r, _fullscreen),
         DataDirectory = r.GetValue(_dataDir),
         Frames = r.GetValue(_frames),
         ScreenshotPath = r.GetValue(_screenshot),
@@ -95,7 +97,10 @@ public sealed class LaunchCommandLine
         ShotsDirectory = r.GetValue(_shots),
         Gallery = r.GetValue(_gallery),
         TestYard = r.GetValue(_testYard),
+        RenderBench = r.GetValue(_renderBench),
     };
+
+    static bool Given(ParseResult r, Option option) => r.GetResult(option) is { Implicit: false };
 
     // Range and combination rules run after parsing, so a value that is not even a number gets the parser's own message.
     static string? Check(LaunchOptions o)
@@ -106,9 +111,15 @@ public sealed class LaunchCommandLine
         if (o.Scene < 0) return $"--scene must be 0 or more, not {o.Scene}.";
         if (o.Mission is int m && (m < MinMission || m > MaxMission)) return $"--mission must be between {MinMission} and {MaxMission}, not {m}.";
         if (o.Autoplay != null && o.Autoplay is not ("win" or "lose" or "play")) return $"--autoplay is 'win', 'lose' or 'play', not '{o.Autoplay}'.";
-        if (o.ShotsDirectory != null && o.Autoplay == null) return "--shots needs --autoplay.";
+        if (o.ShotsDirectory != null && o.Autoplay == null && o.RenderBench == null) return "--shots needs --autoplay or --render-bench.";
         if (o.Autoplay != null && o.Mission == null) return "--autoplay needs --mission N.";
         if (o.Mission != null && (o.Gallery || o.TestYard)) return "--mission starts a mission, so it cannot be combined with --gallery or --test-yard.";
+        if (o.RenderBench != null)
+        {
+            if (Benchmark.RenderBenchmark.Select(o.RenderBench) == null) return $"--render-bench takes 'all' or views from: {Benchmark.RenderBenchmark.ViewNames}; not '{o.RenderBench}'.";
+            if (o.Headless || o.Gallery || o.TestYard || o.Mission != null || o.ScreenshotPath != null)
+                return "--render-bench runs its own views in a window, so it cannot be combined with --headless, --gallery, --test-yard, --mission or --screenshot.";
+        }
         if (o.DataDirectory != null && string.IsNullOrWhiteSpace(o.DataDirectory)) return "--data-dir needs a folder path.";
         if (o.ScreenshotPath != null)
         {

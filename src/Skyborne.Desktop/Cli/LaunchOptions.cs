@@ -9,6 +9,8 @@ public sealed record LaunchOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
+    /// <summary>The command line set the window's size or fullscreen; it then wins over the stored settings.</summary>
+    public bool WindowGiven { get; init; }
     public string? DataDirectory { get; init; }
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -27,6 +29,8 @@ public sealed record LaunchOptions
     public bool Gallery { get; init; }
     /// <summary>Show the simulation test yard instead of a game scene.</summary>
     public bool TestYard { get; init; }
+    /// <summary>Run the render benchmark over these views ("all" or a comma-separated list) instead of playing.</summary>
+    public string? RenderBench { get; init; }
 }
 
 /// <summary>Either options to run with, or an exit code because help was shown or the command line was wrong.</summary>

@@ -43,13 +43,16 @@ public static class GameHost
         try
         {
             dataDir = DataDirectory.Resolve(options.DataDirectory, environment);
-            Directory.CreateDirectory(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error.WriteLine($"skyborne: cannot use the data folder: {e.Message}");
             return ExitCodes.Failure;
         }
+        // A folder that cannot be made (a read-only or full disk) does not stop play: the log goes to the console,
+        // and the preferences store says on screen and in the log that nothing is saved this run.
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
 
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
@@ -68,7 +71,12 @@ public static class GameHost
         {
             var preferences = new PreferencesStore(dataDir, log);
             using var world = new World(new WorldOptions { Log = log, Preferences = preferences, DataDirectory = dataDir });
-            GameScenes.Register(world.Scenes.Registry);
+            // Synthesis starts now, on workers, while the window opens and the first scene builds; a mission load
+            // waits for it in its preparation rather than on the main thread.
+            var sounds = world.GetSystem<Skyborne.Game.hud.GameSounds>().Bank;
+            // Not awaited: a failure comes back through the GamePlay load's preparation, which logs it.
+            _ = sounds.PrepareAllAsync();
+            GameScenes.Register(world.Scenes.Registry, sounds);
             var services = world.GetSystem<AdsServices>();
             services.Links = new LinkOpener(log);
             services.Settings = AdsSettingsStore.Load(dataDir, log);

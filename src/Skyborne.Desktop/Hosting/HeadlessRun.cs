@@ -15,6 +15,7 @@ static class HeadlessRun
         for (int i = 0; i < frames; i++)
         {
             stats.Begin();
+            world.Scenes.WaitForPreparations();
             world.Tick(1f / 60f);
             stats.End();
             if (world.GetSystem<ApplicationControl>().QuitRequested) break;

@@ -18,7 +18,7 @@ static class WindowRun
 
     public static int Run(World world, LaunchOptions options, Log log, TextWriter error)
     {
-        bool timed = options.Frames != null;
+        bool timed = options.Frames != null || options.RenderBench != null;
         var displayProblem = DisplayCheck.ProbeX11(Environment.GetEnvironmentVariable, WindowStart.Attempts, WindowStart.Pause);
         if (displayProblem != null)
         {
@@ -40,6 +40,7 @@ static class WindowRun
         TextureCache? textures = null;
         AudioDevice? audio = null;
         RaylibAudioBackend? sound = null;
+        RaylibInput? input = null;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause, back)
@@ -58,9 +59,16 @@ static class WindowRun
             textures = new TextureCache();
             var ui = new UiRenderer(font, textures, scene.TargetFor);
             world.GetSystem<UiRegistry>().TextMeasurer = font;
-            world.InputSource = new RaylibInput();
+            input = new RaylibInput(log, world.GetSystem<Skyborne.Game.settings.KeyBindings>());
+            world.InputSource = input;
+            if (options.RenderBench != null)
+                return Benchmark.RenderBenchmark.Run(world, scene, ui, textures, options.RenderBench, options.Frames ?? Benchmark.RenderBenchmark.DefaultFrames, options.ShotsDirectory, log, Console.Out);
+            var startup = new StartupClock();
+            startup.LoadRequested();
             GameHost.LoadStart(world, options);
 
+            var settings = Skyborne.Game.settings.GameSettings.Of(world);
+            var display = new DisplaySettings(fullscreen, timed, options.WindowGiven, settings);
             var stats = new FrameStats();
             var saveNotice = new SaveNotice();
             int frame = 0;
@@ -68,9 +76,12 @@ static class WindowRun
             while (!Raylib.WindowShouldClose())
             {
                 stats.Begin();
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreen.Toggle();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) { fullscreen.Toggle(); display.FullscreenToggled(settings); }
                 float dt = timed ? 1f / 60f : Raylib.GetFrameTime();
+                // Counted runs repeat exactly: a load activates on the same frame however fast its preparation is.
+                if (timed) world.Scenes.WaitForPreparations();
                 world.Tick(dt);
+                display.Update(settings);
                 sound.Update();
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 Raylib.BeginDrawing();
@@ -93,6 +104,7 @@ static class WindowRun
                 Raylib.EndDrawing();
                 textures.EndFrame();
                 stats.End();
+                startup.FrameShown(world, log);
                 if (last || world.GetSystem<ApplicationControl>().QuitRequested) break;
             }
             log.Info(stats.Summary($"Window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, {scene.LastDrawn} renderers drawn, {scene.LastCulled} culled"));
@@ -114,6 +126,7 @@ static class WindowRun
             textures?.Dispose();
             sound?.Dispose();
             audio?.Dispose();
+            input?.Dispose();
             Raylib.CloseWindow();
         }
     }

@@ -1,32 +1,66 @@
 using System.Numerics;
 using Raylib_cs;
+using Skyborne.Engine.Diagnostics;
 using Skyborne.Engine.Input;
+using Skyborne.Game.settings;
 
 namespace Skyborne.Desktop.Input;
 
 /// <summary>
 /// Writes the window's keyboard, mouse and gamepad 0 into the frame's input snapshot, feeds the virtual
-/// axes from WASD, the arrows and the left stick, and captures the pointer when the game asks for it.
+/// axes from the bound movement keys (WASD unless rebound), the arrows and the left stick, and captures the
+/// pointer when the game asks for it. Keys and buttons pressed and let go between two frames still count: they
+/// show down for one frame.
 /// </summary>
-sealed class RaylibInput : IInputSource
+sealed class RaylibInput : IInputSource, IDisposable
 {
     public const float StickDeadZone = 0.2f;
     const int Pad = 0;
 
     bool _captured;
     int _settleFrames;
+    readonly KeyBindings? _bindings;
+    readonly X11RawButtons? _raw;
+    readonly SubFramePresses _keyPresses = new((int)Key.Count);
+    readonly SubFramePresses _buttonPresses = new(3);
+    readonly bool[] _tapped = new bool[(int)Key.Count];
+    readonly Dictionary<int, Key> _fromRaylib = new();
+
+    /// <summary>Movement keys come from the player's bindings when given; the arrows always move too.</summary>
+    public RaylibInput(Log log, KeyBindings? bindings = null)
+    {
+        _bindings = bindings;
+        _raw = X11RawButtons.TryOpen(log);
+        var keys = KeyMap.Keys;
+        for (int k = 1; k < keys.Length; k++) if (keys[k] != KeyboardKey.Null) _fromRaylib[(int)keys[k]] = (Key)k;
+    }
+
+    public void Dispose() => _raw?.Dispose();
+
+    Key Bound(GameAction action, Key fallback) => _bindings?.KeyFor(action) ?? fallback;
 
     public void Poll(InputState input)
     {
         input.ScreenWidth = Raylib.GetScreenWidth();
         input.ScreenHeight = Raylib.GetScreenHeight();
 
+        // The window's queue of pressed keys keeps taps that the once-a-frame key state never saw.
+        int code;
+        while ((code = Raylib.GetKeyPressed()) != 0)
+            if (_fromRaylib.TryGetValue(code, out var tapped)) _tapped[(int)tapped] = true;
         var keys = KeyMap.Keys;
-        for (int k = 1; k < keys.Length; k++) input.SetKey((Key)k, Raylib.IsKeyDown(keys[k]));
+        for (int k = 1; k < keys.Length; k++)
+        {
+            input.SetKey((Key)k, _keyPresses.Resolve(k, Raylib.IsKeyDown(keys[k]), _tapped[k]));
+            _tapped[k] = false;
+        }
 
-        input.SetButton(PointerButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetButton(PointerButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetButton(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        _raw?.Poll();
+        // Raw presses come from the whole screen: only those over this window (or while it holds the pointer) count.
+        bool ours = _captured || Raylib.IsCursorOnScreen();
+        input.SetButton(PointerButton.Left, Button(0, MouseButton.Left, 1, ours));
+        input.SetButton(PointerButton.Right, Button(1, MouseButton.Right, 3, ours));
+        input.SetButton(PointerButton.Middle, Button(2, MouseButton.Middle, 2, ours));
         input.PointerPosition = Raylib.GetMousePosition();
         input.PointerDelta = Raylib.GetMouseDelta();
         input.WheelDelta = Raylib.GetMouseWheelMove();
@@ -53,13 +87,16 @@ sealed class RaylibInput : IInputSource
             for (int a = 0; a < (int)PadAxis.Count; a++) input.SetPadAxis((PadAxis)a, 0f);
         }
 
-        float h = Axis(input, Key.D, Key.Right) - Axis(input, Key.A, Key.Left) + lx;
-        float v = Axis(input, Key.W, Key.Up) - Axis(input, Key.S, Key.Down) - ly; // stick Y grows downwards
+        float h = Axis(input, Bound(GameAction.MoveRight, Key.D), Key.Right) - Axis(input, Bound(GameAction.MoveLeft, Key.A), Key.Left) + lx;
+        float v = Axis(input, Bound(GameAction.MoveForward, Key.W), Key.Up) - Axis(input, Bound(GameAction.MoveBack, Key.S), Key.Down) - ly; // stick Y grows downwards
         input.AddAxis("Horizontal", h);
         input.AddAxis("Vertical", v);
 
         SyncCapture(input);
     }
+
+    bool Button(int index, MouseButton button, int xButton, bool ours)
+        => _buttonPresses.Resolve(index, Raylib.IsMouseButtonDown(button), ours && _raw != null && _raw.PressesOf(xButton) > 0);
 
     static float Axis(InputState input, Key a, Key b) => input.IsKeyDown(a) || input.IsKeyDown(b) ? 1f : 0f;
 

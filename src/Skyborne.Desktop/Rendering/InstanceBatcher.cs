@@ -57,7 +57,7 @@ sealed unsafe class InstanceBatcher : IDisposable
     }
 
     /// <summary>Draws every non-empty group with <paramref name="shader"/>; the caller has set its other uniforms.</summary>
-    public void Draw(RlMesh[] meshes, Shader shader, in InstanceLocations loc, Matrix4x4 viewProjection, bool cullBackFaces)
+    public void Draw(RlMesh[] meshes, Shader shader, in InstanceLocations loc, Matrix4x4 viewProjection, bool cullBackFaces, RenderStats stats, RenderPass pass)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableShader(shader.Id);
@@ -77,6 +77,7 @@ sealed unsafe class InstanceBatcher : IDisposable
             if (loc.Emission >= 0) Attribute(loc.Emission, 4, 80);
             if (doubleSided || !cullBackFaces) Rlgl.DisableBackfaceCulling();
             Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, b.Count);
+            stats.Add(pass, 1, (long)mesh.VertexCount / 3 * b.Count);
             if (doubleSided || !cullBackFaces) Rlgl.EnableBackfaceCulling();
             // Leave the mesh's vertex array as it was uploaded, for plain draws of the same shape.
             for (int col = 0; col < 4; col++) Detach(loc.Model + col);

@@ -23,11 +23,38 @@ public sealed class SceneRenderer : IDisposable
 {
     const int EvictAfterFrames = 600;
 
+    /// <summary>A custom mesh on the GPU, in pieces that are culled one by one (see <see cref="MeshChunks"/>).</summary>
     sealed class CustomEntry
     {
-        public RlMesh Gpu;
+        public RlMesh[] Gpu = [];
+        public Vector3[] Centres = [];
+        public float[] Radii = [];
         public int Version;
         public long LastUsed;
+
+        public static CustomEntry Upload(EngineMesh source)
+        {
+            var chunks = MeshChunks.Split(source);
+            var e = new CustomEntry
+            {
+                Gpu = new RlMesh[chunks.Count],
+                Centres = new Vector3[chunks.Count],
+                Radii = new float[chunks.Count],
+                Version = source.Version,
+            };
+            for (int i = 0; i < chunks.Count; i++)
+            {
+                e.Gpu[i] = GpuMesh.Upload(chunks[i].Corners, chunks[i].Rgba);
+                e.Centres[i] = chunks[i].Centre;
+                e.Radii[i] = chunks[i].Radius;
+            }
+            return e;
+        }
+
+        public void Unload()
+        {
+            foreach (var m in Gpu) Raylib.UnloadMesh(m);
+        }
     }
 
     struct TransparentItem
@@ -53,6 +80,8 @@ public sealed class SceneRenderer : IDisposable
     readonly List<TransparentItem> _transparent = new();
     readonly List<MeshRenderer> _visible = new();
     readonly List<MeshRenderer> _onTop = new();
+    readonly List<MeshRenderer> _customOpaque = new();
+    Frustum _frustum;
     readonly FarthestFirst _farthestFirst = new();
     readonly LitUniforms _u;
     readonly Shader _litInstanced;
@@ -61,8 +90,14 @@ public sealed class SceneRenderer : IDisposable
     readonly Shader _depthInstanced;
     readonly InstanceLocations _depthInstancedLoc;
     readonly InstanceBatcher _batch = new();
-    readonly ShadowMap? _shadow;
+    ShadowMap? _shadow;
+    bool _shadowsUnavailable;
     Matrix4x4 _lightViewProjection;
+    // When the shadow map was last drawn, and around which point, so it is redrawn only as often as the quality asks.
+    long _shadowFrame = long.MinValue / 2;
+    Vector3 _shadowFocus;
+    Vector3 _shadowSun;
+    readonly Dictionary<RenderTexture, long> _targetDrawn = new(ReferenceEqualityComparer.Instance);
     readonly SkyUniforms _s;
     long _frame;
     int _passDrawn;
@@ -92,9 +127,6 @@ public sealed class SceneRenderer : IDisposable
         _depthInstancedLoc = new InstanceLocations(_depthInstanced);
         if (!_litInstancedLoc.Valid || !_depthInstancedLoc.Valid)
             throw new InvalidOperationException("The graphics driver did not expose the instancing attributes.");
-        _shadow = ShadowMap.Create(log);
-        Raylib.SetShaderValue(_lit, _u.ShadowTexel, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_litInstanced, _ui.ShadowTexel, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
         for (int i = 0; i < _primitives.Length; i++)
         {
             var shape = (PrimitiveShape)i;
@@ -104,36 +136,83 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Renderers drawn and culled in the last screen pass (for diagnostics and benchmarks).</summary>
-    public int LastDrawn { get; private set; }
-    public int LastCulled { get; private set; }
+    public int LastDrawn => Stats.Drawn;
+    public int LastCulled => Stats.Culled;
+
+    /// <summary>Draw calls, triangles and renderers of the last frame.</summary>
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>Told as each pass ends (benchmarks time the passes through it).</summary>
+    public IPassObserver? Observer { get; set; }
+
+    RenderPass _pass;
 
     public void DrawWorld(World world, int screenWidth, int screenHeight)
     {
+        Stats.Reset();
         var registry = world.GetSystem<RenderRegistry>();
+        var quality = registry.Settings.Quality;
         var cameras = registry.Cameras;
+        _pass = RenderPass.Targets;
         for (int i = 0; i < cameras.Count; i++)
         {
             var cam = cameras[i];
             if (cam.TargetTexture == null || !cam.IsActiveAndEnabled) continue;
+            // A texture keeps its picture between redraws; the minimap does not need every frame.
+            if (_targetDrawn.TryGetValue(cam.TargetTexture, out var drawnAt) && _frame - drawnAt < Math.Max(1, quality.TargetEveryFrames)) continue;
+            _targetDrawn[cam.TargetTexture] = _frame;
             var target = TargetFor(cam.TargetTexture);
             Raylib.BeginTextureMode(target);
             DrawCamera(registry, cam, cam.TargetTexture.Width, cam.TargetTexture.Height, shadows: false);
             Raylib.EndTextureMode();
         }
+        Observer?.PassEnded(RenderPass.Targets);
 
         var main = registry.MainCamera;
         if (main == null)
         {
             var s = registry.Settings;
             Raylib.ClearBackground(ToRl(s.HorizonColor));
-            LastDrawn = LastCulled = 0;
+            Stats.Drawn = Stats.Culled = 0;
+            Observer?.PassEnded(RenderPass.Shadows);
         }
         else
         {
-            bool shadows = DrawShadowPass(registry, main);
-            DrawCamera(registry, main, screenWidth, screenHeight, shadows);
+            _pass = RenderPass.Shadows;
+            bool shadows = DrawShadowPass(registry, main, quality);
+            Observer?.PassEnded(RenderPass.Shadows);
+            _pass = RenderPass.World;
+            float scale = registry.Settings.RenderScale;
+            if (float.IsFinite(scale) && scale < 0.99f) DrawScaled(registry, main, screenWidth, screenHeight, Math.Max(0.25f, scale), shadows);
+            else DrawCamera(registry, main, screenWidth, screenHeight, shadows);
+            Stats.Drawn = _lastDrawn;
+            Stats.Culled = _lastCulled;
         }
+        Rlgl.DrawRenderBatchActive();
+        Observer?.PassEnded(RenderPass.World);
         EndFrame();
+    }
+
+    int _lastDrawn, _lastCulled;
+    RenderTexture2D _scaled;
+    bool _hasScaled;
+
+    /// <summary>Draws the view into a smaller target and stretches it over the window (the render scale setting).</summary>
+    void DrawScaled(RenderRegistry registry, EngineCamera main, int screenWidth, int screenHeight, float scale, bool shadows)
+    {
+        int w = Math.Max(1, (int)(screenWidth * scale)), h = Math.Max(1, (int)(screenHeight * scale));
+        if (!_hasScaled || _scaled.Texture.Width != w || _scaled.Texture.Height != h)
+        {
+            if (_hasScaled) Raylib.UnloadRenderTexture(_scaled);
+            _scaled = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+            _hasScaled = true;
+        }
+        Raylib.BeginTextureMode(_scaled);
+        DrawCamera(registry, main, w, h, shadows);
+        Raylib.EndTextureMode();
+        // Render textures are stored upside down.
+        Raylib.DrawTexturePro(_scaled.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     /// <summary>The GPU side of a camera's target texture, for the UI layer to show (a minimap).</summary>
@@ -148,16 +227,29 @@ public sealed class SceneRenderer : IDisposable
         return rt;
     }
 
-    /// <summary>Draws shadow casters from the sun into the depth target, centred a little ahead of the camera.</summary>
-    bool DrawShadowPass(RenderRegistry registry, EngineCamera cam)
+    /// <summary>
+    /// Draws shadow casters from the sun into the depth target, centred a little ahead of the camera. Between redraws
+    /// the last map and its matrix stay in use: still things keep exact shadows, moving ones lag a frame.
+    /// </summary>
+    bool DrawShadowPass(RenderRegistry registry, EngineCamera cam, RenderQuality quality)
     {
         var sun = registry.Sun;
-        if (_shadow == null || sun == null || !sun.IsActiveAndEnabled || sun.Intensity <= 0f) return false;
+        if (quality.ShadowEveryFrames <= 0 || sun == null || !sun.IsActiveAndEnabled || sun.Intensity <= 0f) return false;
+        if (!EnsureShadowMap(quality.ShadowMapSize)) return false;
         var sunDir = MathX.NormalizedOrZero(sun.Transform.Forward);
         if (sunDir == Vector3.Zero) return false;
+        float halfExtent = MathF.Max(1f, quality.ShadowHalfExtent);
         var camPos = cam.Transform.Position;
         var forward = cam.Transform.Forward;
-        var focus = camPos + forward * (ShadowMap.HalfExtent * 0.6f);
+        var focus = camPos + forward * (halfExtent * 0.6f);
+        // Redraw when due, or sooner when the view has moved or turned enough that the old square falls short.
+        bool due = _frame - _shadowFrame >= quality.ShadowEveryFrames
+            || Vector3.DistanceSquared(focus, _shadowFocus) > halfExtent * halfExtent * 0.01f
+            || sunDir != _shadowSun;
+        if (!due) return true;
+        _shadowFrame = _frame;
+        _shadowFocus = focus;
+        _shadowSun = sunDir;
         var lightPos = focus - sunDir * ShadowMap.LightDistance;
         var up = MathF.Abs(sunDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var lightCam = new Camera3D
@@ -165,16 +257,16 @@ public sealed class SceneRenderer : IDisposable
             Position = GlConvention.ToGl(lightPos),
             Target = GlConvention.ToGl(focus),
             Up = GlConvention.ToGl(up),
-            FovY = ShadowMap.HalfExtent * 2f,
+            FovY = halfExtent * 2f,
             Projection = CameraProjection.Orthographic,
         };
         const float near = 1f, far = ShadowMap.LightDistance * 2f;
         var view = Matrix4x4.CreateLookAt(lightCam.Position, lightCam.Target, lightCam.Up);
-        var proj = Matrix4x4.CreateOrthographic(ShadowMap.HalfExtent * 2f, ShadowMap.HalfExtent * 2f, near, far);
+        var proj = Matrix4x4.CreateOrthographic(halfExtent * 2f, halfExtent * 2f, near, far);
         var frustum = Frustum.FromViewProjection(view * proj);
 
         Rlgl.SetClipPlanes(near, far);
-        Raylib.BeginTextureMode(_shadow.Target);
+        Raylib.BeginTextureMode(_shadow!.Target);
         Rlgl.ClearScreenBuffers();
         Raylib.BeginMode3D(lightCam);
         _lightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
@@ -186,18 +278,32 @@ public sealed class SceneRenderer : IDisposable
             if (!r.CastShadows) continue;
             var m = r.Material;
             if (m.Transparent || m.Unlit || m.Color.A < 0.999f) continue;
-            if (!TryGetMesh(r, out var mesh, out var centre, out var radius)) continue;
+            if (!TryGetMesh(r, out var entry, out var centre, out var radius)) continue;
             if (!frustum.Intersects(GlConvention.ToGl(centre), radius)) continue;
-            var glModel = GlConvention.Model(r.Transform.LocalToWorldMatrix);
-            if (r.Shape != PrimitiveShape.Custom) { _batch.Add(r.Shape, true, glModel, m); continue; }
+            if (r.Shape != PrimitiveShape.Custom) { _batch.Add(r.Shape, true, GlConvention.Model(r.Transform.LocalToWorldMatrix), m); continue; }
             // Both faces write depth, so open meshes (terrain, planes) cast too.
             Rlgl.DisableBackfaceCulling();
-            Raylib.DrawMesh(mesh, _shadow.DepthMaterial, GlConvention.ToRaylib(glModel));
+            DrawChunks(r, entry!, _shadow!.DepthMaterial, frustum);
             Rlgl.EnableBackfaceCulling();
         }
-        _batch.Draw(_primitives, _depthInstanced, _depthInstancedLoc, _lightViewProjection, cullBackFaces: false);
+        _batch.Draw(_primitives, _depthInstanced, _depthInstancedLoc, _lightViewProjection, cullBackFaces: false, Stats, _pass);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
+        return true;
+    }
+
+    /// <summary>Makes (or remakes, when the quality's size changed) the shadow target; false when the driver has none.</summary>
+    bool EnsureShadowMap(int size)
+    {
+        size = Math.Clamp(size, 256, 8192);
+        if (_shadow != null && _shadow.Size == size) return true;
+        if (_shadowsUnavailable) return false;
+        _shadow?.Dispose();
+        _shadow = ShadowMap.Create(_log, size);
+        if (_shadow == null) { _shadowsUnavailable = true; return false; }
+        Raylib.SetShaderValue(_lit, _u.ShadowTexel, 1f / size, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_litInstanced, _ui.ShadowTexel, 1f / size, ShaderUniformDataType.Float);
+        _shadowFrame = long.MinValue / 2;
         return true;
     }
 
@@ -214,7 +320,6 @@ public sealed class SceneRenderer : IDisposable
 
         // Clearing also resets depth, which the sky pass does not touch.
         Raylib.ClearBackground(ToRl(cam.ClearToSky ? settings.HorizonColor : cam.ClearColor));
-        if (cam.ClearToSky) DrawSky(settings, cam, aspect, width, height);
 
         var rlCam = new Camera3D
         {
@@ -229,6 +334,7 @@ public sealed class SceneRenderer : IDisposable
             ? Matrix4x4.CreateOrthographic(cam.OrthographicSize * 2f * aspect, cam.OrthographicSize * 2f, near, far)
             : Matrix4x4.CreatePerspectiveFieldOfView(rlCam.FovY * MathX.Deg2Rad, aspect, near, far);
         var frustum = Frustum.FromViewProjection(view * proj);
+        _frustum = frustum;
 
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(rlCam);
@@ -256,7 +362,8 @@ public sealed class SceneRenderer : IDisposable
             if (r.DrawOnTop) { _onTop.Add(r); continue; }
             DrawOrQueue(r, centre, camPos);
         }
-        int drawn = FlushPass(viewProjection);
+        // The sky goes in after the opaque world, at the far end of the depth range, so only the pixels it shows are shaded.
+        int drawn = FlushPass(viewProjection, cam.ClearToSky ? cam : null, settings, aspect, width, height);
 
         if (_onTop.Count > 0)
         {
@@ -271,7 +378,7 @@ public sealed class SceneRenderer : IDisposable
                 TryGetMesh(r, out _, out var centre, out _);
                 DrawOrQueue(r, centre, camPos);
             }
-            drawn += FlushPass(viewProjection);
+            drawn += FlushPass(viewProjection, null, settings, aspect, width, height);
             _onTop.Clear();
         }
         Raylib.EndMode3D();
@@ -281,8 +388,8 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
-        LastDrawn = drawn;
-        LastCulled = culled;
+        _lastDrawn = drawn;
+        _lastCulled = culled;
     }
 
     /// <summary>Batches an opaque renderer (custom meshes draw at once) or queues a transparent one for <see cref="FlushPass"/>.</summary>
@@ -295,15 +402,19 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         if (r.Shape != PrimitiveShape.Custom) _batch.Add(r.Shape, material.DoubleSided, GlConvention.Model(r.Transform.LocalToWorldMatrix), material);
-        else Draw(r);
+        else _customOpaque.Add(r);
         _passDrawn++;
     }
 
     /// <summary>Draws the batched opaque renderers, then the queued transparent ones back to front; returns how many were drawn.</summary>
-    int FlushPass(Matrix4x4 viewProjection)
+    int FlushPass(Matrix4x4 viewProjection, EngineCamera? skyFor, RenderSettings settings, float aspect, int width, int height)
     {
-        _batch.Draw(_primitives, _litInstanced, _litInstancedLoc, viewProjection, cullBackFaces: true);
+        _batch.Draw(_primitives, _litInstanced, _litInstancedLoc, viewProjection, cullBackFaces: true, Stats, _pass);
         _batch.Clear();
+        // After the props: the ground behind them then fails the depth test before it is shaded.
+        for (int i = 0; i < _customOpaque.Count; i++) Draw(_customOpaque[i]);
+        _customOpaque.Clear();
+        if (skyFor != null) DrawSky(settings, skyFor, aspect, width, height);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(_farthestFirst);
@@ -320,23 +431,44 @@ public sealed class SceneRenderer : IDisposable
 
     void Draw(MeshRenderer r)
     {
-        if (!TryGetMesh(r, out var mesh, out _, out _)) return;
+        if (!TryGetMesh(r, out var entry, out _, out _)) return;
         var m = r.Material;
         SetMaterialUniforms(m);
-        var model = GlConvention.ToRaylib(GlConvention.Model(r.Transform.LocalToWorldMatrix));
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(mesh, _material, model);
+        if (entry != null) DrawChunks(r, entry, _material, _frustum);
+        else
+        {
+            var mesh = _primitives[(int)r.Shape];
+            Raylib.DrawMesh(mesh, _material, GlConvention.ToRaylib(GlConvention.Model(r.Transform.LocalToWorldMatrix)));
+            Stats.Add(_pass, 1, mesh.TriangleCount);
+        }
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
-    bool TryGetMesh(MeshRenderer r, out RlMesh mesh, out Vector3 centre, out float radius)
+    /// <summary>Draws the pieces of a custom mesh that touch the view.</summary>
+    void DrawChunks(MeshRenderer r, CustomEntry entry, RlMaterial material, in Frustum frustum)
+    {
+        var t = r.Transform;
+        var local = t.LocalToWorldMatrix;
+        var model = GlConvention.ToRaylib(GlConvention.Model(local));
+        var scale = t.LossyScale;
+        float maxScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        for (int i = 0; i < entry.Gpu.Length; i++)
+        {
+            if (entry.Gpu.Length > 1 && !frustum.Intersects(GlConvention.ToGl(Vector3.Transform(entry.Centres[i], local)), entry.Radii[i] * maxScale)) continue;
+            Raylib.DrawMesh(entry.Gpu[i], material, model);
+            Stats.Add(_pass, 1, entry.Gpu[i].TriangleCount);
+        }
+    }
+
+    bool TryGetMesh(MeshRenderer r, out CustomEntry? mesh, out Vector3 centre, out float radius)
     {
         var t = r.Transform;
         var scale = t.LossyScale;
         float maxScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         if (r.Shape != PrimitiveShape.Custom)
         {
-            mesh = _primitives[(int)r.Shape];
+            mesh = null;
             centre = t.Position;
             radius = _primitiveRadius[(int)r.Shape] * maxScale;
             return true;
@@ -354,17 +486,17 @@ public sealed class SceneRenderer : IDisposable
         }
         if (!_custom.TryGetValue(source, out var entry))
         {
-            entry = new CustomEntry { Gpu = GpuMesh.Upload(source), Version = source.Version };
+            entry = CustomEntry.Upload(source);
             _custom[source] = entry;
         }
         else if (entry.Version != source.Version)
         {
-            Raylib.UnloadMesh(entry.Gpu);
-            entry.Gpu = GpuMesh.Upload(source);
-            entry.Version = source.Version;
+            entry.Unload();
+            entry = CustomEntry.Upload(source);
+            _custom[source] = entry;
         }
         entry.LastUsed = _frame;
-        mesh = entry.Gpu;
+        mesh = entry;
         var (min, max) = source.Bounds;
         centre = t.TransformPoint((min + max) * 0.5f);
         radius = (max - min).Length() * 0.5f * maxScale;
@@ -375,7 +507,9 @@ public sealed class SceneRenderer : IDisposable
     {
         var rot = cam.Transform.Rotation;
         float tanHalf = MathF.Tan(Math.Clamp(cam.Orthographic ? 60f : cam.FieldOfView, 1f, 179f) * 0.5f * MathX.Deg2Rad);
+        Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(_sky);
+        Rlgl.DisableBackfaceCulling();
         SetVec2(_sky, _s.Resolution, new Vector2(width, height));
         SetVec3(_sky, _s.Forward, Vector3.Transform(Vector3.UnitZ, rot));
         SetVec3(_sky, _s.Right, Vector3.Transform(Vector3.UnitX, rot));
@@ -385,6 +519,8 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(_sky, _s.HorizonColor, Rgb(settings.HorizonColor));
         Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Stats.Add(_pass, 1, 2);
     }
 
     void SetFrameUniforms(Shader shader, LitUniforms u, RenderRegistry registry, RenderSettings settings, Vector3 camPos, bool shadows)
@@ -430,7 +566,7 @@ public sealed class SceneRenderer : IDisposable
             if (_frame - e.LastUsed > EvictAfterFrames) _evict.Add(mesh);
         foreach (var mesh in _evict)
         {
-            Raylib.UnloadMesh(_custom[mesh].Gpu);
+            _custom[mesh].Unload();
             _custom.Remove(mesh);
         }
         _evict.Clear();
@@ -444,10 +580,11 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         foreach (var m in _primitives) Raylib.UnloadMesh(m);
-        foreach (var e in _custom.Values) Raylib.UnloadMesh(e.Gpu);
+        foreach (var e in _custom.Values) e.Unload();
         _custom.Clear();
         foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
         _shadow?.Dispose();
+        if (_hasScaled) Raylib.UnloadRenderTexture(_scaled);
         _batch.Dispose();
         Raylib.UnloadShader(_litInstanced);
         Raylib.UnloadShader(_depthInstanced);

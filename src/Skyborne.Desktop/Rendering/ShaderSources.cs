@@ -36,21 +36,32 @@ static class ShaderSources
         uniform float u_shadowTexel;
         out vec4 finalColor;
 
-        // 1 where the sun reaches this point, 0 in full shadow; 3×3 samples soften the edge.
+        // 1 where the sun reaches this point, 0 in full shadow. The 3×3 texels nearest the point are weighted by a
+        // tent 1.5 texels wide that slides with the point, so the edge is soft and smooth instead of stepping
+        // from texel to texel.
         float SunVisibility(float facing)
         {
             vec4 ls = u_lightVP * vec4(fragPosition, 1.0);
             vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = mix(0.0016, 0.0004, facing);
+            vec2 t = p.xy / u_shadowTexel;
+            vec2 centre = floor(t) + 0.5;
+            vec2 g = t - centre;
+            vec3 wx = vec3(0.5 - g.x, 1.5 - abs(g.x), 0.5 + g.x);
+            vec3 wy = vec3(0.5 - g.y, 1.5 - abs(g.y), 0.5 + g.y);
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += (p.z - bias > texture(u_shadowMap, p.xy + vec2(x, y) * u_shadowTexel).r) ? 0.0 : 1.0;
+            for (int x = 0; x < 3; x++)
+                for (int y = 0; y < 3; y++)
+                {
+                    vec2 uv = (centre + vec2(x - 1, y - 1)) * u_shadowTexel;
+                    lit += (p.z - bias > texture(u_shadowMap, uv).r) ? 0.0 : wx[x] * wy[y];
+                }
+            lit /= (wx.x + wx.y + wx.z) * (wy.x + wy.y + wy.z);
             // Fade out towards the edge of the shadowed area instead of stopping at a line.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = smoothstep(0.0, 0.08, min(edge.x, edge.y));
-            return mix(1.0, lit / 9.0, fade);
+            return mix(1.0, lit, fade);
         }
 
         void main()
@@ -126,11 +137,17 @@ static class ShaderSources
 
         """ + LitFragmentBody;
 
+    // A screen rectangle in window pixels, placed just in front of the far plane: drawn after the opaque world,
+    // it only fills the pixels nothing else covered.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        uniform vec2 u_resolution;
+        void main()
+        {
+            vec2 ndc = vec2(vertexPosition.x / u_resolution.x * 2.0 - 1.0, 1.0 - vertexPosition.y / u_resolution.y * 2.0);
+            gl_Position = vec4(ndc, 0.999999, 1.0);
+        }
         """;
 
     // Per-pixel view ray, so the horizon stays level as the camera pitches.

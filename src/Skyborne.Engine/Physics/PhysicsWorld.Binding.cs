@@ -140,6 +140,10 @@ public sealed partial class PhysicsWorld
             c.Attached = null;
             c.Shape = c.Primitive;
             PlaceOwnBody(c);
+            // Still ground and walls start asleep: awake, the library refreshes every shape's bounds each step
+            // until they settle (a second of 10 ms steps for a terrain of thousands of triangles). Asleep before
+            // their shapes go in, they also skip the overlap search on insertion. They still collide.
+            if (body.MotionType == MotionType.Static) body.SetActivationState(false);
             c.AddOwnShapes(body, c.Primitive);
         }
         else

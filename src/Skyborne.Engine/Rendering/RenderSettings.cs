@@ -12,4 +12,8 @@ public sealed class RenderSettings
     /// <summary>Sky at the zenith; it fades into <see cref="HorizonColor"/>.</summary>
     public Color SkyColor { get; set; } = Color.FromHex("#8FC4E8");
     public Color HorizonColor { get; set; } = Color.FromHex("#E8DCC0");
+    /// <summary>What the renderer may spend; the settings screen sets one of the game's presets.</summary>
+    public RenderQuality Quality { get; set; } = new();
+    /// <summary>The 3D view is drawn at this fraction of the window's size and stretched over it (0.5 to 1).</summary>
+    public float RenderScale { get; set; } = 1f;
 }

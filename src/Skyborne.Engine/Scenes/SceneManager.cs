@@ -103,6 +103,21 @@ public sealed class SceneManager
         return true;
     }
 
+    /// <summary>
+    /// Blocks until every asynchronous load's preparation has finished (or failed). For runs that count frames:
+    /// they must repeat exactly, so a load may not activate a frame earlier or later with the machine's speed.
+    /// </summary>
+    public void WaitForPreparations()
+    {
+        foreach (var op in _async)
+        {
+            var prep = op.Preparation;
+            if (prep == null || prep.IsCompleted) continue;
+            try { prep.Wait(); }
+            catch (AggregateException) { } // reported by the next activation step, as for any failed preparation
+        }
+    }
+
     sealed class FractionProgress : IProgress<float>
     {
         readonly SceneLoadOperation _op;

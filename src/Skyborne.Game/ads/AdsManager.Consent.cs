@@ -16,8 +16,24 @@ public sealed partial class AdsManager
     public const string AgePopUpName = "AgePopUp";
     public const string IPPermissionName = "IPPermission";
 
+    /// <summary>The last country check has ended, whether or not it asked anything.</summary>
+    public bool ConsentCheckDone { get; private set; }
+
     /// <summary>Looks the country up, then asks the age question if it applies there. Without a lookup address nothing is sent and nobody is asked.</summary>
     public IEnumerator CheckConsent()
+    {
+        ConsentCheckDone = false;
+        try
+        {
+            yield return LookUpCountry();
+        }
+        finally
+        {
+            ConsentCheckDone = true;
+        }
+    }
+
+    IEnumerator LookUpCountry()
     {
         var address = AdsSettings.GeolocationLookup(geolocationAddress);
         if (address == null)

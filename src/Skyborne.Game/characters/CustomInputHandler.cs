@@ -28,13 +28,13 @@ public sealed class CustomInputHandler : Component, IPointerClickHandler
         ray = cam.ScreenPointToRay(input.PointerPosition, new System.Numerics.Vector2(input.ScreenWidth, input.ScreenHeight));
         if (!World.GetSystem<PhysicsWorld>().Raycast(ray.Origin, ray.Direction, out hit, hitDistance, layerHit.Value)) return;
         if (hit.Collider == null) return;
-        hit.Collider.Enabled = false;
         InputAction(hit.Collider);
     }
 
+    /// <summary>Collects the tapped pick-up; only a collider that did collect is switched off, so a stray hit never hides one.</summary>
     public void InputAction(Collider collider)
     {
-        var pickUp = collider.Owner.GetComponent<ExtraPickUp>() ?? collider.Owner.GetComponentInParent<ExtraPickUp>();
-        pickUp?.Picked();
+        var pickUp = ExtraPickUp.Of(collider);
+        if (pickUp != null && pickUp.TryCollect()) collider.Enabled = false;
     }
 }

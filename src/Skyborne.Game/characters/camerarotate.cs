@@ -38,6 +38,7 @@ public sealed class camerarotate : Component, IRecoilReceiver
     float IRecoilReceiver.offsetY { get => offsetY; set => offsetY = value; }
     float IKickReceiver.maxKickback { get => maxKickback; set => maxKickback = value; }
     float IKickReceiver.resetDelay { get => resetDelay; set => resetDelay = value; }
+    float IKickReceiver.resetSpeed { get => resetSpeed; set => resetSpeed = value; }
 
     protected override void Start()
     {
@@ -49,8 +50,16 @@ public sealed class camerarotate : Component, IRecoilReceiver
         gc.playerSettings.cameraRotate = this;
     }
 
-    /// <summary>A shot's climb: frame time × recoil × 20 degrees.</summary>
-    public void dorecoil(float recoil) => rotationY += World.Time.DeltaTime * recoil * 20f;
+    /// <summary>
+    /// A shot's climb: frame time × recoil × 20 degrees. It is counted in the accumulated kick, so it springs back
+    /// with the rest instead of leaving the view higher after every burst.
+    /// </summary>
+    public void dorecoil(float recoil)
+    {
+        float climb = World.Time.DeltaTime * recoil * 20f;
+        rotationY += climb;
+        if (climb > 0f) totalOffsetY += climb;
+    }
 
     protected override void LateUpdate()
     {

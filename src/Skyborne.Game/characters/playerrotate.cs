@@ -40,6 +40,7 @@ public sealed class playerrotate : Component, IYawKickReceiver
     public bool isSwipe;
 
     float IYawKickReceiver.offsetX { get => offsetX; set => offsetX = value; }
+    float IKickReceiver.resetSpeed { get => resetSpeed; set => resetSpeed = value; }
     float IKickReceiver.maxKickback { get => maxKickback; set => maxKickback = value; }
     float IKickReceiver.resetDelay { get => resetDelay; set => resetDelay = value; }
 

@@ -52,6 +52,7 @@ public sealed class weaponselector : Component, IWeaponRack
     public float yValue;
 
     int _shownGrenades = int.MinValue;
+    bool _drawnOnce;
     // Labels already made for the current reserve, so a weapon firing down its clip makes no new strings.
     readonly Dictionary<int, string> _labels = new();
     int _labelsReserve = int.MinValue;
@@ -155,6 +156,8 @@ public sealed class weaponselector : Component, IWeaponRack
 
     void ShowAmmo()
     {
+        // Until the first weapon is up there is nothing to count: no stray "10 / 0" on the opening frames.
+        if (!_drawnOnce) return;
         int reserve = CurrentWeaponReserve;
         if (currentammo == oldAmmo && reserve == oldTotalAmmo) return;
         oldAmmo = currentammo;
@@ -223,6 +226,7 @@ public sealed class weaponselector : Component, IWeaponRack
         if (next == null) yield break;
         // The weapon reads its reserve from the entry of the current weapon when it is drawn.
         currentweapon = index;
+        _drawnOnce = true;
         next.Owner.SetActive(true);
         next.Owner.BroadcastMessage("doNormal", null, requireReceiver: false);
     }

@@ -82,6 +82,7 @@ public sealed partial class UIController : Component
     protected override void Start()
     {
         if (iconImage != null) tempPosition = UiPlacement.Get(iconImage.Transform);
+        ivSystem?.PrepareItems();
         AdsManager.For(World)?.SetCanvas(Owner);
     }
 

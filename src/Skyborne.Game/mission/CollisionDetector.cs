@@ -3,7 +3,11 @@ using Skyborne.Engine.Physics;
 
 namespace Skyborne.Game.mission;
 
-/// <summary>On the player's rig: the boundary fails the mission, a pick-up is collected. Each trigger counts once.</summary>
+/// <summary>
+/// On the player's rig: the boundary fails the mission, a pick-up is collected. Each of those triggers counts once:
+/// it is switched off when it has done its work. Other kits' triggers the rig walks through (ladders) are left alone,
+/// and a pick-up's trigger stays live when the contact could not collect it, so it can still be taken.
+/// </summary>
 public sealed class CollisionDetector : Component
 {
     public const string BoundaryLabel = "GameOver";
@@ -14,13 +18,19 @@ public sealed class CollisionDetector : Component
     public void Touch(Collider other)
     {
         if (other == null || !other.Exists()) return;
-        if (other.Owner.Label == BoundaryLabel) GameController.For(World)?.MissionFailed(GameController.BoundaryReason);
-        other.Enabled = false;
+        if (other.Owner.Label == BoundaryLabel)
+        {
+            other.Enabled = false;
+            GameController.For(World)?.MissionFailed(GameController.BoundaryReason);
+            return;
+        }
         CollisionAction(other);
     }
 
     public void CollisionAction(Collider other)
     {
-        other.Owner.GetComponent<ExtraPickUp>()?.Picked();
+        var pickUp = ExtraPickUp.Of(other);
+        if (pickUp == null) return;
+        if (pickUp.TryCollect() || pickUp.IsCollected) other.Enabled = false;
     }
 }

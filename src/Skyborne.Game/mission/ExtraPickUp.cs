@@ -65,15 +65,21 @@ public sealed class ExtraPickUp : Component
     /// <summary>Collected and shrinking back into the pool.</summary>
     public bool IsCollected => _scale != null;
 
-    public void Picked()
+    public void Picked() => TryCollect();
+
+    /// <summary>
+    /// Collects the pick-up if it is standing and showing something; false when there was nothing to collect, so a
+    /// caller keeps the trigger that reached it live instead of leaving a pick-up nobody can take any more.
+    /// </summary>
+    public bool TryCollect()
     {
         // One collection per showing, however it is reached.
-        if (IsCollected) return;
+        if (IsCollected || !Owner.ActiveInHierarchy) return false;
         var gc = GameController.For(World);
         if (currentPickUp == null)
         {
             World.Log.Warning($"{Name}: collected before it was shown as anything.");
-            return;
+            return false;
         }
         var type = currentPickUp.type;
         gc?.inventory?.AddPickUpItem(type, currentPickUp.ammount);
@@ -94,7 +100,12 @@ public sealed class ExtraPickUp : Component
         tempTime = 0f;
         if (_scale != null) StopRoutine(_scale);
         _scale = StartRoutine(Scale());
+        return true;
     }
+
+    /// <summary>The pick-up a collider belongs to: on the collider's object or one of its parents.</summary>
+    public static ExtraPickUp? Of(Collider collider)
+        => collider.Owner.GetComponent<ExtraPickUp>() ?? collider.Owner.GetComponentInParent<ExtraPickUp>();
 
     /// <summary>Whether collecting <paramref name="type"/> finishes a step of kind <paramref name="step"/>.</summary>
     public static bool CompletesStep(MissionHandler.MissionType step, InventoryType type) => step switch

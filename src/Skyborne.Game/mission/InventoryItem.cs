@@ -18,7 +18,8 @@ public sealed class InventoryItem : Component
 
     public Detail itemDetail = new();
 
-    public void SetDetail() => itemDetail.isPurchased = Progress.IsOwned(World.Preferences, itemDetail.type);
+    /// <summary>Owned when bought; the knife is every commando's own, so it can always be chosen again.</summary>
+    public void SetDetail() => itemDetail.isPurchased = itemDetail.type == InventoryType.Knife || Progress.IsOwned(World.Preferences, itemDetail.type);
 
     public bool IsPurchased() => itemDetail.isPurchased;
 

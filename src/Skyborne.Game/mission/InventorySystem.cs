@@ -35,8 +35,18 @@ public sealed class InventorySystem : Component
         if (GameController.For(World) is { } gc) gc.inventory = this;
     }
 
-    protected override void Start()
+    bool _prepared;
+
+    protected override void Start() => PrepareItems();
+
+    /// <summary>
+    /// Reads ownership and shows the owned items. The HUD calls this on its first frame too, so the weapons the
+    /// player owns can be chosen (with the number keys) before the panel has ever been opened.
+    /// </summary>
+    public void PrepareItems()
     {
+        if (_prepared) return;
+        _prepared = true;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];

@@ -33,8 +33,8 @@ public static class MoreGamesTemplates
         Outline(w, card.Transform, 3f, Hud.Accent);
         var loading = root.AddComponent<MoreGames_Loading>();
 
-        float shotY = detailsOnTop ? -70f : 70f, detailsY = detailsOnTop ? 215f : -215f;
-        LabelAt(w, card.Transform, "Caption", "MORE GAMES", 16f, C, new(0f, detailsOnTop ? 282f : 282f), new(300f, 24f), TextAnchor.MiddleCenter, Hud.Accent, bold: true);
+        float shotY = detailsOnTop ? -60f : 55f, detailsY = detailsOnTop ? 210f : -215f;
+        LabelAt(w, card.Transform, "Caption", "MORE GAMES", 16f, C, new(0f, 284f), new(300f, 24f), TextAnchor.MiddleCenter, Hud.Accent, bold: true);
         var frame = Panel(w, card.Transform, "Screenshot frame", C, new(0f, shotY), new(756f, 425f), new Color(0f, 0f, 0f, 0.6f));
         loading.splash = Panel(w, frame.Transform, "Screenshot", C, Vector2.Zero, new(748f, 417f), Color.White);
         loading.splash.Sprite = PromotionArt.PlaceholderScreenshot();
@@ -117,9 +117,9 @@ public static class MoreGamesTemplates
     public static MoreGames_MainMenu Strip(World w, Transform parent, Vector2 anchor, Vector2 position)
     {
         var area = Rect(w, parent, "MoreGamesStrip", anchor, position, new(420f, 130f));
-        LabelAt(w, area.Transform, "Caption", "MORE GAMES", 16f, new(0.5f, 1f), new(0f, -2f), new(400f, 22f), TextAnchor.MiddleLeft, Hud.Accent, bold: true)
-            .RectTransform.Pivot = new(0.5f, 1f);
-        var items = Rect(w, area.Transform, "Items", new(0.5f, 0f), new(0f, 52f), new(400f, 96f));
+        var caption = LabelAt(w, area.Transform, "Caption", "MORE GAMES", 16f, new(0.5f, 1f), new(0f, -2f), new(400f, 22f), TextAnchor.MiddleLeft, Hud.Accent, bold: true);
+        caption.Shadow = true;
+        var items = Rect(w, area.Transform, "Items", new(0.5f, 0f), new(0f, 4f), new(400f, 96f));
         var strip = area.Owner.AddComponent<MoreGames_MainMenu>();
         strip.itemPrefab = StripItem;
         strip.itemsParent = items.Transform;

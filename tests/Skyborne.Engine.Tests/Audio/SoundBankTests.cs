@@ -168,6 +168,32 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
         Assert.Throws<ArgumentOutOfRangeException>(() => SoundNames.Hurt(SoundNames.HurtCount));
     }
 
+    [Fact]
+    public async Task Clips_made_on_workers_for_a_load_are_the_ones_made_on_the_calling_thread()
+    {
+        // The fixture's bank was made in parallel; this one is made on workers with progress, as a load does,
+        // and a third one clip after clip on this thread.
+        var loaded = new SoundBank(seed: _bank.Seed);
+        var reports = new List<float>();
+        await loaded.PrepareAllAsync(new SyncProgress(reports), CancellationToken.None);
+        var serial = new SoundBank(seed: _bank.Seed);
+        foreach (var name in _bank.Names)
+        {
+            Assert.True(loaded.IsMade(name), name);
+            var expected = serial.Get(name);
+            Assert.True(expected.Samples.SequenceEqual(loaded.Get(name).Samples), name);
+            Assert.True(expected.Samples.SequenceEqual(_bank.Get(name).Samples), name);
+        }
+        Assert.Equal(_bank.Names.Count, reports.Count);
+        Assert.Equal(1f, reports.Max());
+    }
+
+    /// <summary>Collects reports as they come, from whichever thread (Progress&lt;T&gt; would post them later).</summary>
+    sealed class SyncProgress(List<float> into) : IProgress<float>
+    {
+        public void Report(float value) { lock (into) into.Add(value); }
+    }
+
     static float LargestStep(ReadOnlySpan<float> s, int channels, int channel, int from, int to)
     {
         float most = 0f;

@@ -115,4 +115,22 @@ public class SceneTests
         Assert.False(t.World.Scenes.LoadScene("Nowhere"));
         Assert.True(t.LogLines.Contains("'Nowhere' is not in the build list"));
     }
+
+    [Fact]
+    public void Waiting_for_preparations_makes_a_slow_load_activate_on_the_next_frame_and_a_failed_one_still_reported()
+    {
+        using var t = WithScenes(async (_, ct) => await Task.Delay(150, ct));
+        var op = t.World.Scenes.LoadSceneAsync(1);
+        t.World.Scenes.WaitForPreparations();
+        t.Frames(1);
+        Assert.True(op.IsDone);
+        Assert.NotNull(t.World.FindWithLabel("Player"));
+
+        using var failing = WithScenes(async (_, ct) => { await Task.Delay(50, ct); throw new IOException("disk on fire"); });
+        var bad = failing.World.Scenes.LoadSceneAsync(1);
+        failing.World.Scenes.WaitForPreparations();
+        failing.Frames(1);
+        Assert.True(bad.IsDone);
+        Assert.Contains("disk on fire", bad.Error);
+    }
 }

@@ -40,6 +40,7 @@ public sealed class TestLook : Component, IRecoilReceiver, IYawKickReceiver
     public float offsetX { get; set; }
     public float maxKickback { get; set; }
     public float resetDelay { get; set; }
+    public float resetSpeed { get; set; }
     public void dorecoil(float recoil) => Recoils.Add(recoil);
 }
 

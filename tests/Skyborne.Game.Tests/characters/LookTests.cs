@@ -162,3 +162,37 @@ public class LookTests
     public void ClampAngle_folds_once_then_clamps(float angle, float expected)
         => Assert.Equal(expected, camerarotate.ClampAngle(angle, -70f, 70f));
 }
+
+public class RecoilReturnTests
+{
+    [Theory]
+    [InlineData(2)]  // SMG: a long automatic burst
+    [InlineData(10)] // carbine
+    public void A_burst_springs_back_to_the_aim_point_after_its_hold(int weapon)
+    {
+        using var f = new MissionFixture().Launch(1);
+        var input = new ScriptedInput { Captured = true };
+        f.World.InputSource = input;
+        using (f.World.Enter()) f.Controller!.SwitchWeapon(weapon);
+        f.Run(1.2f);
+        var rack = f.Controller!.playerSettings.weaponSelector!;
+        Assert.Equal(weapon, rack.currentweapon);
+        var pitch = f.Controller.playerSettings.cameraRotate!;
+        f.Controller.playerSettings.aim = true; // aiming stills the idle sway, so only the kick moves the view
+        f.Run(0.3f);
+        float start = pitch.rotationY;
+        var data = Skyborne.Game.Data.Weapons.WeaponTables.For(weapon);
+
+        input.LeftButton = true;
+        float climbed = 0f;
+        for (int i = 0; i < 90; i++)
+        {
+            f.Frames(1);
+            climbed = MathF.Max(climbed, pitch.rotationY - start);
+        }
+        input.LeftButton = false;
+        Assert.True(climbed > 1f, $"the burst climbed only {climbed:0.0} degrees: no kick to feel");
+        f.Run(data.ResetDelay + climbed / data.RecoilReturnSpeed + 0.3f);
+        Assert.InRange(pitch.rotationY - start, -0.5f, 0.5f);
+    }
+}

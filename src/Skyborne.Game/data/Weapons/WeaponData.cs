@@ -77,6 +77,8 @@ public sealed record WeaponData
     public required float MaxKickback { get; init; }
     /// <summary>Seconds the kick holds before springing back.</summary>
     public required float ResetDelay { get; init; }
+    /// <summary>How fast the look springs back to the aim point once the hold is over, degrees per second.</summary>
+    public float RecoilReturnSpeed { get; init; } = 15f;
     /// <summary>How far the view model jumps back per shot, metres.</summary>
     public float ViewKick { get; init; } = 0.03f;
 

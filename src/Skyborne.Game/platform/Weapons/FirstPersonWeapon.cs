@@ -87,7 +87,11 @@ public abstract class FirstPersonWeapon : Component
         SwitchClip = sounds.Get(SoundNames.WeaponSwitch);
         Audio ??= GetComponent<AudioSource>();
         if (Audio != null) Audio.Pitch = Data.SoundPitch;
-        if (ViewModel != null) Owner.GetComponentsInChildren(_renderers, includeInactive: true);
+        if (ViewModel != null)
+        {
+            Owner.GetComponentsInChildren(_renderers, includeInactive: true);
+            _bulk = ModelBulk.Of(ViewModel, _renderers);
+        }
         if (Pose.ReloadPart != null) { _reloadRest = Pose.ReloadPart.LocalPosition; _reloadRestKnown = true; }
     }
 
@@ -157,6 +161,7 @@ public abstract class FirstPersonWeapon : Component
     {
         float dt = World.Time.DeltaTime;
         TrackMovement(dt);
+        MeasureWall(dt);
         _stateTime += dt;
         AdvanceState();
         if (State != WeaponState.Hidden && State != WeaponState.Retracting) HandleInput();
@@ -272,10 +277,11 @@ public abstract class FirstPersonWeapon : Component
         var pitch = Rig.Pitch;
         if (pitch != null)
         {
-            pitch.dorecoil(Data.Recoil);
-            pitch.offsetY = Data.KickUp;
             pitch.maxKickback = Data.MaxKickback;
             pitch.resetDelay = Data.ResetDelay;
+            pitch.resetSpeed = Data.RecoilReturnSpeed;
+            pitch.dorecoil(Data.Recoil);
+            pitch.offsetY = Data.KickUp;
         }
         var yaw = Rig.Yaw;
         if (yaw != null)
@@ -283,6 +289,7 @@ public abstract class FirstPersonWeapon : Component
             yaw.offsetX = Data.KickSide;
             yaw.maxKickback = Data.MaxKickback;
             yaw.resetDelay = Data.ResetDelay;
+            yaw.resetSpeed = Data.RecoilReturnSpeed;
         }
         _kickWritten = true;
         _kickFrame = World.Time.FrameCount;
@@ -373,7 +380,8 @@ public abstract class FirstPersonWeapon : Component
         var cam = Rig.Camera;
         if (cam != null && cam.Exists())
         {
-            if (_baseFov < 0f) _baseFov = cam.FieldOfView;
+            // Out of aim the camera's own view is the base, so a field of view changed in the settings holds.
+            if (_baseFov < 0f || (!want && _aimBlend <= 0f)) _baseFov = cam.FieldOfView;
             float target = Data.AimFieldOfView < _baseFov ? Data.AimFieldOfView : _baseFov;
             cam.FieldOfView = MathX.Lerp(_baseFov, target, _aimBlend);
         }
@@ -483,8 +491,46 @@ public abstract class FirstPersonWeapon : Component
             euler += new Vector3(8f, -28f, 12f);
         }
         ExtraPose(ref pos, ref euler);
+        var rotation = Rotations.Euler(euler);
+        if (_wallFree < float.PositiveInfinity && _bulk != null) PullBackFromWall(ref pos, ref rotation, euler);
         view.LocalPosition = pos;
-        view.LocalRotation = Rotations.Euler(euler);
+        view.LocalRotation = rotation;
+    }
+
+    // ---- walls in front of the eye ----
+
+    ModelBulk? _bulk;
+    float _wallFree = float.PositiveInfinity, _wallTilt;
+
+    /// <summary>How much room there is in front of the eye for the model, up to its own length.</summary>
+    void MeasureWall(float dt)
+    {
+        float want = 0f;
+        _wallFree = float.PositiveInfinity;
+        if (_bulk != null && State != WeaponState.Hidden)
+        {
+            var eye = Eye;
+            float reach = _bulk.Depth + Pose.Hip.Z + Pose.WallGap;
+            var physics = World.GetSystem<Skyborne.Engine.Physics.PhysicsWorld>();
+            if (physics.SphereCast(eye.Position, WallProbeRadius, eye.Forward, out var hit, reach, GameLayersSolid, Skyborne.Engine.Physics.TriggerQuery.Ignore))
+            {
+                _wallFree = hit.Distance + WallProbeRadius;
+                want = MathX.Clamp01(1f - _wallFree / reach);
+            }
+        }
+        _wallTilt = MathX.MoveTowards(_wallTilt, want, dt * 5f);
+    }
+
+    const float WallProbeRadius = 0.1f;
+    static readonly int GameLayersSolid = Skyborne.Game.Data.GameLayers.Solid.Value;
+
+    /// <summary>Tips the muzzle down and draws the model back until its front stays short of the wall.</summary>
+    void PullBackFromWall(ref Vector3 pos, ref Quaternion rotation, Vector3 euler)
+    {
+        if (_wallTilt > 0f) rotation = Rotations.Euler(euler + new Vector3(Pose.WallTilt * _wallTilt, 0f, 0f));
+        float front = _bulk!.FrontAt(pos, rotation);
+        float limit = _wallFree - Pose.WallGap;
+        if (front > limit) pos.Z -= front - limit;
     }
 
     void ReloadPose(ref Vector3 pos, ref Vector3 euler)

@@ -13,4 +13,8 @@ public sealed class ViewModelPose
     public Engine.Core.Transform? ReloadPart;
     /// <summary>Where the reload part goes at the bottom of the reload, relative to its rest position.</summary>
     public Vector3 ReloadPartDrop = new(0f, -0.18f, -0.04f);
+    /// <summary>Gap kept between the front of the model and a wall or cover in front of the eye, metres.</summary>
+    public float WallGap = 0.06f;
+    /// <summary>How far the muzzle tips down when the weapon is pulled back from a wall, degrees.</summary>
+    public float WallTilt = 35f;
 }

@@ -42,6 +42,10 @@ public static class WeaponFactory
         weapon.ViewModel = view;
         weapon.Muzzle = parts.Muzzle;
         weapon.Pose = new ViewModelPose { Hip = parts.Hip, Aim = parts.Aim, ReloadPart = parts.ReloadPart, ReloadPartDrop = parts.ReloadDrop };
+        // Measured before the flash is added: the flash is light, not something that hides the target.
+        var solid = new List<MeshRenderer>();
+        view.Owner.GetComponentsInChildren(solid, includeInactive: true);
+        weapon.Pose.Aim = SightLine.ClearAim(view, solid, parts.Aim);
         if (parts.Muzzle != null && parts.FlashSize > 0f)
             weapon.Flash = kit.Flash(parts.Muzzle, parts.FlashSize, data.Kind == WeaponKind.Energy ? EnergyBolt.Glow : null);
         if (weapon is Blaster blaster) blaster.CoreGlow = parts.Glow;

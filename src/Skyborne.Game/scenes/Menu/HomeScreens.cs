@@ -30,9 +30,9 @@ public static class HomeScreens
         var quit = kit.Button(column.Transform, "Quit", "QUIT", new(0.5f, 1f), new(87f, -288f), new(166f, 52f), 18f);
         quit.OnClick += menu.OnExitButtonClick;
 
-        // Left empty here; the promotion screens put the more-games strip in it.
         var slot = Rect(w, t, MoreGamesSlotName, new(0f, 0f), new(24f, 84f), new(520f, 84f), new(0f, 0f));
         menu.moreGamesSlot = slot;
+        MoreGamesTemplates.Strip(w, slot.Transform, new(0f, 0f), Vector2.Zero);
         return g;
     }
 

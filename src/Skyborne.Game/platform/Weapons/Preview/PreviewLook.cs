@@ -16,6 +16,7 @@ public sealed class PreviewLook : Component, IRecoilReceiver, IYawKickReceiver
     public float offsetX { get; set; }
     public float maxKickback { get; set; }
     public float resetDelay { get; set; }
+    public float resetSpeed { get; set; }
 
     public void dorecoil(float recoil) => _pitchKick += World.Time.DeltaTime * recoil * 20f;
 

@@ -5,6 +5,8 @@ public interface IKickReceiver
 {
     float maxKickback { get; set; }
     float resetDelay { get; set; }
+    /// <summary>Degrees per second the accumulated kick springs back once the hold is over.</summary>
+    float resetSpeed { get; set; }
 }
 
 /// <summary>The pitch look (on the camera): the recoil call and the upward kick per frame.</summary>

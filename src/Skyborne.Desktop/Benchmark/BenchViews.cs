@@ -1,0 +1,76 @@
+using System.Numerics;
+using Skyborne.Engine.Core;
+using Skyborne.Engine.Mathematics;
+using Skyborne.Game.mission;
+using Skyborne.Game.scenes;
+
+namespace Skyborne.Desktop.Benchmark;
+
+/// <summary>
+/// The fixed camera paths: the first scene (the menu's place until it has its own), the outpost at eye height
+/// through its densest parts, soldiers and a helicopter in view at three crowd sizes, and a drop from the air.
+/// </summary>
+static class BenchViews
+{
+    const int MissionOne = 1;
+    const float Eye = 1.7f;
+
+    public static IReadOnlyList<BenchView> All { get; } =
+    [
+        new("menu", "scene 0, its own camera", w => w.Scenes.LoadSceneNow(0), null),
+        new("outpost-turn", "mission 1 start, eye height, a full turn", EnterMission, u => Turn(new Vector3(0f, Eye, -54f), u)),
+        new("outpost-walk", "eye height, south gate to the compound's north side", EnterMission, Walk),
+        Soldiers(1),
+        Soldiers(20),
+        Soldiers(60),
+        new("skydive", "from 160 m down to 40 m over the map, looking ahead and down", EnterMission, Drop),
+    ];
+
+    static void EnterMission(World world)
+    {
+        if (world.Scenes.GetSceneByBuildIndex(ChapterOneScene.BuildIndex) != null) return;
+        MissionLauncher.Launch(world, MissionOne);
+        for (int i = 0; i < 600 && world.FindComponent<GameController>() == null; i++) world.Tick(1f / 60f);
+        // Let the first frames' start-up work (pool copies, first pop-up) settle.
+        for (int i = 0; i < 60; i++) world.Tick(1f / 60f);
+    }
+
+    static (Vector3, Quaternion) Turn(Vector3 at, float u) => (at, Rotations.Euler(4f, u * 360f, 0f));
+
+    static (Vector3, Quaternion) Walk(float u)
+    {
+        var at = Vector3.Lerp(new Vector3(2f, Eye, -62f), new Vector3(-2f, Eye, 34f), u);
+        return (at, Rotations.Euler(3f, MathF.Sin(u * MathF.Tau * 2f) * 70f, 0f));
+    }
+
+    static (Vector3, Quaternion) Drop(float u)
+    {
+        var at = new Vector3(-120f + 200f * u, 160f - 120f * u, -140f + 160f * u);
+        return (at, Rotations.Euler(35f, 45f, 0f));
+    }
+
+    /// <summary>Soldiers in ranks 10 to 35 m ahead of the camera, with the drop helicopter hovering behind them.</summary>
+    static BenchView Soldiers(int count)
+    {
+        var camera = new Vector3(0f, Eye, -54f);
+        var spawned = new List<SceneObject>();
+        return new BenchView($"soldiers-{count}", $"{count} soldiers and a helicopter in view, eye height", world =>
+        {
+            EnterMission(world);
+            int perRow = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(count * 2f)));
+            for (int i = 0; i < count; i++)
+            {
+                int row = i / perRow, col = i % perRow;
+                var p = camera + new Vector3((col - (perRow - 1) * 0.5f) * 2.2f, -Eye, 10f + row * 3f);
+                spawned.Add(world.Instantiate(PoolTemplates.Enemy, p, Rotations.Euler(0f, 180f, 0f)));
+            }
+            spawned.Add(world.Instantiate(PoolTemplates.Helicopter, camera + new Vector3(4f, 14f, 40f), Rotations.Euler(0f, 200f, 0f)));
+        },
+        u => (camera, Rotations.Euler(-4f, MathF.Sin(u * MathF.Tau) * 12f, 0f)),
+        world =>
+        {
+            foreach (var o in spawned) if (o.Exists()) world.Destroy(o);
+            spawned.Clear();
+        });
+    }
+}

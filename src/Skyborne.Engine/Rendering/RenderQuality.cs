@@ -1,0 +1,19 @@
+namespace Skyborne.Engine.Rendering;
+
+/// <summary>
+/// How much the renderer spends on a frame: the settings screen picks one of the game's presets. The defaults
+/// are the full look; lower presets trade shadow detail, distance and minimap smoothness for speed.
+/// </summary>
+public sealed record RenderQuality
+{
+    /// <summary>Pixels a side of the sun's shadow map.</summary>
+    public int ShadowMapSize { get; init; } = 2048;
+    /// <summary>Half the side of the square around the view that gets shadows, in metres.</summary>
+    public float ShadowHalfExtent { get; init; } = 48f;
+    /// <summary>The shadow map is redrawn every this many frames (sooner when the view moves far); 0 turns shadows off.</summary>
+    public int ShadowEveryFrames { get; init; } = 2;
+    /// <summary>Cameras that draw into textures (the minimap) redraw every this many frames.</summary>
+    public int TargetEveryFrames { get; init; } = 2;
+    /// <summary>Renderers wholly farther than this from the camera are not drawn, in metres.</summary>
+    public float DrawDistance { get; init; } = float.PositiveInfinity;
+}
