@@ -10,6 +10,8 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+# A runaway read must fail as an out-of-memory error the probe counts, not as the machine's OOM killer.
+export DOTNET_GCHeapHardLimit="${DOTNET_GCHeapHardLimit:-0x60000000}"
 
 dotnet build tools/Skyborne.Probe -c Release -v quiet -nologo >/dev/null
 dotnet build src/Skyborne.Desktop -c Release -v quiet -nologo >/dev/null

@@ -35,6 +35,7 @@ void Step(string name, Action probe)
     if (!Wanted(name)) return;
     var clock = System.Diagnostics.Stopwatch.StartNew();
     Console.WriteLine($"[{name}] running");
+    tally.Current = name;
     try { probe(); }
     catch (Exception e) { tally.Crash($"the {name} probe itself failed: {e.GetType().Name}: {e.Message}"); }
     Console.WriteLine($"[{name}] done in {clock.Elapsed.TotalSeconds:0.0} s");

@@ -43,13 +43,16 @@ public static class GameHost
         try
         {
             dataDir = DataDirectory.Resolve(options.DataDirectory, environment);
-            Directory.CreateDirectory(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error.WriteLine($"skyborne: cannot use the data folder: {e.Message}");
             return ExitCodes.Failure;
         }
+        // A folder that cannot be made (a read-only or full disk) does not stop play: the log goes to the console,
+        // and the preferences store says on screen and in the log that nothing is saved this run.
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
 
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
@@ -73,6 +76,7 @@ public static class GameHost
             var sounds = world.GetSystem<Skyborne.Game.hud.GameSounds>().Bank;
             // Not awaited: a failure comes back through the GamePlay load's preparation, which logs it.
             _ = sounds.PrepareAllAsync();
+            world.GetSystem<Skyborne.Game.hud.GameSounds>().MadeOnWorkers = true;
             GameScenes.Register(world.Scenes.Registry, sounds);
             var services = world.GetSystem<AdsServices>();
             services.Links = new LinkOpener(log);
