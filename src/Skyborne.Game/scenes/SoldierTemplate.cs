@@ -36,6 +36,8 @@ public static class SoldierTemplate
         capsule.Radius = CapsuleRadius;
         capsule.Center = new Vector3(0f, Height / 2f, 0f);
         var body = root.AddComponent<Rigidbody>();
+        // Kinematic: the agent walks it and physics follows. Rotation frozen: the body is placed each step, not swept,
+        // so two hundred soldiers do not push at each other and at the ground's triangles.
         body.IsKinematic = true;
         body.UseGravity = false;
         body.FreezeRotation = true;

@@ -3,34 +3,38 @@ using Skyborne.Engine.Core;
 namespace Skyborne.Game.platform.CoverKit;
 
 /// <summary>
-/// How many tracers and impacts the characters' guns may start in one frame. A big fight fires far more shots than
-/// anyone can see streaks and puffs for; past the budget the shots still fly and hurt, only without the extra effects.
+/// How many tracers and impacts the characters' guns may start a second. A big fight fires far more shots than anyone
+/// can see streaks and puffs for; past the budget the shots still fly and hurt, only without the extra effects. A
+/// handful of soldiers never reach it.
 /// </summary>
 public sealed class GunEffectsBudget : WorldSystem
 {
-    public int TracersPerFrame = 1;
-    public int ImpactsPerFrame = 1;
+    public float TracersPerSecond = 24f;
+    public float ImpactsPerSecond = 24f;
 
-    long _frame = -1;
-    int _tracers, _impacts;
+    float _tracers = 4f, _impacts = 4f;
+    double _at;
 
-    public bool TakeTracer()
+    public bool TakeTracer() => Take(ref _tracers, TracersPerSecond);
+
+    public bool TakeImpact() => Take(ref _impacts, ImpactsPerSecond);
+
+    bool Take(ref float tokens, float perSecond)
     {
-        Roll();
-        return _tracers++ < TracersPerFrame;
+        Refill();
+        if (tokens < 1f) return false;
+        tokens -= 1f;
+        return true;
     }
 
-    public bool TakeImpact()
+    void Refill()
     {
-        Roll();
-        return _impacts++ < ImpactsPerFrame;
-    }
-
-    void Roll()
-    {
-        long frame = World.Time.FrameCount;
-        if (frame == _frame) return;
-        _frame = frame;
-        _tracers = _impacts = 0;
+        double now = World.Time.GameTime;
+        float dt = (float)(now - _at);
+        if (dt <= 0f) return;
+        _at = now;
+        // At most a few in hand, so a lull does not save up a burst.
+        _tracers = MathF.Min(4f, _tracers + dt * TracersPerSecond);
+        _impacts = MathF.Min(4f, _impacts + dt * ImpactsPerSecond);
     }
 }
