@@ -159,26 +159,44 @@ public sealed partial class GamePlayHud
 
     Paused BuildPause(World world, Transform hud, UIController ui)
     {
-        var card = Card(hud, "Pause", "PAUSED", new(580f, 440f), Hud.Accent, out var screen);
+        // Rows of caption, slider and value, a clear gap, then the buttons; the card stays narrow enough that the
+        // ad rectangle at the left edge never reaches it.
+        var card = Card(hud, "Pause", "PAUSED", new(600f, 500f), Hud.Accent, out var screen);
         var paused = screen.AddComponent<Paused>();
         string[] rows = { "MUSIC", "SOUND", "LOOK SENSITIVITY" };
         var sliders = new Slider[rows.Length];
         for (int i = 0; i < rows.Length; i++)
         {
-            float y = 80f - i * 62f;
-            LabelAt(world, card, rows[i] + " caption", rows[i], 18f, Centre, new(-140f, y), new(220f, 30f), TextAnchor.MiddleLeft, Hud.Text, true);
-            sliders[i] = VolumeSlider(card, rows[i] + " slider", new(110f, y));
+            float y = 126f - i * 56f;
+            LabelAt(world, card, rows[i] + " caption", rows[i], 18f, Centre, new(-160f, y), new(220f, 30f), TextAnchor.MiddleLeft, Hud.Text, true);
+            sliders[i] = VolumeSlider(card, rows[i] + " slider", new(70f, y));
+            var value = LabelAt(world, card, rows[i] + " value", "", 18f, Centre, new(232f, y), new(70f, 30f), TextAnchor.MiddleRight, Hud.Accent, true);
+            var shows = sliders[i].Owner.AddComponent<SliderValueLabel>();
+            shows.slider = sliders[i];
+            shows.label = value;
         }
         paused.musicSlider = sliders[0];
         paused.soundSlider = sliders[1];
         paused.sensitivitySlider = sliders[2];
-        var resume = Button(world, card, "Resume button", "RESUME", Bottom, new(0f, 100f), new(300f, 60f), Color.Black, 24f, "Esc", Hud.Accent);
+        BuildMapToggle(card, -42f);
+        var resume = Button(world, card, "Resume button", "RESUME", Bottom, new(0f, 98f), new(300f, 60f), Color.Black, 24f, "Esc", Hud.Accent);
         resume.OnClick += paused.OnResumeButtonClick;
-        var replay = Button(world, card, "Replay button", "REPLAY", Bottom, new(-90f, 28f), new(160f, 52f), Color.White, 20f);
+        var replay = Button(world, card, "Replay button", "REPLAY", Bottom, new(-90f, 26f), new(160f, 52f), Color.White, 20f);
         replay.OnClick += paused.OnReplayButtonClick;
-        var home = Button(world, card, "Home button", "HOME", Bottom, new(90f, 28f), new(160f, 52f), Color.White, 20f);
+        var home = Button(world, card, "Home button", "HOME", Bottom, new(90f, 26f), new(160f, 52f), Color.White, 20f);
         home.OnClick += paused.OnHomeButtonClick;
         return paused;
+    }
+
+    /// <summary>The minimap setting: north up, or turning with the player.</summary>
+    void BuildMapToggle(Transform card, float y)
+    {
+        LabelAt(world, card, "Minimap caption", "MINIMAP", 18f, Centre, new(-160f, y), new(220f, 30f), TextAnchor.MiddleLeft, Hud.Text, true);
+        var toggle = Button(world, card, "Minimap button", "", Centre, new(100f, y), new(260f, 40f), Color.White, 16f);
+        var caption = toggle.Owner.GetComponentInChildren<Text>(includeInactive: true)!;
+        var shows = toggle.Owner.AddComponent<MapTurnToggle>();
+        shows.caption = caption;
+        toggle.OnClick += shows.Flip;
     }
 
     /// <summary>A 0–1 slider: a dark track, an orange fill and a round white handle.</summary>
