@@ -6,7 +6,10 @@ namespace Skyborne.Bench;
 /// <summary>Runs a scenario headless at a fixed frame time and reports per-frame time and managed bytes per frame.</summary>
 public static class FrameHarness
 {
-    public readonly record struct Result(string Scenario, int Scale, double MeanMs, double P50Ms, double P95Ms, double MaxMs, double BytesPerFrame, int Frames, int FramesThatAllocated = 0);
+    /// <summary>A frame over this much managed work is a hitch a player feels.</summary>
+    public const double SlowFrameMs = 4.0;
+
+    public readonly record struct Result(string Scenario, int Scale, double MeanMs, double P50Ms, double P95Ms, double MaxMs, double BytesPerFrame, int Frames, int FramesThatAllocated = 0, int SlowFrames = 0);
 
     public static Result Run(IScenario scenario, int scale, int warmupFrames, int frames, float dt = 1f / 60f)
     {
@@ -22,8 +25,10 @@ public static class FrameHarness
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long ticksPerMs = Stopwatch.Frequency / 1000;
         int allocatingFrames = 0;
-        for (int i = 0; i < frames; i++)
+        int measured = 0;
+        for (int i = 0; i < frames; i++, measured++)
         {
+            if (!scenario.InPlay(world)) break;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             world.Tick(dt);
@@ -33,12 +38,15 @@ public static class FrameHarness
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
+        if (measured == 0) return new Result(scenario.Name, scale, 0, 0, 0, 0, 0, 0);
+        Array.Resize(ref times, measured);
         Array.Sort(times);
         double sum = 0;
-        foreach (var t in times) sum += t;
-        return new Result(scenario.Name, scale, sum / frames, times[frames / 2], times[(int)(frames * 0.95)], times[^1], allocated / (double)frames, frames, allocatingFrames);
+        int slow = 0;
+        foreach (var t in times) { sum += t; if (t > SlowFrameMs) slow++; }
+        return new Result(scenario.Name, scale, sum / measured, times[measured / 2], times[(int)(measured * 0.95)], times[^1], allocated / (double)measured, measured, allocatingFrames, slow);
     }
 
     public static string Format(Result r) =>
-        $"{r.Scenario,-12} scale {r.Scale,5}  mean {r.MeanMs,7:0.000} ms  p50 {r.P50Ms,7:0.000}  p95 {r.P95Ms,7:0.000}  max {r.MaxMs,7:0.000}  alloc {r.BytesPerFrame,8:0.0} B/frame  ({r.Frames} frames, {r.FramesThatAllocated} allocated)";
+        $"{r.Scenario,-12} scale {r.Scale,5}  mean {r.MeanMs,7:0.000} ms  p50 {r.P50Ms,7:0.000}  p95 {r.P95Ms,7:0.000}  max {r.MaxMs,7:0.000}  alloc {r.BytesPerFrame,8:0.0} B/frame  ({r.Frames} frames, {r.FramesThatAllocated} allocated, {r.SlowFrames} over {SlowFrameMs:0} ms)";
 }

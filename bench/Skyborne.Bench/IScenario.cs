@@ -10,4 +10,6 @@ public interface IScenario
     /// <summary>Fills the world; <paramref name="scale"/> is the scenario's size knob (objects, agents…).</summary>
     void Setup(World world, int scale);
     int DefaultScale { get; }
+    /// <summary>False once the part worth timing is over (a mission's result screen); the harness stops measuring there.</summary>
+    bool InPlay(World world) => true;
 }

@@ -40,7 +40,7 @@ foreach (var scenario in chosen)
     {
         var h = FrameHarness.Run(scenario, runScale / 2, warmup, frames);
         Console.WriteLine(FrameHarness.Format(h));
-        half = h.MeanMs;
+        half = h.P50Ms;
     }
     Console.WriteLine($"{"",-12} goal: {scenario.Goal}");
     foreach (var miss in scenario.Goal.Misses(r, runScale == scenario.DefaultScale, half))

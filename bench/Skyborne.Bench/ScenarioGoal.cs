@@ -11,7 +11,8 @@ public sealed record ScenarioGoal
     public double? MaxMeanMs { get; init; }
     /// <summary>How many measured frames may allocate because something happened in them.</summary>
     public int EventFrames { get; init; }
-    /// <summary>Ceiling of mean time at the default scale over mean time at half of it; null when not promised.</summary>
+    /// <summary>Ceiling of the median frame time at the scale run over the median at half of it; null when not
+    /// promised. Medians, because a shared machine's spikes would make a ratio of means say more of the machine.</summary>
     public double? MaxHalfScaleRatio { get; init; }
     /// <summary>What the figures are measured over, for the report.</summary>
     public string Setting { get; init; } = "";
@@ -21,22 +22,22 @@ public sealed record ScenarioGoal
         var parts = new List<string>();
         if (MaxMeanMs is double ms) parts.Add($"<= {ms:0.###} ms per frame");
         parts.Add(EventFrames > 0 ? $"0 B per steady frame (at most {EventFrames} event frames allocate)" : "0 B per frame");
-        if (MaxHalfScaleRatio is double r) parts.Add($"cost(scale)/cost(scale/2) <= {r:0.##}");
+        if (MaxHalfScaleRatio is double r) parts.Add($"median cost(scale)/cost(scale/2) <= {r:0.##}");
         return string.Join(", ", parts) + (Setting.Length > 0 ? $" {Setting}" : "");
     }
 
     /// <summary>The goals a run missed, as sentences; empty when every one was met.</summary>
-    public List<string> Misses(FrameHarness.Result r, bool atDefaultScale, double? halfScaleMeanMs)
+    public List<string> Misses(FrameHarness.Result r, bool atDefaultScale, double? halfScaleMedianMs)
     {
         var misses = new List<string>();
         if (atDefaultScale && MaxMeanMs is double ms && r.MeanMs > ms)
             misses.Add($"mean {r.MeanMs:0.000} ms per frame is over the goal of {ms:0.###} ms");
         if (r.FramesThatAllocated > EventFrames)
             misses.Add($"{r.FramesThatAllocated} frames allocated ({r.BytesPerFrame:0.0} B per frame on average); at most {EventFrames} may");
-        if (MaxHalfScaleRatio is double limit && halfScaleMeanMs is double half && half > 0)
+        if (MaxHalfScaleRatio is double limit && halfScaleMedianMs is double half && half > 0)
         {
-            double ratio = r.MeanMs / half;
-            if (ratio > limit) misses.Add($"cost(scale)/cost(scale/2) is {ratio:0.00}, over the goal of {limit:0.##}");
+            double ratio = r.P50Ms / half;
+            if (ratio > limit) misses.Add($"median cost(scale)/cost(scale/2) is {ratio:0.00}, over the goal of {limit:0.##}");
         }
         return misses;
     }

@@ -45,7 +45,7 @@ public class CommandLineTests
         var (request, _, err) = Parse("--width", "1920", "--height", "1080", "--fullscreen", "--data-dir", "/tmp/sky", "--frames", "60", "--screenshot", "/tmp/a.png", "--scene", "1");
         Assert.Equal("", err);
         var o = Assert.IsType<LaunchOptions>(request.Options);
-        Assert.Equal(new LaunchOptions { Width = 1920, Height = 1080, Fullscreen = true, DataDirectory = "/tmp/sky", Frames = 60, ScreenshotPath = "/tmp/a.png", Scene = 1 }, o);
+        Assert.Equal(new LaunchOptions { Width = 1920, Height = 1080, Fullscreen = true, WindowGiven = true, DataDirectory = "/tmp/sky", Frames = 60, ScreenshotPath = "/tmp/a.png", Scene = 1 }, o);
 
         var (defaults, _, _) = Parse();
         Assert.Equal(new LaunchOptions(), defaults.Options);

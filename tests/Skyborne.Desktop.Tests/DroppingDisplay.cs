@@ -94,8 +94,12 @@ sealed class DroppingDisplay : IDisposable
     {
         _listener.Dispose();
         File.Delete(_proxySocket);
-        if (!_server.HasExited) _server.Kill();
-        _server.WaitForExit(5000);
+        // A polite stop lets Xvfb remove its lock file and socket; a kill would leave them behind.
+        if (!_server.HasExited) Terminate(_server.Id, 15);
+        if (!_server.WaitForExit(5000)) _server.Kill();
         _server.Dispose();
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    static extern int Terminate(int pid, int signal);
 }

@@ -9,12 +9,21 @@ namespace Skyborne.Bench.Scenarios;
 public sealed class MissionScenario : IScenario
 {
     public string Name => "mission1";
-    public ScenarioGoal Goal { get; } = new() { MaxMeanMs = 0.5, EventFrames = MissionEvents, Setting = "while mission 1 plays itself to the success screen" };
+    public ScenarioGoal Goal { get; } = new() { MaxMeanMs = 0.5, EventFrames = MissionEvents, Setting = "while mission 1 plays itself, up to its success screen" };
     public int DefaultScale => 1;
 
     // Frames in which something happens and may allocate: per pick-up step its announcement, the press, the
     // frame after it and the collection; then the two frames that open the success screen.
     const int MissionEvents = 3 * 4 + 2;
+
+    GameController? _controller;
+
+    /// <summary>Play frames only: the success screen that follows is not what a player waits on.</summary>
+    public bool InPlay(World world)
+    {
+        if (_controller == null || !_controller.Exists()) _controller = world.FindComponent<GameController>();
+        return _controller is not { isGameOver: true };
+    }
 
     public void Setup(World world, int scale)
     {

@@ -86,6 +86,7 @@ public sealed class LaunchCommandLine
         Width = r.GetValue(_width),
         Height = r.GetValue(_height),
         Fullscreen = r.GetValue(_fullscreen),
+        WindowGiven = Given(r, _width) || Given(r, _height) || Given(r, _fullscreen),
         DataDirectory = r.GetValue(_dataDir),
         Frames = r.GetValue(_frames),
         ScreenshotPath = r.GetValue(_screenshot),
@@ -98,6 +99,8 @@ public sealed class LaunchCommandLine
         TestYard = r.GetValue(_testYard),
         RenderBench = r.GetValue(_renderBench),
     };
+
+    static bool Given(ParseResult r, Option option) => r.GetResult(option) is { Implicit: false };
 
     // Range and combination rules run after parsing, so a value that is not even a number gets the parser's own message.
     static string? Check(LaunchOptions o)

@@ -9,6 +9,8 @@ public sealed record LaunchOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
+    /// <summary>The command line set the window's size or fullscreen; it then wins over the stored settings.</summary>
+    public bool WindowGiven { get; init; }
     public string? DataDirectory { get; init; }
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }

@@ -43,13 +43,16 @@ public static class GameHost
         try
         {
             dataDir = DataDirectory.Resolve(options.DataDirectory, environment);
-            Directory.CreateDirectory(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error.WriteLine($"skyborne: cannot use the data folder: {e.Message}");
             return ExitCodes.Failure;
         }
+        // A folder that cannot be made (a read-only or full disk) does not stop play: the log goes to the console,
+        // and the preferences store says on screen and in the log that nothing is saved this run.
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
 
         var log = new Log();
         log.AddSink(new ConsoleLogSink());

@@ -59,7 +59,7 @@ static class WindowRun
             textures = new TextureCache();
             var ui = new UiRenderer(font, textures, scene.TargetFor);
             world.GetSystem<UiRegistry>().TextMeasurer = font;
-            input = new RaylibInput(log);
+            input = new RaylibInput(log, world.GetSystem<Skyborne.Game.settings.KeyBindings>());
             world.InputSource = input;
             if (options.RenderBench != null)
                 return Benchmark.RenderBenchmark.Run(world, scene, ui, textures, options.RenderBench, options.Frames ?? Benchmark.RenderBenchmark.DefaultFrames, options.ShotsDirectory, log, Console.Out);
@@ -67,6 +67,8 @@ static class WindowRun
             startup.LoadRequested();
             GameHost.LoadStart(world, options);
 
+            var settings = Skyborne.Game.settings.GameSettings.Of(world);
+            var display = new DisplaySettings(fullscreen, timed, options.WindowGiven, settings);
             var stats = new FrameStats();
             var saveNotice = new SaveNotice();
             int frame = 0;
@@ -74,11 +76,12 @@ static class WindowRun
             while (!Raylib.WindowShouldClose())
             {
                 stats.Begin();
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreen.Toggle();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) { fullscreen.Toggle(); display.FullscreenToggled(settings); }
                 float dt = timed ? 1f / 60f : Raylib.GetFrameTime();
                 // Counted runs repeat exactly: a load activates on the same frame however fast its preparation is.
                 if (timed) world.Scenes.WaitForPreparations();
                 world.Tick(dt);
+                display.Update(settings);
                 sound.Update();
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 Raylib.BeginDrawing();

@@ -2,13 +2,15 @@ using System.Numerics;
 using Raylib_cs;
 using Skyborne.Engine.Diagnostics;
 using Skyborne.Engine.Input;
+using Skyborne.Game.settings;
 
 namespace Skyborne.Desktop.Input;
 
 /// <summary>
 /// Writes the window's keyboard, mouse and gamepad 0 into the frame's input snapshot, feeds the virtual
-/// axes from WASD, the arrows and the left stick, and captures the pointer when the game asks for it. Keys and
-/// buttons pressed and let go between two frames still count: they show down for one frame.
+/// axes from the bound movement keys (WASD unless rebound), the arrows and the left stick, and captures the
+/// pointer when the game asks for it. Keys and buttons pressed and let go between two frames still count: they
+/// show down for one frame.
 /// </summary>
 sealed class RaylibInput : IInputSource, IDisposable
 {
@@ -17,20 +19,25 @@ sealed class RaylibInput : IInputSource, IDisposable
 
     bool _captured;
     int _settleFrames;
+    readonly KeyBindings? _bindings;
     readonly X11RawButtons? _raw;
     readonly SubFramePresses _keyPresses = new((int)Key.Count);
     readonly SubFramePresses _buttonPresses = new(3);
     readonly bool[] _tapped = new bool[(int)Key.Count];
     readonly Dictionary<int, Key> _fromRaylib = new();
 
-    public RaylibInput(Log log)
+    /// <summary>Movement keys come from the player's bindings when given; the arrows always move too.</summary>
+    public RaylibInput(Log log, KeyBindings? bindings = null)
     {
+        _bindings = bindings;
         _raw = X11RawButtons.TryOpen(log);
         var keys = KeyMap.Keys;
         for (int k = 1; k < keys.Length; k++) if (keys[k] != KeyboardKey.Null) _fromRaylib[(int)keys[k]] = (Key)k;
     }
 
     public void Dispose() => _raw?.Dispose();
+
+    Key Bound(GameAction action, Key fallback) => _bindings?.KeyFor(action) ?? fallback;
 
     public void Poll(InputState input)
     {
@@ -80,8 +87,8 @@ sealed class RaylibInput : IInputSource, IDisposable
             for (int a = 0; a < (int)PadAxis.Count; a++) input.SetPadAxis((PadAxis)a, 0f);
         }
 
-        float h = Axis(input, Key.D, Key.Right) - Axis(input, Key.A, Key.Left) + lx;
-        float v = Axis(input, Key.W, Key.Up) - Axis(input, Key.S, Key.Down) - ly; // stick Y grows downwards
+        float h = Axis(input, Bound(GameAction.MoveRight, Key.D), Key.Right) - Axis(input, Bound(GameAction.MoveLeft, Key.A), Key.Left) + lx;
+        float v = Axis(input, Bound(GameAction.MoveForward, Key.W), Key.Up) - Axis(input, Bound(GameAction.MoveBack, Key.S), Key.Down) - ly; // stick Y grows downwards
         input.AddAxis("Horizontal", h);
         input.AddAxis("Vertical", v);
 

@@ -182,7 +182,9 @@ public sealed class SceneRenderer : IDisposable
             bool shadows = DrawShadowPass(registry, main, quality);
             Observer?.PassEnded(RenderPass.Shadows);
             _pass = RenderPass.World;
-            DrawCamera(registry, main, screenWidth, screenHeight, shadows);
+            float scale = registry.Settings.RenderScale;
+            if (float.IsFinite(scale) && scale < 0.99f) DrawScaled(registry, main, screenWidth, screenHeight, Math.Max(0.25f, scale), shadows);
+            else DrawCamera(registry, main, screenWidth, screenHeight, shadows);
             Stats.Drawn = _lastDrawn;
             Stats.Culled = _lastCulled;
         }
@@ -192,6 +194,26 @@ public sealed class SceneRenderer : IDisposable
     }
 
     int _lastDrawn, _lastCulled;
+    RenderTexture2D _scaled;
+    bool _hasScaled;
+
+    /// <summary>Draws the view into a smaller target and stretches it over the window (the render scale setting).</summary>
+    void DrawScaled(RenderRegistry registry, EngineCamera main, int screenWidth, int screenHeight, float scale, bool shadows)
+    {
+        int w = Math.Max(1, (int)(screenWidth * scale)), h = Math.Max(1, (int)(screenHeight * scale));
+        if (!_hasScaled || _scaled.Texture.Width != w || _scaled.Texture.Height != h)
+        {
+            if (_hasScaled) Raylib.UnloadRenderTexture(_scaled);
+            _scaled = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+            _hasScaled = true;
+        }
+        Raylib.BeginTextureMode(_scaled);
+        DrawCamera(registry, main, w, h, shadows);
+        Raylib.EndTextureMode();
+        // Render textures are stored upside down.
+        Raylib.DrawTexturePro(_scaled.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
 
     /// <summary>The GPU side of a camera's target texture, for the UI layer to show (a minimap).</summary>
     public RenderTexture2D TargetFor(RenderTexture texture)
@@ -298,7 +320,6 @@ public sealed class SceneRenderer : IDisposable
 
         // Clearing also resets depth, which the sky pass does not touch.
         Raylib.ClearBackground(ToRl(cam.ClearToSky ? settings.HorizonColor : cam.ClearColor));
-        if (cam.ClearToSky) DrawSky(settings, cam, aspect, width, height);
 
         var rlCam = new Camera3D
         {
@@ -341,7 +362,8 @@ public sealed class SceneRenderer : IDisposable
             if (r.DrawOnTop) { _onTop.Add(r); continue; }
             DrawOrQueue(r, centre, camPos);
         }
-        int drawn = FlushPass(viewProjection);
+        // The sky goes in after the opaque world, at the far end of the depth range, so only the pixels it shows are shaded.
+        int drawn = FlushPass(viewProjection, cam.ClearToSky ? cam : null, settings, aspect, width, height);
 
         if (_onTop.Count > 0)
         {
@@ -356,7 +378,7 @@ public sealed class SceneRenderer : IDisposable
                 TryGetMesh(r, out _, out var centre, out _);
                 DrawOrQueue(r, centre, camPos);
             }
-            drawn += FlushPass(viewProjection);
+            drawn += FlushPass(viewProjection, null, settings, aspect, width, height);
             _onTop.Clear();
         }
         Raylib.EndMode3D();
@@ -385,13 +407,14 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws the batched opaque renderers, then the queued transparent ones back to front; returns how many were drawn.</summary>
-    int FlushPass(Matrix4x4 viewProjection)
+    int FlushPass(Matrix4x4 viewProjection, EngineCamera? skyFor, RenderSettings settings, float aspect, int width, int height)
     {
         _batch.Draw(_primitives, _litInstanced, _litInstancedLoc, viewProjection, cullBackFaces: true, Stats, _pass);
         _batch.Clear();
         // After the props: the ground behind them then fails the depth test before it is shaded.
         for (int i = 0; i < _customOpaque.Count; i++) Draw(_customOpaque[i]);
         _customOpaque.Clear();
+        if (skyFor != null) DrawSky(settings, skyFor, aspect, width, height);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(_farthestFirst);
@@ -484,7 +507,9 @@ public sealed class SceneRenderer : IDisposable
     {
         var rot = cam.Transform.Rotation;
         float tanHalf = MathF.Tan(Math.Clamp(cam.Orthographic ? 60f : cam.FieldOfView, 1f, 179f) * 0.5f * MathX.Deg2Rad);
+        Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(_sky);
+        Rlgl.DisableBackfaceCulling();
         SetVec2(_sky, _s.Resolution, new Vector2(width, height));
         SetVec3(_sky, _s.Forward, Vector3.Transform(Vector3.UnitZ, rot));
         SetVec3(_sky, _s.Right, Vector3.Transform(Vector3.UnitX, rot));
@@ -494,6 +519,7 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(_sky, _s.HorizonColor, Rgb(settings.HorizonColor));
         Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
         Stats.Add(_pass, 1, 2);
     }
 
@@ -558,6 +584,7 @@ public sealed class SceneRenderer : IDisposable
         _custom.Clear();
         foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
         _shadow?.Dispose();
+        if (_hasScaled) Raylib.UnloadRenderTexture(_scaled);
         _batch.Dispose();
         Raylib.UnloadShader(_litInstanced);
         Raylib.UnloadShader(_depthInstanced);

@@ -137,11 +137,17 @@ static class ShaderSources
 
         """ + LitFragmentBody;
 
+    // A screen rectangle in window pixels, placed just in front of the far plane: drawn after the opaque world,
+    // it only fills the pixels nothing else covered.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        uniform vec2 u_resolution;
+        void main()
+        {
+            vec2 ndc = vec2(vertexPosition.x / u_resolution.x * 2.0 - 1.0, 1.0 - vertexPosition.y / u_resolution.y * 2.0);
+            gl_Position = vec4(ndc, 0.999999, 1.0);
+        }
         """;
 
     // Per-pixel view ray, so the horizon stays level as the camera pitches.

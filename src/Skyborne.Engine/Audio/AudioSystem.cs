@@ -32,8 +32,11 @@ public sealed class AudioSystem : WorldSystem
     /// <summary>The first enabled listener, if any; without one every source plays flat.</summary>
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[0] : null;
 
-    /// <summary>The game's synthesized sounds, made on first use of each (or all at once with <see cref="SoundBank.PrepareAllAsync"/>).</summary>
-    public SoundBank Sounds => _sounds ??= new SoundBank();
+    /// <summary>The game's synthesized sounds, made on first use of each (or all at once with <see cref="SoundBank.PrepareAllAsync(System.Threading.CancellationToken)"/>).
+    /// With a data directory the clips are cached there between runs.</summary>
+    public SoundBank Sounds => _sounds ??= new SoundBank(cache: World.Options.DataDirectory is { } data
+        ? new SoundCache(Path.Combine(data, "cache", "sounds"), World.Log.Warning)
+        : null);
 
     /// <summary>Connects the output. A device that is not ready leaves the game silent, with one log line.</summary>
     public void AttachDevice(IAudioDevice device)

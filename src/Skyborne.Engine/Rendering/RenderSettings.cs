@@ -14,4 +14,6 @@ public sealed class RenderSettings
     public Color HorizonColor { get; set; } = Color.FromHex("#E8DCC0");
     /// <summary>What the renderer may spend; the settings screen sets one of the game's presets.</summary>
     public RenderQuality Quality { get; set; } = new();
+    /// <summary>The 3D view is drawn at this fraction of the window's size and stretched over it (0.5 to 1).</summary>
+    public float RenderScale { get; set; } = 1f;
 }

@@ -11,8 +11,11 @@ public static class DurableFile
     internal static void Write(string path, ReadOnlySpan<byte> bytes, Action? beforeRename = null)
     {
         var temp = path + ".tmp";
-        // A stale temporary file may be left read-only or as something odd; start from nothing.
-        if (File.Exists(temp) || new FileInfo(temp).LinkTarget != null) File.Delete(temp);
+        // A stale temporary file may be left read-only or as something odd; start from nothing. A folder by that
+        // name is not ours to delete, so it is moved out of the way.
+        if (Directory.Exists(temp) && new DirectoryInfo(temp).LinkTarget == null)
+            Directory.Move(temp, $"{temp}.aside-{DateTime.UtcNow:yyyyMMddTHHmmssfff}");
+        else if (File.Exists(temp) || new FileInfo(temp).LinkTarget != null) File.Delete(temp);
         using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
             fs.Write(bytes);

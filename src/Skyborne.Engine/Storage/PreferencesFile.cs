@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 
@@ -8,12 +9,15 @@ sealed class PreferencesContent
 {
     public readonly Dictionary<string, PreferenceValue> Values = new(StringComparer.Ordinal);
     public readonly List<string> Dropped = new();
-    /// <summary>Set when the file as a whole is not a store (not JSON, no values table, cut short).</summary>
+    /// <summary>Set when the file as a whole is not a store (not JSON, no values table, cut short, wrong checksum).</summary>
     public string? Broken;
+    /// <summary>Every entry read cleanly but the checksum says some hold other values than were written.</summary>
+    public bool Suspect;
 }
 
 /// <summary>
-/// The file format: <c>{"version":1,"values":{"Key":{"type":"int|float|string","value":…}}}</c>.
+/// The file format: <c>{"version":1,"values":{"Key":{"type":"int|float|string","value":…}},"sha256":"…"}</c>, the digest
+/// taken over the values table's bytes as written.
 /// Reading keeps every entry that reads cleanly; a bad entry costs only its own key.
 /// </summary>
 static class PreferencesFile
@@ -22,12 +26,27 @@ static class PreferencesFile
 
     public static byte[] Serialize(IEnumerable<KeyValuePair<string, PreferenceValue>> values)
     {
+        var table = SerializeValues(values);
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
             w.WriteNumber("version", 1);
-            w.WriteStartObject("values");
+            w.WritePropertyName("values");
+            w.WriteRawValue(table, skipInputValidation: true);
+            // A flipped bit can turn one valid number into another; the digest tells such a file from a good one.
+            w.WriteString(ChecksumName, Checksum(table));
+            w.WriteEndObject();
+        }
+        return ms.ToArray();
+    }
+
+    static byte[] SerializeValues(IEnumerable<KeyValuePair<string, PreferenceValue>> values)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
             foreach (var (key, e) in values)
             {
                 // Keys and texts are made valid UTF-16 when set, and floats finite; nothing here can throw for a value.
@@ -41,10 +60,13 @@ static class PreferencesFile
                 w.WriteEndObject();
             }
             w.WriteEndObject();
-            w.WriteEndObject();
         }
         return ms.ToArray();
     }
+
+    const string ChecksumName = "sha256";
+
+    static string Checksum(ReadOnlySpan<byte> table) => Convert.ToHexStringLower(SHA256.HashData(table));
 
     public static PreferencesContent Parse(ReadOnlySpan<byte> bytes)
     {
@@ -55,19 +77,35 @@ static class PreferencesFile
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) { content.Broken = "not a JSON object"; return content; }
-            bool sawValues = false;
+            bool sawValues = false, badChecksum = false;
+            string? checksum = null;
+            ReadOnlySpan<byte> table = default;
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                bool isValues = reader.ValueTextEquals("values"u8);
+                bool isValues = reader.ValueTextEquals("values"u8), isChecksum = reader.ValueTextEquals(ChecksumName);
                 reader.Read();
                 if (isValues && reader.TokenType == JsonTokenType.StartObject && !sawValues)
                 {
                     sawValues = true;
+                    int start = (int)reader.TokenStartIndex;
                     ReadValues(ref reader, content);
+                    table = bytes[start..(int)reader.BytesConsumed];
+                }
+                else if (isChecksum)
+                {
+                    if (checksum != null || reader.TokenType != JsonTokenType.String) badChecksum = true;
+                    else checksum = TryGetString(ref reader);
+                    reader.Skip();
                 }
                 else reader.Skip();
             }
             if (!sawValues) content.Broken = "no values table";
+            // Files written before the digest existed have none and are taken as they read.
+            else if (badChecksum || (checksum != null && !string.Equals(checksum, Checksum(table), StringComparison.OrdinalIgnoreCase)))
+            {
+                content.Broken = "its contents do not match their checksum";
+                content.Suspect = true;
+            }
         }
         catch (JsonException e)
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Skyborne.Engine.Diagnostics;
 
@@ -158,12 +157,18 @@ public sealed class PreferencesStore
         var main = status == FileReadStatus.Read ? PreferencesFile.Parse(bytes) : new PreferencesContent { Broken = problem };
         if (main.Broken == null && main.Dropped.Count == 0) { Replace(main.Values); return; }
 
-        var aside = KeepAside(path);
+        var aside = DamagedFile.KeepAside(path);
         var backup = ReadBackup();
         var merged = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         var restored = new List<string>();
         var lost = new List<string>();
-        if (main.Broken != null)
+        if (main.Suspect)
+        {
+            // Readable but not as written: the copy wins wherever it holds a key.
+            foreach (var (k, v) in main.Values) merged[k] = v;
+            if (backup is { Broken: null }) foreach (var (k, v) in backup.Values) merged[k] = v;
+        }
+        else if (main.Broken != null)
         {
             // Entries after the damage are unknown: the copy supplies them, the readable ones of the file win.
             if (backup != null) foreach (var (k, v) in backup.Values) merged[k] = v;
@@ -183,7 +188,10 @@ public sealed class PreferencesStore
         var what = main.Broken ?? $"damaged entries: {string.Join(", ", main.Dropped.Select(Quote))}";
         var kept = aside != null ? $"kept it as '{aside}'" : "could not move it aside";
         string outcome;
-        if (main.Broken != null)
+        if (main.Suspect)
+            outcome = backup is { Broken: null } ? "took every value the last good copy holds from it"
+                : $"kept its {main.Values.Count} entries as they read, unverified, for want of a good copy";
+        else if (main.Broken != null)
             outcome = backup != null && backup.Values.Count > 0 ? $"restored {main.Values.Count} readable entries and the rest from the last good copy"
                 : main.Values.Count > 0 ? $"kept its {main.Values.Count} readable entries; the others start from their defaults" : "started from defaults";
         else
@@ -198,26 +206,17 @@ public sealed class PreferencesStore
 
     PreferencesContent? ReadBackup()
     {
-        var status = BoundedFile.TryRead(BackupPath, MaxFileBytes, out var bytes, out _);
-        return status == FileReadStatus.Read ? PreferencesFile.Parse(bytes) : null;
+        var status = BoundedFile.TryRead(BackupPath, MaxFileBytes, out var bytes, out var problem);
+        if (status == FileReadStatus.Read) return PreferencesFile.Parse(bytes);
+        // A folder or a pipe where the copy goes would make every later save fail at its rename.
+        if (status == FileReadStatus.NotAFile && DamagedFile.KeepAside(BackupPath) is { } aside)
+            _log?.Warning($"Preferences: '{BackupPath}' is {problem}; kept it as '{aside}'.");
+        return null;
     }
 
     void Replace(Dictionary<string, PreferenceValue> values)
     {
         _values.Clear();
         foreach (var (k, v) in values) _values[k] = v;
-    }
-
-    static string? KeepAside(string path)
-    {
-        var aside = $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff", CultureInfo.InvariantCulture)}";
-        try { File.Move(path, aside); return aside; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A folder in its place is moved with the folder call; anything else stays where it is.
-            try { if (Directory.Exists(path)) { Directory.Move(path, aside); return aside; } }
-            catch (Exception inner) when (inner is IOException or UnauthorizedAccessException) { }
-            return null;
-        }
     }
 }

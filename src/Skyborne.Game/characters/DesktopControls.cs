@@ -56,7 +56,7 @@ public sealed class DesktopControls : Component
         var popUp = hud.customPopup.mainObj;
         if (input.WasPadPressed(ControlKeys.PadPopUp) && popUp != null && popUp.ActiveInHierarchy) hud.CutomPopUpYesButtonClick();
 
-        bool run = input.IsKeyDown(ControlKeys.Run) || input.IsKeyDown(ControlKeys.RunAlt) || input.IsPadDown(ControlKeys.PadRun);
+        bool run = input.IsKeyDown(World.GetSystem<settings.KeyBindings>().KeyFor(settings.GameAction.Run)) || input.IsKeyDown(ControlKeys.RunAlt) || input.IsPadDown(ControlKeys.PadRun);
         // Written on change only, so an on-screen run button keeps working beside the keys.
         if (run != _runHeld) { _runHeld = run; hud.OnFire2Button(run); }
 

@@ -138,6 +138,6 @@ public sealed class SoundController : Component
         if (gc == null) return;
         float s = GameSingletons.Of(World).Sensitivity;
         gc.playerSettings.normalSenstivity = s * 5f;
-        gc.playerSettings.aimSensitivity = s * 2.5f;
+        gc.playerSettings.aimSensitivity = s * 2.5f * settings.GameSettings.Of(World).AimSensitivity;
     }
 }

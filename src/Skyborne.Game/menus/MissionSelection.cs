@@ -58,7 +58,8 @@ public sealed class MissionSelection : Component
         if (MainMenuController.For(World) is { } menu) menu.missionSelection = this;
         var prefs = World.Preferences;
         currentMission = prefs.GetInt(StoredKeys.CurrentMission, StoredKeys.DefaultMission);
-        unlockedMission = prefs.GetInt(StoredKeys.UnlockedMission, StoredKeys.DefaultUnlockedMission);
+        // A damaged or edited store must neither lock every mission nor open ones past the last.
+        unlockedMission = Progress.GetUnlockedMission(prefs);
         for (int i = 0; i < missions.Count; i++)
         {
             var card = missions[i];

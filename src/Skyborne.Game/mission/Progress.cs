@@ -1,4 +1,5 @@
 using Skyborne.Engine.Storage;
+using Skyborne.Game.Data;
 
 namespace Skyborne.Game.mission;
 
@@ -21,9 +22,9 @@ public static class Progress
     {
         int stored = prefs.GetInt(StoredKeys.UnlockedMission, StoredKeys.DefaultUnlockedMission);
         int unlocked = GetUnlockedMission(prefs);
-        if (currentMission >= stored && unlocked < StoredKeys.MissionCount)
+        if (currentMission >= stored && unlocked < MenuTable.MissionCount)
         {
-            unlocked = Math.Min(Add(unlocked, 1), StoredKeys.MissionCount);
+            unlocked = Math.Min(Add(unlocked, 1), MenuTable.MissionCount);
             prefs.SetInt(StoredKeys.UnlockedMission, unlocked);
         }
         return unlocked;
@@ -31,7 +32,7 @@ public static class Progress
 
     /// <summary>The highest playable mission, within 1 to the last mission whatever the store holds.</summary>
     public static int GetUnlockedMission(PreferencesStore prefs)
-        => Math.Clamp(prefs.GetInt(StoredKeys.UnlockedMission, StoredKeys.DefaultUnlockedMission), StoredKeys.DefaultUnlockedMission, StoredKeys.MissionCount);
+        => Math.Clamp(prefs.GetInt(StoredKeys.UnlockedMission, StoredKeys.DefaultUnlockedMission), StoredKeys.DefaultUnlockedMission, MenuTable.MissionCount);
 
     public static bool IsOwned(PreferencesStore prefs, InventoryType type) => prefs.GetInt(StoredKeys.Ownership(type), 0) == 1;
     public static void SetOwned(PreferencesStore prefs, InventoryType type) => prefs.SetInt(StoredKeys.Ownership(type), 1);

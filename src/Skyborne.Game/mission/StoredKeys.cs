@@ -19,9 +19,6 @@ public static class StoredKeys
     public const string RateUsClicked = "RateUsClicked";
     public const string SysString = "sysString";
 
-    /// <summary>Missions in the game; "UnlockedMission" never goes past the last one.</summary>
-    public const int MissionCount = 30;
-
     public const int DefaultMission = 1;
     public const int DefaultUnlockedMission = 1;
     public const int DefaultGun = 0;

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Skyborne.Engine.Diagnostics;
 using Skyborne.Engine.Rendering;
+using Skyborne.Engine.Storage;
 using Skyborne.Engine.Web;
 
 namespace Skyborne.Game.promotion;
@@ -59,17 +60,11 @@ public sealed class MoreGamesCache
     byte[]? Read(string? path, long maxBytes)
     {
         if (path == null) return null;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length > maxBytes) return null;
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Warn($"could not read '{path}': {e.Message}");
-            return null;
-        }
+        // The cap counts bytes actually read, and pipes or devices planted in the cache are never opened.
+        var status = BoundedFile.TryRead(path, (int)Math.Clamp(maxBytes, 0, int.MaxValue - 1), out var bytes, out var problem);
+        if (status == FileReadStatus.Read) return bytes;
+        if (status is FileReadStatus.Failed or FileReadStatus.NotAFile) Warn($"could not read '{path}': {problem}");
+        return null;
     }
 
     void Write(string? path, byte[] bytes)

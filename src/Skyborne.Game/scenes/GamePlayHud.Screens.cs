@@ -185,6 +185,10 @@ public sealed partial class GamePlayHud
         replay.OnClick += paused.OnReplayButtonClick;
         var home = Button(world, card, "Home button", "HOME", Bottom, new(90f, 26f), new(160f, 52f), Color.White, 20f);
         home.OnClick += paused.OnHomeButtonClick;
+        // The full settings, over the pause screen.
+        var settings = Menu.SettingsPanel.BuildOverlay(world, hud);
+        var open = Button(world, card, "Settings button", "SETTINGS", new(1f, 1f), new(-78f, -32f), new(130f, 40f), Color.White, 15f);
+        open.OnClick += settings.Open;
         return paused;
     }
 

@@ -33,6 +33,7 @@ public static class GamePlayScene
         var hud = GamePlayHud.Build(world);
         BuildRig(world, hud);
         BuildPool(world);
+        world.CreateObject("Settings").AddComponent<settings.SettingsApplier>();
     }
 
     static void BuildRig(World world, GamePlayHud hud) => PlayerRig.Build(world, hud);

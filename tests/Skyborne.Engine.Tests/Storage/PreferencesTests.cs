@@ -90,6 +90,29 @@ public sealed class PreferencesTests : IDisposable
         _ = why;
     }
 
+    [Fact]
+    public void A_flipped_digit_that_still_reads_is_caught_by_the_checksum_and_the_copy_wins()
+    {
+        var p = Open();
+        p.SetInt("Cash", 250);
+        p.SetInt("Gold", 7);
+        var text = File.ReadAllText(StorePath);
+        File.WriteAllText(StorePath, text.Replace("250", "350"));
+        var recovered = Open();
+        Assert.Equal(250, recovered.GetInt("Cash"));
+        Assert.Equal(7, recovered.GetInt("Gold"));
+        Assert.Single(_lines.Lines, l => l.Contains("checksum"));
+    }
+
+    [Fact]
+    public void A_file_without_a_checksum_is_read_as_it_stands()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(StorePath, "{\"version\":1,\"values\":{" + Good + "}}");
+        Assert.Equal(250, Open().GetInt("Cash"));
+        Assert.Empty(_lines.Lines);
+    }
+
     const string Good = "\"Cash\":{\"type\":\"int\",\"value\":250},\"Name\":{\"type\":\"string\",\"value\":\"Ann\"},\"Volume\":{\"type\":\"float\",\"value\":0.25}";
 
     public static TheoryData<string, string> BadEntries => new()

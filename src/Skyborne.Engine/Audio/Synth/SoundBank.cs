@@ -18,8 +18,12 @@ public sealed class SoundBank
     readonly Dictionary<string, Lazy<AudioClip>> _clips = new(StringComparer.Ordinal);
     readonly List<string> _names = new();
 
-    public SoundBank(int sampleRate = DefaultSampleRate, int seed = 1)
+    readonly SoundCache? _cache;
+
+    /// <param name="cache">Where made clips are kept between runs; null makes every clip at each start.</param>
+    public SoundBank(int sampleRate = DefaultSampleRate, int seed = 1, SoundCache? cache = null)
     {
+        _cache = cache;
         if (sampleRate < 8000 || sampleRate > 96000) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "Sample rates are 8000 to 96000 Hz.");
         SampleRate = sampleRate;
         Seed = seed;
@@ -119,10 +123,15 @@ public sealed class SoundBank
         int sampleRate = SampleRate;
         ulong seed = SynthRandom.SeedOf(name, Seed);
         _names.Add(name);
+        var cache = _cache;
+        int bankSeed = Seed;
         _clips.Add(name, new Lazy<AudioClip>(() =>
         {
+            if (cache?.TryLoad(name, sampleRate, bankSeed) is { } stored) return stored;
             var rng = new SynthRandom(seed);
-            return recipe(name, sampleRate, ref rng, seed);
+            var made = recipe(name, sampleRate, ref rng, seed);
+            cache?.Store(made, bankSeed);
+            return made;
         }, LazyThreadSafetyMode.ExecutionAndPublication));
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -59,7 +58,7 @@ public static class AdsSettingsStore
             return settings;
         }
 
-        var aside = KeepAside(path);
+        var aside = DamagedFile.KeepAside(path);
         var writeFailure = aside == null ? null : Write(path, AdsSettings.Defaults);
         log.Warning(aside == null ? $"Ads settings: '{path}' is unreadable ({problem}) and could not be moved aside; using the defaults."
             : writeFailure == null ? $"Ads settings: '{path}' is unreadable ({problem}); kept it as '{aside}' and wrote the defaults."
@@ -202,17 +201,5 @@ public static class AdsSettingsStore
         {
             return e.Message;
         }
-    }
-
-    static string? KeepAside(string path)
-    {
-        var aside = $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff", CultureInfo.InvariantCulture)}";
-        try
-        {
-            if (Directory.Exists(path)) Directory.Move(path, aside);
-            else File.Move(path, aside);
-            return aside;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 }

@@ -380,7 +380,8 @@ public abstract class FirstPersonWeapon : Component
         var cam = Rig.Camera;
         if (cam != null && cam.Exists())
         {
-            if (_baseFov < 0f) _baseFov = cam.FieldOfView;
+            // Out of aim the camera's own view is the base, so a field of view changed in the settings holds.
+            if (_baseFov < 0f || (!want && _aimBlend <= 0f)) _baseFov = cam.FieldOfView;
             float target = Data.AimFieldOfView < _baseFov ? Data.AimFieldOfView : _baseFov;
             cam.FieldOfView = MathX.Lerp(_baseFov, target, _aimBlend);
         }

@@ -27,6 +27,7 @@ public static class MainMenuScene
     {
         GamePlayScene.BuildSound(world);
         GamePlayScene.BuildAds(world);
+        world.CreateObject("Settings").AddComponent<Skyborne.Game.settings.SettingsApplier>();
         var player = MenuBackdrop.Build(world);
         BuildCanvas(world, player);
     }
@@ -50,7 +51,7 @@ public static class MainMenuScene
         screens[MenuTable.MissionScreen] = MissionScreen.Build(kit, s, menu);
         screens[MenuTable.StoreScreen] = StoreScreen.Build(kit, s, menu, player);
         screens[MenuTable.SpareScreen] = kit.Screen(s, "Spare screen");
-        screens[MenuTable.SettingsScreen] = SettingsScreen.Build(kit, s, menu);
+        screens[MenuTable.SettingsScreen] = SettingsPanel.BuildScreen(kit, s, menu);
         NavBar(kit, root.Transform, menu);
         SlidePanel(kit, root.Transform, menu);
         // The loading screen covers everything else on the canvas, so it comes last.
@@ -60,6 +61,7 @@ public static class MainMenuScene
 
         var nav = root.AddComponent<MenuNavigation>();
         nav.menu = menu;
+        if (screens[MenuTable.SettingsScreen]?.GetComponentInChildren<SettingsScreen>() is { } settings) settings.navigation = nav;
         nav.focusRing = FocusRing(kit);
         if (screens[MenuTable.MissionScreen]?.GetComponent<MissionSelection>()?.missionPopUp.PopUp is { } popUp) nav.modals.Add(popUp);
         if (screens[MenuTable.StoreScreen]?.GetComponent<WeaponsStore>() is { } store)

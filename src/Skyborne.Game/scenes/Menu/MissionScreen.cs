@@ -76,11 +76,11 @@ public static class MissionScreen
             scroller.ContentList[i] = card.Owner.GetComponent<RectTransform>();
             selection.missions.Add(card);
         }
-        var left = kit.Button(root.Transform, "Previous cards", "‹", new(0f, 0.5f), new(46f, 0f), new(56f, 120f), 40f);
+        var left = kit.Button(root.Transform, "Previous cards", "<", new(0f, 0.5f), new(46f, 0f), new(56f, 120f), 40f);
         left.OnClick += scroller.RightMove;
-        var right = kit.Button(root.Transform, "Next cards", "›", new(1f, 0.5f), new(-46f, 0f), new(56f, 120f), 40f);
+        var right = kit.Button(root.Transform, "Next cards", ">", new(1f, 0.5f), new(-46f, 0f), new(56f, 120f), 40f);
         right.OnClick += scroller.LeftMove;
-        var back = kit.Button(root.Transform, "Back to chapters", "‹  CHAPTERS", new(0.5f, 0f), new(0f, 44f), new(220f, 48f), 17f);
+        var back = kit.Button(root.Transform, "Back to chapters", "<  CHAPTERS", new(0.5f, 0f), new(0f, 44f), new(220f, 48f), 17f);
         back.OnClick += () => selection.StepBack();
         return root.Owner;
     }

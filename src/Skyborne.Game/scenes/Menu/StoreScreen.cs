@@ -43,13 +43,13 @@ public static class StoreScreen
         store.selectButton = select.Owner;
         var video = kit.Button(side.Transform, "Watch video", "WATCH VIDEO  +" + MenuTable.StoreVideoReward + " $", new(0.5f, 0f), new(-104f, 36f), new(196f, 50f), 15f);
         video.OnClick += store.OnWatchVideoButtonClick;
-        var play = kit.Button(side.Transform, "Play", "PLAY  ›", new(0.5f, 0f), new(104f, 36f), new(196f, 50f), 18f);
+        var play = kit.Button(side.Transform, "Play", "PLAY  >", new(0.5f, 0f), new(104f, 36f), new(196f, 50f), 18f);
         play.OnClick += store.PlayButton;
 
         // Paging arrows sit under the commando and his stands.
-        var prev = kit.Button(t, "Previous weapon", "‹", new(0.5f, 0f), new(-470f, 100f), new(64f, 64f), 40f, hint: "Q");
+        var prev = kit.Button(t, "Previous weapon", "<", new(0.5f, 0f), new(-470f, 100f), new(64f, 64f), 40f, hint: "Q");
         prev.OnClick += store.OnPrevButtonClick;
-        var next = kit.Button(t, "Next weapon", "›", new(0.5f, 0f), new(-130f, 100f), new(64f, 64f), 40f, hint: "E");
+        var next = kit.Button(t, "Next weapon", ">", new(0.5f, 0f), new(-130f, 100f), new(64f, 64f), 40f, hint: "E");
         next.OnClick += store.OnNextButtonClick;
 
         store.notEnoughPanel = NotEnough(kit, t, store);
