@@ -25,6 +25,8 @@ public sealed record MissionDesign(int Number, Vector3 Start, float StartYaw, St
 public static class MissionTable
 {
     public const float GameOverDelay = 2.5f;
+    /// <summary>Seconds the player may spend past the edge of the mission area before the mission fails.</summary>
+    public const float BoundaryWarningSeconds = 4f;
 
     /// <summary>What one collection of each type adds to the inventory: one weapon, 50 health, 30 rounds, 30 s of shield.</summary>
     public static float AmountOf(InventoryType type) => type switch

@@ -43,6 +43,18 @@ public sealed partial class GamePlayHud
         guide.objectivePanel = panel.Owner;
     }
 
+    /// <summary>The boundary's warning: a red banner under the kill counter with the seconds left.</summary>
+    void BuildBoundaryWarning(World world, Transform hud)
+    {
+        var panel = Panel(world, hud, "Boundary warning", Top, new(0f, -136f), new(440f, 84f), Hud.Health.WithAlpha(0.85f));
+        LabelAt(world, panel.Transform, "Message", BoundaryWarning.Message, 24f, Top, new(0f, -6f), new(440f, 34f), TextAnchor.MiddleCenter, Color.White, true);
+        var seconds = LabelAt(world, panel.Transform, "Seconds", "", 30f, Bottom, new(0f, 4f), new(440f, 40f), TextAnchor.MiddleCenter, Color.White, true);
+        panel.Owner.SetActive(false);
+        var warning = hud.Owner.AddComponent<BoundaryWarning>();
+        warning.panel = panel.Owner;
+        warning.secondsText = seconds;
+    }
+
     /// <summary>The heading arrow, and dark-backed icons for enemies and pick-ups, over the minimap's picture.</summary>
     void BuildMinimapIcons(World world, SceneObject frame, MiniMap map, RectTransform picture)
     {

@@ -48,7 +48,9 @@ public sealed partial class GamePlayHud
         var pop = Panel(world, hud, "Step pop-up", Centre, new(0f, 40f), new(520f, 250f), CardColor);
         Outline(world, pop.Transform, 3f, Hud.Accent);
         Panel(world, pop.Transform, "Band", Top, Vector2.Zero, new(520f, 44f), Hud.Accent, new(0.5f, 1f));
-        LabelAt(world, pop.Transform, "Caption", "MISSION", 20f, Top, new(0f, -2f), new(520f, 40f), TextAnchor.MiddleCenter, Color.Black, true).RectTransform.Pivot = new(0.5f, 1f);
+        var band = LabelAt(world, pop.Transform, "Caption", UIController.StepCaption, 20f, Top, new(0f, -2f), new(520f, 40f), TextAnchor.MiddleCenter, Color.Black, true);
+        band.RectTransform.Pivot = new(0.5f, 1f);
+        ui.customPopup.captionText = band;
         var title = LabelAt(world, pop.Transform, "Title", "", 36f, Centre, new(70f, 22f), new(320f, 50f), TextAnchor.MiddleLeft, Hud.Text, true);
         var iconFrame = Panel(world, pop.Transform, "Icon frame", Centre, new(-160f, 22f), new(110f, 110f), new Color(1f, 1f, 1f, 0.08f));
         for (int i = 0; i <= (int)MissionHandler.MissionType.GameOver; i++)
@@ -72,6 +74,14 @@ public sealed partial class GamePlayHud
         ui.customPopup.secondButton = no.Owner;
         ui.customPopup.titleText = title;
         ui.customPopup.buttonText = yes.Owner.GetComponentInChildren<Text>();
+        ui.customPopup.mainFace = yes;
+        ui.customPopup.secondFace = no;
+        ui.customPopup.mainLabel = ui.customPopup.buttonText;
+        ui.customPopup.secondLabel = no.Owner.GetComponentInChildren<Text>(includeInactive: true);
+        ui.customPopup.highlightFace = Hud.Accent;
+        ui.customPopup.highlightLabel = Hud.Text;
+        ui.customPopup.plainFace = Hud.Panel;
+        ui.customPopup.plainLabel = Hud.Text;
         pop.Owner.SetActive(false);
     }
 

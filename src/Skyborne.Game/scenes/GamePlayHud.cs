@@ -110,6 +110,7 @@ public sealed partial class GamePlayHud
         HealthText.RectTransform.Pivot = new(1f, 0.5f);
         // What the running step wants, right under the health.
         BuildObjectiveLine(world, hud);
+        BuildBoundaryWarning(world, hud);
         // The armour shield shows under the objective only while it is up.
         var shieldRow = Panel(world, hud, "Shield display", TopLeft, new(20f, -118f), new(300f, 44f), Hud.Panel).Owner;
         LabelAt(world, shieldRow.Transform, "Shield caption", "SHIELD", 14f, TopLeft, new(12f, -4f), new(120f, 18f), TextAnchor.MiddleLeft, Hud.Shield, true);

@@ -61,6 +61,8 @@ public static class DesertOutpostTable
         public static readonly Color CanvasDark = Color.FromHex("#6E6A4A");
         public static readonly Color Pole = Color.FromHex("#6A5340");
         public static readonly Color Boundary = new(1f, 0.3f, 0.2f, 0f);
+        /// <summary>The painted line along the edge of the mission area.</summary>
+        public static readonly Color BoundaryLine = Color.FromHex("#D9482B");
     }
 
     /// <summary>Light and air.</summary>
@@ -78,7 +80,8 @@ public static class DesertOutpostTable
         /// <summary>Half the side of the square play area.</summary>
         public const float PlayHalf = 60f;
         /// <summary>The boundary triggers stand just outside the play area, taller than any jump.</summary>
-        public const float BoundaryInset = 2f;
+        /// <summary>The triggers stand this far outside the painted edge: the warning's countdown runs in between.</summary>
+        public const float BoundaryInset = 9f;
         public const float BoundaryThickness = 4f;
         public const float BoundaryHeight = 60f;
 
