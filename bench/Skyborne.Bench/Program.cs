@@ -2,7 +2,9 @@ using Skyborne.Bench;
 using Skyborne.Bench.Scenarios;
 
 // Headless frame benchmarks. Usage: Skyborne.Bench [scenario|all] [--scale N] [--frames N] [--warmup N]
-var scenarios = new List<IScenario> { new CoreScenario(), new NavPhysicsScenario(), new WeaponsScenario(), new UiScenario(), new MissionScenario(), new PlayerFiringScenario() };
+var scenarios = new List<IScenario> { new CoreScenario(), new NavPhysicsScenario(), new WeaponsScenario(), new UiScenario(), new MissionScenario(), new PlayerFiringScenario(), new SoldiersScenario() };
+
+if (args.Length > 0 && args[0] == "fuzz") return Skyborne.Bench.Fuzz.FuzzCommand.Run(args[1..]);
 
 string which = "all";
 int? scale = null;
@@ -17,6 +19,7 @@ for (int i = 0; i < args.Length; i++)
         case "--help" or "-h":
             Console.WriteLine("Skyborne.Bench [scenario|all] [--scale N] [--frames N] [--warmup N]");
             Console.WriteLine("Scenarios: " + string.Join(", ", scenarios.Select(x => x.Name)));
+            Console.WriteLine("Skyborne.Bench fuzz [--mutations N] [--seed N]: mutated lists, lookups and pictures through the game's download paths");
             return 0;
         default:
             if (args[i].StartsWith('-')) { Console.Error.WriteLine($"Unknown or bad option '{args[i]}'. Try --help."); return 2; }

@@ -7,12 +7,11 @@ public class DisplayDropTests
 {
     // Connection 1 is the program's display probe; 2 is the window library's; a second try makes 3 and 4, and so on.
     [SkippableTheory]
-    [InlineData("the first window connection", "2", ExitCodes.Ok)]
-    [InlineData("every window connection", "2,4,6", ExitCodes.NoDisplay)]
-    public void A_display_that_drops_while_the_window_opens_is_tried_again_and_never_crashes(string what, string dropped, int exit)
+    [InlineData("the first window connection", false, ExitCodes.Ok)]
+    [InlineData("every window connection", true, ExitCodes.NoDisplay)]
+    public void A_display_that_drops_while_the_window_opens_is_tried_again_and_never_crashes(string what, bool every, int exit)
     {
-        var drops = dropped.Split(',').Select(int.Parse).ToHashSet();
-        using var display = DroppingDisplay.Start(drops.Contains);
+        using var display = DroppingDisplay.Start(n => every ? n % 2 == 0 : n == 2);
         Skip.If(display == null, "No Xvfb here to make a private screen.");
         var data = ProgramProcess.TempFolder();
         var result = ProgramProcess.RunOnce(new[] { "--frames", "5", "--data-dir", data, "--width", "640", "--height", "360" }, env =>
@@ -24,12 +23,12 @@ public class DisplayDropTests
         }, TimeSpan.FromSeconds(180));
 
         Assert.True(result.ExitCode == exit, $"dropping {what}: {result.Report}");
-        Assert.Contains("trying again, 2 of 3", result.Stdout);
+        Assert.Contains($"trying again, 2 of {WindowStart.Attempts}", result.Stdout);
         if (exit == ExitCodes.NoDisplay)
         {
             var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.Contains($"lost the display '{display!.Name}'", line);
-            Assert.Contains("3 tries", line);
+            Assert.Contains($"{WindowStart.Attempts} tries", line);
         }
         else Assert.DoesNotContain("lost the display", result.Stderr);
     }

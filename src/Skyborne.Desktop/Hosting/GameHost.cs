@@ -76,6 +76,7 @@ public static class GameHost
             var sounds = world.GetSystem<Skyborne.Game.hud.GameSounds>().Bank;
             // Not awaited: a failure comes back through the GamePlay load's preparation, which logs it.
             _ = sounds.PrepareAllAsync();
+            world.GetSystem<Skyborne.Game.hud.GameSounds>().MadeOnWorkers = true;
             GameScenes.Register(world.Scenes.Registry, sounds);
             var services = world.GetSystem<AdsServices>();
             services.Links = new LinkOpener(log);

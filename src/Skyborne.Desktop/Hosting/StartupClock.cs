@@ -17,6 +17,10 @@ sealed class StartupClock
     /// <summary>Call after a frame is on screen; the first one with a scene camera is reported.</summary>
     public void FrameShown(World world, Log log)
     {
+        // A mission started from the menu: its first frame with the game controller running.
+        var play = world.GetSystem<Skyborne.Game.menus.PlayTimer>();
+        if (play.Pending && Skyborne.Game.mission.GameController.For(world) is { currentMissionHandler: not null })
+            log.Info($"Mission's first frame on screen {play.Take():0} ms after Play was pressed.");
         if (_reported || world.GetSystem<RenderRegistry>().MainCamera == null) return;
         _reported = true;
         double sinceStart = (DateTime.UtcNow - _processStart).TotalMilliseconds;

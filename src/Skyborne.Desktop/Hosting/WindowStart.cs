@@ -10,14 +10,17 @@ namespace Skyborne.Desktop.Hosting;
 /// Opens the window. When raylib's platform layer cannot start (a display connection refused or dropped while
 /// the window opens, as happens on a loaded virtual screen) raylib carries on into OpenGL calls without a
 /// context and the process crashes inside InitWindow. So the failure is taken as raylib reports it, before
-/// InitWindow returns: after a short pause the program starts itself again, up to <see cref="Attempts"/> tries
+/// InitWindow returns: after a short, growing pause the program starts itself again, up to <see cref="Attempts"/> tries
 /// in all, and then exits 2 with one line instead of a native crash.
 /// </summary>
 public static class WindowStart
 {
     public const string AttemptVariable = "SKYBORNE_WINDOW_ATTEMPT";
-    public const int Attempts = 3;
+    public const int Attempts = 5;
+    /// <summary>The pause before the second try; it doubles before each later one (0.5, 1, 2, 4 s).</summary>
     public static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(500);
+
+    public static TimeSpan PauseBefore(int attempt) => Pause * (1 << Math.Clamp(attempt - 2, 0, 10));
 
     /// <summary>True when the window is up; otherwise the caller says there is no window and exits.</summary>
     public static bool Open(LaunchOptions options, ConfigFlags flags, Log log, TextWriter error)
@@ -59,7 +62,7 @@ public static class WindowStart
         if (attempt < Attempts)
         {
             log.Info($"The window library could not start ({reason}); trying again, {attempt + 1} of {Attempts}.");
-            Thread.Sleep(Pause * attempt);
+            Thread.Sleep(PauseBefore(attempt + 1));
             int code;
             try { code = RunAgain(attempt + 1); }
             catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)

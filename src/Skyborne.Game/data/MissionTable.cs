@@ -37,6 +37,13 @@ public static class MissionTable
         _ => 1f,
     };
 
+    /// <summary>The design numbered <paramref name="number"/>, wherever it stands in the table; null when there is none.</summary>
+    public static MissionDesign? Find(int number)
+    {
+        foreach (var d in ChapterOne) if (d.Number == number) return d;
+        return null;
+    }
+
     // Positions sit on the outpost's player starts, pick-up spots, enemy spawns and helicopter spots.
     // Rows are looked up by their number, so they may stand in any order and numbers may be missing.
     public static readonly MissionDesign[] ChapterOne =
@@ -88,6 +95,47 @@ public static class MissionTable
                 new EnemyMarker(PoolObjectType.Enemy, new Vector3(22f, 0f, -30f)),
                 new EnemyMarker(PoolObjectType.Helicopter, new Vector3(22f, 0f, -40f)),
             }),
+        // Foot-soldier missions: soldiers come from markers near the player, facing the way the player comes.
+        new(4, new Vector3(0f, 0f, -54f), 0f,
+            new[] { Step.PickWeapon, Step.SimpleEnemy, Step.GameOver },
+            new[] { new PickUpMarker(InventoryType.Carbine, new Vector3(-2.5f, 0f, -48f)) },
+            new[]
+            {
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-8f, 0f, -35f)),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(9f, 0f, -37f)),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-13f, 0f, -27f)),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(14f, 0f, -26f)),
+            }) { MaxEnemies = 3, MaxWaveEnemies = 2, MaxPlayerDistance = 26f },
+        new(5, new Vector3(-12f, 0f, -52f), 10f,
+            new[] { Step.PickWeapon, Step.SimpleEnemy, Step.PickShield, Step.SimpleEnemy, Step.GameOver },
+            new[]
+            {
+                new PickUpMarker(InventoryType.M64C, new Vector3(-8f, 0f, -48f)),
+                new PickUpMarker(InventoryType.Shield, new Vector3(0f, 0f, -16f)),
+            },
+            new[]
+            {
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-10f, 0f, -36f)),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(6f, 0f, -38f)),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-18f, 0f, -30f)),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-6f, 0f, 7f)),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(8f, 0f, 12f)),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-10f, 0f, 15f)),
+            }) { MaxEnemies = 3, MaxWaveEnemies = 2, MaxPlayerDistance = 25f },
+        new(6, new Vector3(34f, 0f, -40f), -20f,
+            new[] { Step.PickHealth, Step.PickWeapon, Step.SimpleEnemy, Step.GameOver },
+            new[]
+            {
+                new PickUpMarker(InventoryType.Health, new Vector3(30f, 0f, -34f)),
+                new PickUpMarker(InventoryType.SMG, new Vector3(36f, 0f, -22f)),
+            },
+            new[]
+            {
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(44f, 0f, -8f)),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(33f, 0f, -4f)),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(48f, 0f, -14f)),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(28f, 0f, -10f)),
+            }) { MaxEnemies = 4, MaxWaveEnemies = 2, MaxPlayerDistance = 26f },
         // Skydiving: board the helicopter at the pad, ride up, jump and land in the circle south-west of the compound.
         new(7, new Vector3(-30f, 0f, -40f), 30f,
             new[] { Step.PickWeapon, Step.PickHealth, Step.GameOver },

@@ -15,4 +15,8 @@ public sealed class GameSounds : WorldSystem
         get => _bank ??= World.GetSystem<AudioSystem>().Sounds;
         set => _bank = value;
     }
+
+    /// <summary>The program makes the bank's clips on workers; scenes then take clips as they become ready
+    /// instead of making them on the main thread.</summary>
+    public bool MadeOnWorkers { get; set; }
 }

@@ -1,4 +1,5 @@
 using Skyborne.Engine.Audio;
+using Skyborne.Engine.Audio.Synth;
 using Skyborne.Engine.Core;
 using Skyborne.Game.mission;
 
@@ -18,6 +19,8 @@ public sealed class SoundController : Component
         public string name = "";
         public SoundType type;
         public AudioClip? clip;
+        /// <summary>The bank's name for the clip, taken once the bank has made it (synthesis runs on workers).</summary>
+        public string bankName = "";
     }
 
     public List<Audios> audios = new();
@@ -26,6 +29,10 @@ public sealed class SoundController : Component
     public float soundVolume = StoredKeys.DefaultVolume;
     public AudioSource? soundSource;
     public List<AudioSource> soundsList = new();
+    /// <summary>Where clips still missing from <see cref="audios"/> come from when they are ready.</summary>
+    public SoundBank? clipBank;
+
+    SoundType? _musicWaiting;
 
     public static SoundController? Instance => GameSingletons.Current is { } s ? For(s) : null;
     public static SoundController? For(World world) => For(GameSingletons.Of(world));
@@ -69,7 +76,12 @@ public sealed class SoundController : Component
     public AudioClip? GetClip(SoundType type)
     {
         for (int i = 0; i < audios.Count; i++)
-            if (audios[i].type == type && audios[i].clip != null) return audios[i].clip;
+        {
+            var a = audios[i];
+            if (a.type != type) continue;
+            if (a.clip == null && clipBank != null && a.bankName.Length > 0 && clipBank.IsMade(a.bankName)) a.clip = clipBank.Get(a.bankName);
+            if (a.clip != null) return a.clip;
+        }
         return null;
     }
 
@@ -79,6 +91,13 @@ public sealed class SoundController : Component
         musicSource.Stop();
         musicSource.Clip = GetClip(type);
         if (musicSource.Clip != null) musicSource.Play();
+        // Music still being made starts when it is ready, unless other music is asked for first.
+        _musicWaiting = musicSource.Clip == null ? type : null;
+    }
+
+    protected override void Update()
+    {
+        if (_musicWaiting is { } type && GetClip(type) != null) PlayMusic(type);
     }
 
     public void PlaySound(SoundType type)

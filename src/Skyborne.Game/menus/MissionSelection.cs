@@ -188,6 +188,7 @@ public sealed class MissionSelection : Component
             return;
         }
         World.Preferences.SetInt(StoredKeys.CurrentMission, currentMission);
+        World.GetSystem<PlayTimer>().PlayPressed();
         AdsManager.For(World)?.ShowBannerTop();
         var menu = MainMenuController.For(World);
         if (menu == null) { World.Log.Error("Mission selection has no main menu to load the mission."); return; }

@@ -10,6 +10,7 @@ public sealed class GameSingletons : WorldSystem
     internal GameController? GameController;
     internal PoolingManager? PoolingManager;
     internal AdsManager? AdsManager;
+    internal enemies.CoverRegisteration? CoverRegistry;
     internal promotion.MoreGameData? MoreGameData;
     internal SoundController? SoundController;
     internal menus.ScreenFader? ScreenFader;

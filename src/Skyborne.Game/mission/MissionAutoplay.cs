@@ -7,10 +7,10 @@ using Skyborne.Game.Data;
 namespace Skyborne.Game.mission;
 
 /// <summary>
-/// Plays the pick-up steps of a mission by itself, for demos and smoke checks: presses the step pop-up after a
-/// short look, walks the rig to the placed pick-up and collects it.
+/// Plays a mission by itself, for demos and smoke checks: presses the step pop-up after a short look, fights the
+/// soldiers of enemy steps (see .Fight), walks the rig to the placed pick-ups and collects them.
 /// </summary>
-public sealed class MissionAutoplay : Component
+public sealed partial class MissionAutoplay : Component
 {
     public enum Mode { Win, Lose }
 
@@ -30,7 +30,6 @@ public sealed class MissionAutoplay : Component
     int _stalls;
     readonly skydiving.SkyDivePilot _pilot = new();
     public const float StallSeconds = 0.6f;
-    public const float BakeHalfSize = 75f;
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
@@ -53,13 +52,7 @@ public sealed class MissionAutoplay : Component
         var nav = World.GetSystem<NavigationSystem>();
         // Walls and props block; triggers (pick-ups, the boundary) and the rig itself do not.
         // Only the ground round the rig is baked: missions play inside a square of about 120 m.
-        if (nav.Mesh == null)
-            nav.Bake(new NavMeshBakeSettings
-            {
-                AgentRadius = 0.5f,
-                ObstacleMask = GameLayers.Solid,
-                Area = new Bounds(new Vector3(-BakeHalfSize, -20f, -BakeHalfSize), new Vector3(BakeHalfSize, 40f, BakeHalfSize)),
-            });
+        if (nav.Mesh == null) nav.Bake(Skyborne.Game.Data.NavigationBake.PlayArea);
         var status = nav.CalculatePath(from, to, _route);
         if (status == PathStatus.Invalid || _route.Count == 0) { _route.Clear(); _route.Add(to); }
         else _route[^1] = to;
@@ -76,6 +69,7 @@ public sealed class MissionAutoplay : Component
     protected override void Update()
     {
         var gc = GameController.For(World);
+        if (gc != null) TakePhotos(gc);
         var hud = gc?.uiController;
         var rig = gc?.MainFPS;
         if (gc == null || hud == null || rig == null || gc.isGameOver || World.Time.TimeScale == 0f) return;
@@ -104,6 +98,7 @@ public sealed class MissionAutoplay : Component
             Walk(rig, outward, WalkSpeed * 3f * World.Time.DeltaTime);
             return;
         }
+        if (Fight(gc, rig)) return;
         if (_target == null || !_target.Exists() || !_target.Owner.ActiveInHierarchy || _target.IsCollected)
         {
             _target = NextPickUp();

@@ -95,41 +95,11 @@ public sealed class MoreGameData : Component
     IEnumerator ReadList()
     {
         if (string.IsNullOrWhiteSpace(URL)) yield break; // no address: no request, no promotion
-        var request = World.GetSystem<WebRequestSystem>().GetText(URL, new WebRequestOptions
-        {
-            Timeout = TimeSpan.FromSeconds(listTimeLimit),
-            MaxBytes = OnlineLimits.ListBytes,
-        });
-        yield return request;
-
-        MoreGamesDocument? list = null;
-        if (request.Result is { Succeeded: true, Text: { } text })
-        {
-            var parse = PromotionWork.Run(() => MoreGamesDocument.Parse(text, ListShape.MoreGames));
-            yield return parse;
-            list = parse.Result;
-            if (list is { Succeeded: true })
-            {
-                var cache = _cache!;
-                var address = URL;
-                PromotionWork.Background(() => cache.WriteList(address, text));
-            }
-            else World.Log.Warning($"More games: the list from {WebAddress.ForLog(URL)} was not used: {list?.Problem ?? "reading it took too long"}.");
-        }
-        if (list is not { Succeeded: true } && _cache!.Enabled)
-        {
-            var cache = _cache;
-            var address = URL;
-            var cached = PromotionWork.Run(() => cache.ReadList(address, OnlineLimits.ListBytes) is { } t ? MoreGamesDocument.Parse(t, ListShape.MoreGames) : null);
-            yield return cached;
-            if (cached.Result is { Succeeded: true } fromDisk)
-            {
-                list = fromDisk;
-                FromCache = true;
-                World.Log.Info($"More games: showing the list kept from an earlier run ({fromDisk.Games.Count} games).");
-            }
-        }
-        if (list is not { Succeeded: true }) yield break;
+        var download = new ListDownload(World, _cache!, URL, ListShape.MoreGames, listTimeLimit);
+        yield return download.Run();
+        var list = download.List;
+        FromCache = download.FromCache;
+        if (list == null) yield break;
         if (list.Dropped > 0) World.Log.Info($"More games: left out {list.Dropped} listed games without a name or an http(s) store link, or past {OnlineLimits.ListMaxGames}.");
         Apply(list);
         for (int i = 0; i < ElementLength; i++)

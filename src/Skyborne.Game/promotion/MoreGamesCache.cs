@@ -44,7 +44,7 @@ public sealed class MoreGamesCache
     {
         var bytes = Read(FileFor("image", address, ".png"), maxBytes);
         if (bytes == null) return null;
-        var result = ImageDecoder.Decode(bytes, bytes.Length, 0);
+        var result = ImageDecoder.Decode(bytes, bytes.Length, 0, (long)maxSide * maxSide);
         return result.Texture is { } t && t.Width <= maxSide && t.Height <= maxSide ? t : null;
     }
 

@@ -39,6 +39,8 @@ public sealed class PictureDownload
         {
             Timeout = TimeSpan.FromSeconds(OnlineLimits.ImageSeconds),
             MaxBytes = _maxBytes,
+            // Refused from the header, before a pixel is decoded; the side check below catches long thin ones.
+            MaxImagePixels = (long)_maxSide * _maxSide,
         });
         yield return request;
         if (request.Result is { Succeeded: true, Texture: { } fresh })

@@ -48,17 +48,10 @@ public sealed class ReadData : Component
     IEnumerator Load()
     {
         if (string.IsNullOrWhiteSpace(URL)) yield break;
-        var request = World.GetSystem<WebRequestSystem>().GetText(URL, new WebRequestOptions
-        {
-            Timeout = TimeSpan.FromSeconds(OnlineLimits.ListSeconds),
-            MaxBytes = OnlineLimits.ListBytes,
-        });
-        yield return request;
-        if (request.Result is not { Succeeded: true, Text: { } text }) yield break;
-        var shape = ListShape.ForStore(StoreName);
-        var parse = PromotionWork.Run(() => MoreGamesDocument.Parse(text, shape));
-        yield return parse;
-        if (parse.Result is not { Succeeded: true } list)
+        var cache = new MoreGamesCache(World.Options.DataDirectory, World.Log);
+        var download = new ListDownload(World, cache, URL, ListShape.ForStore(StoreName));
+        yield return download.Run();
+        if (download.List is not { } list)
         {
             World.Log.Warning("Not Found");
             yield break;
@@ -72,7 +65,6 @@ public sealed class ReadData : Component
         GameURL = new string[n];
         MoreGameImages = new Texture2D?[n];
         count = 0;
-        var cache = new MoreGamesCache(World.Options.DataDirectory, World.Log);
         while (count < n)
         {
             var g = list.Games[count];

@@ -6,6 +6,7 @@ using Skyborne.Engine.Rendering;
 using Skyborne.Engine.Scenes;
 using Skyborne.Game.characters;
 using Skyborne.Game.Data;
+using Skyborne.Game.enemies;
 using Skyborne.Game.hud;
 using Skyborne.Game.mission;
 using Skyborne.Engine.Navigation;
@@ -27,18 +28,27 @@ public static class ChapterOneScene
 
     public static void Build(World world, Scene scene)
     {
-        Environment(world);
+        var layout = Environment(world);
+        BuildCovers(world, layout);
         BuildController(world, MissionTable.ChapterOne);
     }
 
+    /// <summary>The cover registry first, so every cover point finds it when it starts.</summary>
+    static void BuildCovers(World world, EnvironmentLayout layout)
+    {
+        world.CreateObject("CoverRegisteration").AddComponent<CoverRegisteration>();
+        OutpostCoverPoints.Build(world, layout);
+    }
+
     /// <summary>The outpost brings its own sun and sky for the chapter; the base scene's light gives way to it.</summary>
-    static void Environment(World world)
+    static EnvironmentLayout Environment(World world)
     {
         var layout = DesertOutpost.Build(world);
         var lights = new List<Light>();
         world.FindComponents(lights);
         foreach (var light in lights)
             if (!light.Transform.IsChildOf(layout.Root.Transform)) light.Owner.SetActive(false);
+        return layout;
     }
 
     public static GameController BuildController(World world, IReadOnlyList<MissionDesign> designs)

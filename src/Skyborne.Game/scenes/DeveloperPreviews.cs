@@ -10,7 +10,7 @@ namespace Skyborne.Game.scenes;
 /// Developer previews, reachable with the desktop's --scene option and never from the game's menus:
 /// 90 the desert outpost from the air (the view changes every two seconds), 95 the outpost at eye level,
 /// 96 the house-ad banners, 97 the rewarded video, 98 the ads test suite (96 to 98 over the outpost),
-/// 99 the lit desert yard with its "Click to count" button.
+/// 99 the lit desert yard with its "Click to count" button, 94 soldiers held in the states of a fight.
 /// 91 is the weapons' firing range, registered by its own kit.
 /// </summary>
 public static class DeveloperPreviews
@@ -29,6 +29,7 @@ public static class DeveloperPreviews
         registry.Register(AdBanners, "AdsPreviewBanners", (w, _) => WithAds(w, AdsShowcase.Show.Banners));
         registry.Register(AdRewardedVideo, "AdsPreviewVideo", (w, _) => WithAds(w, AdsShowcase.Show.RewardedVideo));
         registry.Register(AdTestSuite, "AdsPreviewTestSuite", (w, _) => WithAds(w, AdsShowcase.Show.TestSuite));
+        registry.Register(SoldierPreview.BuildIndex, "SoldiersPreview", (w, _) => SoldierPreview.Build(w));
     }
 
     static readonly PreviewCamera.View[] Aerial =

@@ -59,16 +59,20 @@ public static class GamePlayScene
         effects.PlayOnAwake = false;
         sound.musicSource = music;
         sound.soundSource = effects;
-        var bank = world.GetSystem<GameSounds>().Bank;
-        sound.audios.Add(Entry(bank, "Menu music", SoundController.SoundType.MainMenu, SoundNames.MenuMusic));
-        sound.audios.Add(Entry(bank, "Gameplay music", SoundController.SoundType.GamePlay, SoundNames.GameplayMusic));
-        sound.audios.Add(Entry(bank, "Click", SoundController.SoundType.Click, SoundNames.Click));
-        sound.audios.Add(Entry(bank, "Level complete", SoundController.SoundType.LevelComplete, SoundNames.LevelComplete));
-        sound.audios.Add(Entry(bank, "Level fail", SoundController.SoundType.LevelFail, SoundNames.LevelFail));
+        // Clips the bank has not made yet (the menu opens while synthesis runs) are taken when they are ready.
+        var sounds = world.GetSystem<GameSounds>();
+        var bank = sounds.Bank;
+        sound.clipBank = bank;
+        bool wait = !sounds.MadeOnWorkers;
+        sound.audios.Add(Entry(bank, wait, "Menu music", SoundController.SoundType.MainMenu, SoundNames.MenuMusic));
+        sound.audios.Add(Entry(bank, wait, "Gameplay music", SoundController.SoundType.GamePlay, SoundNames.GameplayMusic));
+        sound.audios.Add(Entry(bank, wait, "Click", SoundController.SoundType.Click, SoundNames.Click));
+        sound.audios.Add(Entry(bank, wait, "Level complete", SoundController.SoundType.LevelComplete, SoundNames.LevelComplete));
+        sound.audios.Add(Entry(bank, wait, "Level fail", SoundController.SoundType.LevelFail, SoundNames.LevelFail));
     }
 
-    static SoundController.Audios Entry(SoundBank bank, string name, SoundController.SoundType type, string clip)
-        => new() { name = name, type = type, clip = bank.TryGet(clip, out var c) ? c : null };
+    static SoundController.Audios Entry(SoundBank bank, bool wait, string name, SoundController.SoundType type, string clip)
+        => new() { name = name, type = type, clip = wait || bank.IsMade(clip) ? bank.Get(clip) : null, bankName = clip };
 
     internal static void BuildAds(World world)
     {

@@ -27,6 +27,28 @@ public static class Palette
         public static readonly Color Ambient = Color.FromHex("#7C7A88");
     }
 
+    /// <summary>Enemy soldiers: olive uniforms, darker vests, a red armband that reads at a distance.</summary>
+    public static class Soldier
+    {
+        public static readonly Color Uniform = Color.FromHex("#5B6B3A");
+        public static readonly Color UniformLight = Color.FromHex("#6E7D47");
+        public static readonly Color Trousers = Color.FromHex("#4A5730");
+        public static readonly Color Vest = Color.FromHex("#3A4425");
+        public static readonly Color Armband = Color.FromHex("#C0392B");
+        public static readonly Color Skin = Color.FromHex("#C99A72");
+        public static readonly Color SkinDark = Color.FromHex("#9C6F4E");
+        public static readonly Color Boots = Color.FromHex("#2E2A24");
+        public static readonly Color Gloves = Color.FromHex("#33302A");
+        public static readonly Color Helmet = Color.FromHex("#55633A");
+        public static readonly Color Beret = Color.FromHex("#2B2B2B");
+        public static readonly Color Scarf = Color.FromHex("#B8A27A");
+        public static readonly Color Eyes = Color.FromHex("#1E1A16");
+        public static readonly Color Gunmetal = Color.FromHex("#3A3F45");
+        public static readonly Color GunEdge = Color.FromHex("#5E656D");
+        public static readonly Color Wood = Color.FromHex("#6B4A2E");
+        public static readonly Color Leather = Color.FromHex("#5A4330");
+    }
+
     /// <summary>HUD: white text on dark translucent panels with an orange accent.</summary>
     public static class Hud
     {

@@ -17,7 +17,8 @@ public static class PoolTemplates
     static readonly Color Gunmetal = Color.FromHex("#3A3F45");
     static readonly Color GunEdge = Color.FromHex("#5E656D");
 
-    public static readonly Template Enemy = new("Enemy", w => Soldier(w, "Enemy", false));
+    /// <summary>Each copy is made from the next row of the enemy table, so a pool holds a mix of soldiers.</summary>
+    public static readonly Template Enemy = new("Enemy", w => SoldierTemplate.Build(w, EnemyTable.Next(w)));
     public static readonly Template SpecialEnemy = new("SpecialEnemy", w => Soldier(w, "SpecialEnemy", true));
     public static readonly Template Helicopter = new("Helicopter", BuildHelicopter);
     public static readonly Template PickUp = new("PickUp", BuildPickUp);

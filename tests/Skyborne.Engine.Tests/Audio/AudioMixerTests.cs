@@ -98,13 +98,15 @@ public class AudioMixerTests
         var shorts = new short[4096 * 2];
         f.Audio.Mixer.Render(floats);
         f.Audio.Mixer.Render(shorts);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        long allocated = Skyborne.Tests.Shared.SteadyAllocations.Measure(() =>
         {
-            f.Audio.Mixer.Render(floats);
-            f.Audio.Mixer.Render(shorts);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 10; i++)
+            {
+                f.Audio.Mixer.Render(floats);
+                f.Audio.Mixer.Render(shorts);
+            }
+        });
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

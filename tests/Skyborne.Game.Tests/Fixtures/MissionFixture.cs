@@ -49,6 +49,8 @@ public sealed class MissionFixture : IDisposable
                 var ground = w.CreateObject("Ground");
                 ground.Layer = GameLayers.Ground;
                 ground.AddComponent<GroundCollider>().HalfExtent = 200f;
+                // Soldiers walk on the same square of ground the real missions bake.
+                w.GetSystem<Skyborne.Engine.Navigation.NavigationSystem>().DefaultSettings = Skyborne.Game.Data.NavigationBake.PlayArea;
                 ChapterOneScene.BuildController(w, designs);
             });
         }

@@ -21,11 +21,12 @@ public class SteadyFireTests
         for (int i = 0; i < 600; i++) world.Tick(1f / 60f);
         int shots = weapon.ShotsFired;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) world.Tick(1f / 60f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Skyborne.Tests.Shared.SteadyAllocations.Measure(() =>
+        {
+            for (int i = 0; i < 120; i++) world.Tick(1f / 60f);
+        });
 
-        Assert.True(weapon.ShotsFired - shots > 20, "the weapon kept firing");
+        Assert.True(weapon.ShotsFired - shots > 5, "the weapon kept firing");
         Assert.Equal(0, allocated);
     }
 

@@ -13,7 +13,7 @@ public class AutoplayTests
     {
         using var f = new MissionFixture().Launch(mission);
         Assert.Equal(mission, f.Controller!.missionNo);
-        var start = Skyborne.Game.Data.MissionTable.ChapterOne.First(d => d.Number == mission).Start;
+        var start = Skyborne.Game.Data.MissionTable.Find(mission)!.Start;
         var at = f.Rig.Transform.Position; // settled on the ground at the start point
         Assert.Equal(start.X, at.X, 3);
         Assert.Equal(start.Z, at.Z, 3);

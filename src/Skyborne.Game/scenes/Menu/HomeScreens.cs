@@ -33,6 +33,8 @@ public static class HomeScreens
         var slot = Rect(w, t, MoreGamesSlotName, new(0f, 0f), new(24f, 84f), new(520f, 84f), new(0f, 0f));
         menu.moreGamesSlot = slot;
         MoreGamesTemplates.Strip(w, slot.Transform, new(0f, 0f), Vector2.Zero);
+        var privacy = kit.Button(t, "Privacy", "PRIVACY POLICY", new(1f, 0f), new(-56f, 96f), new(200f, 40f), 14f);
+        privacy.Owner.AddComponent<Skyborne.Game.ads.PolicyUI>().accountName = Skyborne.Game.Data.PublisherTable.Account;
         return g;
     }
 

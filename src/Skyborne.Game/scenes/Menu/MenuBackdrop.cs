@@ -19,8 +19,8 @@ public static class MenuBackdrop
 {
     // The camera stands inside the compound looking at its south-west corner (at -26, -10), where a crate stack
     // is; the commando and his stands are placed from the camera, so the left of the picture stays his.
-    static readonly Vector3 CameraAt = new(-14.2f, 1.45f, -0.8f);
-    static readonly Vector3 LookAt = new(-20.4f, 1.05f, -6.3f);
+    static readonly Vector3 CameraAt = new(-13.6f, 1.45f, -3.6f);
+    static readonly Vector3 LookAt = new(-20.6f, 1.05f, -7.4f);
     const float PlayerAhead = 4.4f, PlayerLeft = 1.15f;
     const float StandHeight = 0.9f;
     /// <summary>View models are sized for the eye; in the world they are shown larger.</summary>
@@ -98,14 +98,15 @@ public static class MenuBackdrop
 
         var player = o.AddComponent<MenuPlayer>();
         player.anim = animator;
-        var hand = animator.GetBone(BoneRole.RightHand) ?? o.Transform;
+        // Held at the low ready in front of the chest, so every weapon reads the same way whatever its grip.
+        var hold = animator.GetBone(BoneRole.Chest) ?? o.Transform;
         var kit = new ModelKit(world) { Layer = 0, WithArms = false, CastShadows = true };
         for (int i = 0; i < WeaponTables.Count; i++)
         {
             var type = (InventoryType)i;
-            var held = Model(world, kit, hand, i, "In hands");
-            held.Transform.LocalPosition = new Vector3(0f, -0.06f, 0.02f);
-            held.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+            var held = Model(world, kit, hold, i, "In hands");
+            held.Transform.LocalPosition = new Vector3(0.1f, -0.12f, 0.3f);
+            held.Transform.LocalEulerAngles = new Vector3(18f, -8f, 0f);
             player.weapons.Add(new MenuPlayer.Weapons { name = InventoryTypes.NameOf(type), Type = type, PlayerObject = held });
         }
         return player;

@@ -21,6 +21,7 @@ public static class MissionScreen
         var g = kit.Screen(parent, "Mission screen");
         var t = g.Transform;
         var shade = Fill(w, t, "Shade", new Color(0.02f, 0.03f, 0.06f, 0.55f));
+        shade.RectTransform.Stretch(0f, 0f, 0f, 76f); // the top bar stays bright
         var selection = g.Owner.AddComponent<MissionSelection>();
         kit.Title(t, "Heading", "SELECT MISSION", 34f, new(0.5f, 1f), new(0f, -110f), new(700f, 46f), TextAnchor.MiddleCenter, Color.White);
 
@@ -121,6 +122,7 @@ public static class MissionScreen
         var w = kit.World;
         var p = selection.missionPopUp;
         var card = kit.CardPanel(t, "Mission pop-up", MenuKit.Centre, new(0f, -10f), new(640f, 360f));
+        card.Color = new Color(0.05f, 0.06f, 0.08f, 0.98f);
         p.PopUp = card.Owner;
         p.speed = MenuTable.PopUpSpeed;
         p.bgImage = Panel(w, card.Transform, "Picture", new(0f, 1f), new(22f, -26f), new(280f, 176f), Color.White, new(0f, 1f));
@@ -131,11 +133,13 @@ public static class MissionScreen
         Figure(kit, card.Transform, "Time", "PAR TIME", new(324f, -176f), Color.White, out p.timeText);
         selection.recordText = LabelAt(w, card.Transform, "Record", "", 16f, new(0f, 1f), new(22f, -226f), new(600f, 24f), TextAnchor.MiddleLeft, Hud.Gold, bold: true);
         selection.recordText.RectTransform.Pivot = new(0f, 0.5f);
-        var play = kit.Button(card.Transform, "Play mission", "PLAY", new(1f, 0f), new(-130f, 52f), new(220f, 70f), 30f, accent: true, hint: "ENTER");
+        var play = kit.Button(card.Transform, "Play mission", "PLAY", new(1f, 0f), new(-140f, 56f), new(230f, 72f), 30f, accent: true, hint: "ENTER");
         play.OnClick += selection.OnPlayButtonClick;
+        play.Owner.GetComponent<RectTransform>()!.Pivot = MenuKit.Centre;
         p.playButton = play.Owner;
-        var close = kit.Button(card.Transform, "Close pop-up", "CLOSE", new(0f, 0f), new(100f, 52f), new(160f, 56f), 18f, hint: "ESC");
+        var close = kit.Button(card.Transform, "Close pop-up", "CLOSE", new(0f, 0f), new(110f, 56f), new(170f, 56f), 18f, hint: "ESC");
         close.OnClick += () => selection.StepBack();
+        close.Owner.GetComponent<RectTransform>()!.Pivot = MenuKit.Centre;
         card.Owner.SetActive(false);
     }
 

@@ -86,7 +86,7 @@ public static class StoreScreen
         {
             var row = Rect(w, root.Transform, RowNames[i] + " row", new(0f, 1f), new(24f, -112f - i * 36f), new(392f, 30f), new(0f, 0.5f));
             LabelAt(w, row.Transform, "Caption", RowNames[i], 14f, new(0f, 0.5f), Vector2.Zero, new(120f, 24f), TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0.75f), bold: true).RectTransform.Pivot = new(0f, 0.5f);
-            fillers[i] = kit.Bar(row.Transform, "Bar", new(0f, 0.5f), new(250f, 0f), new(270f, 12f), i == 0 ? Hud.Health : Hud.Accent);
+            fillers[i] = kit.Bar(row.Transform, "Bar", new(0f, 0.5f), new(130f, 0f), new(258f, 12f), i == 0 ? Hud.Health : Hud.Accent);
         }
         d.damageFiller = fillers[0];
         d.fireRateFiller = fillers[1];

@@ -29,7 +29,7 @@ public sealed class SampleListServer : IDisposable
     public int Port { get; }
     public string BaseAddress => $"http://127.0.0.1:{Port}";
 
-    /// <summary>Adds a page before requests arrive; pages are not changed afterwards.</summary>
+    /// <summary>Adds or replaces a page; a request already being answered keeps the page it started with.</summary>
     public void Add(string path, string contentType, byte[] body)
     {
         lock (_pages) _pages[path] = (contentType, body);

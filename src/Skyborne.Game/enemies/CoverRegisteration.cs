@@ -1,0 +1,84 @@
+using System.Collections;
+using Skyborne.Engine.Core;
+using Skyborne.Engine.Routines;
+using Skyborne.Game.mission;
+using Skyborne.Game.platform.CoverKit;
+
+namespace Skyborne.Game.enemies;
+
+/// <summary>
+/// The scene's registry of cover points. Each cover point enters itself when it starts; one second after the
+/// registry starts it makes a copy of that list ordered by the covers' yaw, which the soldiers search.
+/// </summary>
+public sealed class CoverRegisteration : Component
+{
+    public const float SortDelay = 1f;
+    public const string PlayerLabel = "Player";
+
+    public SceneObject? Player;
+    public List<SceneObject> angleSorted = new();
+    public List<SceneObject> unSorted = new();
+
+    /// <summary>The registry of the world running a frame; the first one created keeps the place while it lives.</summary>
+    public static CoverRegisteration? Instance => GameSingletons.Current is { } s ? For(s.World) : null;
+
+    public static CoverRegisteration? For(World world)
+    {
+        var s = GameSingletons.Of(world);
+        return s.CoverRegistry is { } r && r.Exists() ? r : null;
+    }
+
+    protected override void Awake()
+    {
+        var s = GameSingletons.Of(World);
+        if (s.CoverRegistry == null || !s.CoverRegistry.Exists()) s.CoverRegistry = this;
+        var points = World.GetSystem<CoverPoints>();
+        points.Started ??= RegisterStarted;
+    }
+
+    void RegisterStarted(CoverPoint cover)
+    {
+        var registry = For(cover.World);
+        if (registry != null) registry.Registration(cover.Owner);
+        else cover.World.Log.Warning($"{cover.Name}: no cover registry in the scene; the cover point is not offered to soldiers.");
+    }
+
+    protected override void Start()
+    {
+        Player = World.FindWithLabel(PlayerLabel);
+        StartRoutine(AngularSort());
+    }
+
+    public void Registration(SceneObject cover) => unSorted.Add(cover);
+
+    public List<SceneObject> GetUnsortedCovers() => unSorted;
+
+    public List<SceneObject> GetSortedCovers() => angleSorted;
+
+    public IEnumerator AngularSort()
+    {
+        yield return new WaitSeconds(SortDelay);
+        if (Player == null)
+        {
+            World.Log.Warning("Player not assigned");
+            yield break;
+        }
+        var sorted = new List<SceneObject>(unSorted);
+        // A stable order: equal yaws keep the order in which they registered.
+        var keyed = new List<(float Yaw, int Index, SceneObject Cover)>(sorted.Count);
+        for (int i = 0; i < sorted.Count; i++) keyed.Add((YawOf(sorted[i]), i, sorted[i]));
+        keyed.Sort(static (a, b) => a.Yaw != b.Yaw ? a.Yaw.CompareTo(b.Yaw) : a.Index.CompareTo(b.Index));
+        sorted.Clear();
+        foreach (var k in keyed) sorted.Add(k.Cover);
+        angleSorted = sorted;
+        sortedPoints.Clear();
+        foreach (var c in sorted) sortedPoints.Add(c.GetComponent<CoverPoint>());
+    }
+
+    /// <summary>A cover point's heading, 0..360; taken from its cover component when it has one (kept there between moves).</summary>
+    public static float YawOf(SceneObject cover)
+        => cover.GetComponent<CoverPoint>() is { } p ? p.Yaw : Skyborne.Engine.Mathematics.Rotations.Wrap360(cover.Transform.EulerAngles.Y);
+
+    /// <summary>The cover component of each entry of <see cref="angleSorted"/>, in the same order (looked up once at the ordering).</summary>
+    internal readonly List<CoverPoint?> sortedPoints = new();
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Skyborne.Engine.Core;
+using Skyborne.Engine.Mathematics;
+using Skyborne.Game.platform.CoverKit;
+
+namespace Skyborne.Game.enemies;
+
+/// <summary>Choosing cover from the registry: facing the player within the search window, free, nearer than the player.</summary>
+public sealed partial class UltimateAI
+{
+    /// <summary>The cover points of the registry's yaw-ordered list that suit, in that order (the same list object each time).</summary>
+    public List<SceneObject> GetAppropriateCover(float angle, int range)
+    {
+        positionSorted.Clear();
+        var registry = CoverRegisteration.For(World);
+        if (registry == null) return positionSorted;
+        var sorted = registry.angleSorted;
+        var points = registry.sortedPoints;
+        bool cached = points.Count == sorted.Count;
+        for (int i = 0; i < sorted.Count; i++)
+        {
+            var cover = sorted[i];
+            if (cover == null || !cover.Exists()) continue;
+            if (cached ? Suits(cover, points[i], angle, range) : isAppropriate(cover, angle, range)) positionSorted.Add(cover);
+        }
+        return positionSorted;
+    }
+
+    public List<SceneObject> GetAppropriateCover(float angle, int range, Vector3 direction) => GetAppropriateCover(angle, range);
+
+    /// <summary>
+    /// The cover faces the bearing within half the range and is free (or already this soldier's). A window that crosses
+    /// 0°/360° wraps round, so covers just the other side of north count too.
+    /// </summary>
+    public bool isAppropriate(SceneObject cover, float angle, int range) => Suits(cover, cover.GetComponent<CoverPoint>(), angle, range);
+
+    bool Suits(SceneObject cover, CoverPoint? point, float angle, int range)
+    {
+        int half = range / 2;
+        float yaw = point != null ? point.Yaw : CoverRegisteration.YawOf(cover);
+        bool facing = angle - half >= 0f && angle <= 360f - half
+            ? angle - half <= yaw && yaw <= angle + half
+            : MathF.Abs(MathX.DeltaAngle(angle, yaw)) <= half;
+        if (!facing) return false;
+        return point == null || !point.IsTaken || point.Taker == Owner;
+    }
+
+    public bool isAppropriate(SceneObject cover, float angle, int range, float directionMagnitude) => isAppropriate(cover, angle, range);
+
+    /// <summary>The suitable cover nearest to this soldier among those nearer to it than the player, other than the one in use.</summary>
+    public SceneObject? CalculateNearest()
+    {
+        if (_enemy == null) return null;
+        var own = Transform.Position;
+        float playerDistance = Vector3.Distance(own, _enemy.Transform.Position);
+        SceneObject? best = null;
+        float bestDistance = float.PositiveInfinity;
+        for (int i = 0; i < appropriateCovers.Count; i++)
+        {
+            var c = appropriateCovers[i];
+            if (c == null || !c.Exists() || ReferenceEquals(c, _currentCover)) continue;
+            float d = Vector3.Distance(own, c.Transform.Position);
+            if (d < playerDistance && d < bestDistance) { best = c; bestDistance = d; }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,251 @@
+using System.Numerics;
+using Skyborne.Engine.Core;
+using Skyborne.Engine.Mathematics;
+using Skyborne.Engine.Navigation;
+using Skyborne.Engine.Physics;
+using Skyborne.Engine.Rendering;
+using Skyborne.Game.characters;
+using Skyborne.Game.enemies;
+using Skyborne.Game.platform.CoverKit;
+using Skyborne.Game.platform.Weapons;
+
+namespace Skyborne.Game.mission;
+
+/// <summary>
+/// The fighting half of the scripted win: while soldiers are alive the rig turns to the nearest one it can see, aims at
+/// the chest and fires once on target, reloads between targets, goes to the nearest cover facing the threat when
+/// badly hurt (crouching there a moment), and walks toward soldiers it cannot see.
+/// </summary>
+public sealed partial class MissionAutoplay
+{
+    public float TurnSpeed = 320f;
+    public float FireWithinDegrees = 2.5f;
+    public float CoverBelowHealth = 0.45f;
+    public float CoverEvery = 9f;
+    public float HideSeconds = 1.6f;
+
+    const float ChestHeight = 1.25f;
+
+    readonly List<Vector3> _foeRoute = new();
+    readonly RayHit[] _sightHits = new RayHit[16];
+    UltimateAI? _foe;
+    Vector3 _foeRouteEnd;
+    int _foeCorner;
+    float _replan;
+    CoverPoint? _hideAt;
+    float _hideLeft;
+    float _nextCover;
+    bool _crouchedByScript;
+    float _switchWait;
+
+    /// <summary>Firearms the script prefers, best first; the knife and the launchers only when nothing else is on offer.</summary>
+    static readonly InventoryType[] Preference =
+    {
+        InventoryType.Carbine, InventoryType.M64C, InventoryType.CQ16, InventoryType.SMG, InventoryType.PDR, InventoryType.Blaster,
+        InventoryType.AMRifle, InventoryType.Sniper, InventoryType.Qk, InventoryType.Pistol, InventoryType.RPG, InventoryType.Knife,
+    };
+
+    /// <summary>Fights while the step has living soldiers; false when there is nothing to fight.</summary>
+    bool Fight(GameController gc, SceneObject rig)
+    {
+        var settings = gc.playerSettings;
+        var roster = World.GetSystem<SoldierRoster>().All;
+        var eye = EyeOf(rig);
+        UltimateAI? nearest = null, seen = null;
+        float nearestD = float.PositiveInfinity, seenD = float.PositiveInfinity;
+        for (int i = 0; i < roster.Count; i++)
+        {
+            var s = roster[i];
+            if (s.motor is not { IsAlive: true } || !s.Owner.ActiveInHierarchy) continue;
+            float d = Vector3.Distance(eye.Position, s.Transform.Position);
+            if (d < nearestD) { nearestD = d; nearest = s; }
+            if (d < seenD && CanSee(eye.Position, s)) { seenD = d; seen = s; }
+        }
+        if (nearest == null)
+        {
+            settings.fire1 = false;
+            StandUp(settings, gc);
+            _foe = null;
+            _hideAt = null;
+            return false;
+        }
+
+        float dt = World.Time.DeltaTime;
+        ArmBest(gc, dt);
+        var player = gc.playerController;
+        if (player != null && _hideAt == null && World.Time.Time >= _nextCover && player.hitpoints < player.maxhitpoints * CoverBelowHealth)
+        {
+            _hideAt = CoverFacing(rig.Transform.Position, (seen ?? nearest).Transform.Position);
+            _hideLeft = HideSeconds;
+            _nextCover = World.Time.Time + CoverEvery;
+            if (_hideAt != null) PlanFoeRoute(rig.Transform.Position, StandBehind(_hideAt));
+        }
+        if (_hideAt != null)
+        {
+            settings.fire1 = false;
+            var spot = StandBehind(_hideAt);
+            if (Flat(spot - rig.Transform.Position).Length() > 0.9f && _hideLeft > 0f)
+            {
+                FollowRoute(rig, spot);
+                return true;
+            }
+            if (!_crouchedByScript && player is { crouching: false }) { settings.crouch = true; _crouchedByScript = true; }
+            _hideLeft -= dt;
+            if (_hideLeft <= 0f)
+            {
+                StandUp(settings, gc);
+                _hideAt = null;
+            }
+            return true;
+        }
+
+        if (seen != null)
+        {
+            _foe = seen;
+            var aim = seen.Transform.Position + new Vector3(0f, ChestHeight, 0f);
+            bool onTarget = TurnToward(rig, eye, aim, dt);
+            // A single-shot weapon fires once per press: let go every other frame.
+            bool automatic = CurrentWeapon(gc)?.Data.Automatic ?? true;
+            settings.fire1 = onTarget && (automatic || !settings.fire1);
+            return true;
+        }
+
+        // Nobody in sight: reload while it is quiet, then go and find the nearest.
+        settings.fire1 = false;
+        if (CurrentWeapon(gc) is { } w && w.Data.UsesAmmo && w.Clip < w.Data.ClipSize / 2) settings.reload = true;
+        else settings.reload = false;
+        _replan -= dt;
+        if (_replan <= 0f || Flat(_foeRouteEnd - nearest.Transform.Position).Length() > 3f)
+        {
+            PlanFoeRoute(rig.Transform.Position, nearest.Transform.Position);
+            _replan = 1f;
+        }
+        FollowRoute(rig, nearest.Transform.Position);
+        return true;
+    }
+
+    Transform EyeOf(SceneObject rig)
+    {
+        var cam = rig.GetComponentInChildren<Camera>();
+        return cam != null ? cam.Transform : rig.Transform;
+    }
+
+    /// <summary>Nothing solid between the eye and the soldier's chest.</summary>
+    bool CanSee(Vector3 eye, UltimateAI soldier)
+    {
+        var chest = soldier.Transform.Position + new Vector3(0f, ChestHeight, 0f);
+        var d = chest - eye;
+        float length = d.Length();
+        if (length < 0.1f) return true;
+        int n = World.GetSystem<PhysicsWorld>().RaycastAll(eye, d / length, _sightHits, length + 0.5f, ShotMasks.Shots, TriggerQuery.Ignore);
+        float soldierAt = float.PositiveInfinity, blockedAt = float.PositiveInfinity;
+        for (int i = 0; i < n; i++)
+        {
+            var t = _sightHits[i].Collider.Transform;
+            if (t.IsChildOf(soldier.Transform)) soldierAt = MathF.Min(soldierAt, _sightHits[i].Distance);
+            else if (t.Owner.Layer != Data.GameLayers.Enemy) blockedAt = MathF.Min(blockedAt, _sightHits[i].Distance);
+            _sightHits[i] = default;
+        }
+        return soldierAt < blockedAt;
+    }
+
+    /// <summary>Turns the rig (yaw) and the camera (pitch) toward the point; true once within the firing cone.</summary>
+    bool TurnToward(SceneObject rig, Transform eye, Vector3 point, float dt)
+    {
+        var d = point - eye.Position;
+        float yaw = MathF.Atan2(d.X, d.Z) * MathX.Rad2Deg;
+        float pitch = MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * MathX.Rad2Deg;
+        float currentYaw = rig.Transform.EulerAngles.Y;
+        float step = TurnSpeed * dt;
+        float newYaw = MathX.MoveTowardsAngle(currentYaw, yaw, step);
+        rig.Transform.Rotation = Rotations.Euler(0f, newYaw, 0f);
+        if (eye != rig.Transform)
+        {
+            float currentPitch = -MathX.DeltaAngle(0f, eye.LocalEulerAngles.X);
+            float newPitch = MathX.MoveTowards(currentPitch, pitch, step);
+            eye.LocalRotation = Rotations.Euler(-newPitch, 0f, 0f);
+            if (eye.Owner.GetComponent<camerarotate>() is { } look) look.rotationY = newPitch;
+            pitch -= newPitch;
+        }
+        return MathF.Abs(MathX.DeltaAngle(newYaw, yaw)) < FireWithinDegrees && MathF.Abs(pitch) < FireWithinDegrees;
+    }
+
+    /// <summary>Switches to the best firearm the inventory offers (once the last switch has had time to finish).</summary>
+    void ArmBest(GameController gc, float dt)
+    {
+        if (_switchWait > 0f) { _switchWait -= dt; return; }
+        var rack = gc.playerSettings.weaponSelector;
+        var items = gc.inventory?.items;
+        if (rack == null || items == null) return;
+        foreach (var type in Preference)
+        {
+            bool offered = false;
+            for (int i = 0; i < items.Count && !offered; i++)
+                offered = items[i].Owner.ActiveSelf && items[i].itemDetail.type == type;
+            if (!offered) continue;
+            if (rack.currentweapon != (int)type)
+            {
+                gc.SwitchWeapon((int)type);
+                _switchWait = 2.5f;
+            }
+            return;
+        }
+    }
+
+    FirstPersonWeapon? CurrentWeapon(GameController gc)
+    {
+        var rack = gc.playerSettings.weaponSelector;
+        if (rack == null || rack.currentweapon < 0 || rack.currentweapon >= rack.Weapons.Length) return null;
+        return rack.Weapons[rack.currentweapon]?.Owner.GetComponent<FirstPersonWeapon>();
+    }
+
+    /// <summary>The nearest cover point within reach whose face looks toward the threat.</summary>
+    CoverPoint? CoverFacing(Vector3 from, Vector3 threat)
+    {
+        var points = World.GetSystem<CoverPoints>().All;
+        CoverPoint? best = null;
+        float bestD = 15f;
+        for (int i = 0; i < points.Count; i++)
+        {
+            var p = points[i];
+            var toThreat = MathX.NormalizedOrZero(Flat(threat - p.Transform.Position));
+            if (Vector3.Dot(p.Forward, toThreat) < 0.5f) continue;
+            float d = Flat(StandBehind(p) - from).Length();
+            if (d < bestD) { bestD = d; best = p; }
+        }
+        return best;
+    }
+
+    static Vector3 StandBehind(CoverPoint p) => p.Transform.Position - p.Forward * 0.9f;
+
+    void StandUp(GameController.PlayerSettings settings, GameController gc)
+    {
+        if (!_crouchedByScript) return;
+        _crouchedByScript = false;
+        if (gc.playerController is { crouching: true }) settings.crouch = true;
+    }
+
+    void PlanFoeRoute(Vector3 from, Vector3 to)
+    {
+        _foeRoute.Clear();
+        _foeCorner = 0;
+        _foeRouteEnd = to;
+        var nav = World.GetSystem<NavigationSystem>();
+        if (nav.Mesh == null) nav.Bake(Skyborne.Game.Data.NavigationBake.PlayArea);
+        var status = nav.CalculatePath(from, to, _foeRoute);
+        if (status == PathStatus.Invalid || _foeRoute.Count == 0) { _foeRoute.Clear(); _foeRoute.Add(to); }
+    }
+
+    void FollowRoute(SceneObject rig, Vector3 goal)
+    {
+        var from = rig.Transform.Position;
+        while (_foeCorner < _foeRoute.Count - 1 && Flat(_foeRoute[_foeCorner] - from).Length() < 0.6f) _foeCorner++;
+        var to = _foeCorner < _foeRoute.Count ? _foeRoute[_foeCorner] : goal;
+        var flat = Flat(to - from);
+        float distance = flat.Length();
+        if (distance < 0.05f) return;
+        var dir = flat / distance;
+        rig.Transform.Rotation = Rotations.LookRotation(dir);
+        Walk(rig, dir, Math.Min(distance, WalkSpeed * World.Time.DeltaTime));
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Skyborne.Engine.Animation;
+using Skyborne.Game.characters;
+using Skyborne.Game.Data;
+using Skyborne.Game.enemies;
+using Skyborne.Game.mission;
+using Skyborne.Game.platform.CoverKit;
+using Skyborne.Game.Tests.Fixtures;
+using Step = Skyborne.Game.mission.MissionHandler.MissionType;
+
+namespace Skyborne.Game.Tests.enemies;
+
+public class DeathAndPoolTests
+{
+    /// <summary>A mission of one foot-soldier step, two soldiers sent from markers 8 m ahead, run until both are out.</summary>
+    static (MissionFixture F, List<UltimateMotor> Soldiers) SoldiersSent()
+    {
+        var design = MissionFixture.Design(new[] { Step.SimpleEnemy, Step.GameOver }, enemies: new[]
+        {
+            new EnemyMarker(PoolObjectType.Enemy, new Vector3(-3f, 0f, 8f)),
+            new EnemyMarker(PoolObjectType.Enemy, new Vector3(3f, 0f, 8f)),
+        }) with { MaxEnemies = 2, MaxWaveEnemies = 2 };
+        var f = new MissionFixture().Launch(1, new[] { design });
+        f.Run(1.6f);
+        using (f.World.Enter()) f.Hud.CutomPopUpYesButtonClick();
+        f.Run(1.5f);
+        var soldiers = new List<UltimateMotor>();
+        f.World.FindComponents(soldiers);
+        Assert.Equal(2, soldiers.Count);
+        return (f, soldiers);
+    }
+
+    static void Kill(MissionFixture f, UltimateMotor m)
+    {
+        using (f.World.Enter()) m.GetComponent<CharacterHealth>()!.Deal(new Hit(m.Top, Vector3.UnitZ, 1000f, null));
+    }
+
+    [Fact]
+    public void A_dead_soldier_stops_plays_dead_and_goes_back_to_the_pool_four_seconds_later_when_the_kill_counts()
+    {
+        var (f, soldiers) = SoldiersSent();
+        using var _ = f;
+        var m = soldiers[0];
+        Assert.Equal("00 / 02", KillText(f));
+        Kill(f, m);
+        Assert.False(m.IsAlive);
+        f.Frames(2);
+        Assert.True(m.animator!.GetBool("IsDead"));
+        Assert.False(m.capsule!.Enabled);
+        Assert.True(m.AIBody!.IsKinematic);
+        Assert.True(m.isPooled);
+        // Only "IsDead" is written while dead: other parameters keep what they had.
+        m.animator.SetFloat("MovementInput", 0.7f);
+        f.Run(3.8f);
+        Assert.Equal(0.7f, m.animator.GetFloat("MovementInput"));
+        Assert.Equal("Dead", m.animator.GetCurrentStateInfo(0).Name);
+        Assert.Equal(0, f.Script.killedEnemies);
+        Assert.True(m.Owner.ActiveSelf);
+        // A second hit while dead tells "OnDead" again; the return to the pool is still scheduled once.
+        Kill(f, m);
+        f.Run(0.4f);
+        Assert.False(m.Owner.ActiveSelf);
+        Assert.True(m.IsAlive);
+        Assert.True(m.capsule.Enabled);
+        Assert.Equal(1, f.Script.killedEnemies);
+        Assert.Equal(1, f.Script.totalKilledEnemies);
+        Assert.Equal("01 / 02", KillText(f));
+        f.Run(5f);
+        Assert.Equal(1, f.Script.totalKilledEnemies);
+    }
+
+    [Fact]
+    public void Killing_the_steps_soldiers_ends_it_and_the_mission_is_won()
+    {
+        var (f, soldiers) = SoldiersSent();
+        using var _ = f;
+        foreach (var m in soldiers) Kill(f, m);
+        f.Run(4.2f);
+        Assert.Equal(2, f.Script.totalKilledEnemies);
+        Assert.Equal(0, f.Script.maxEnemies);
+        f.Run(1.6f + MissionTable.GameOverDelay + 0.2f);
+        Assert.True(f.Hud.missionCompleted!.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_soldier_sent_again_from_the_pool_is_alive_with_full_health_and_fights()
+    {
+        var (f, soldiers) = SoldiersSent();
+        using var _ = f;
+        var m = soldiers[0];
+        Kill(f, m);
+        f.Run(4.2f);
+        Assert.False(m.Owner.ActiveSelf);
+        using (f.World.Enter()) m.Owner.SetActive(true);
+        f.Run(3f);
+        Assert.True(m.IsAlive);
+        Assert.Equal(100f, m.GetComponent<CharacterHealth>()!.MaxHealth, 0);
+        Assert.True(m.GetComponent<CharacterHealth>()!.IsAlive);
+        var ai = m.GetComponent<UltimateAI>()!;
+        Assert.False(ai.agent!.IsStopped);
+    }
+
+    static string KillText(MissionFixture f) => f.Hud.killCountText?.Value ?? "";
+}
