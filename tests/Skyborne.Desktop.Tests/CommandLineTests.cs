@@ -27,7 +27,7 @@ public class CommandLineTests
     [InlineData("--mission 0", "--mission must be between 1 and 30, not 0.")]
     [InlineData("--mission 31", "--mission must be between 1 and 30, not 31.")]
     [InlineData("--mission 1 --autoplay maybe", "--autoplay is 'win', 'lose' or 'play', not 'maybe'.")]
-    [InlineData("--mission 1 --autoplay lose --shots out", "--shots needs --autoplay play or win, --scene or --render-bench.")]
+    [InlineData("--mission 1 --shots out", "--shots needs --autoplay, --scene or --render-bench.")]
     [InlineData("--autoplay win", "--autoplay needs --mission N.")]
     [InlineData("--gallery --scene 1", "cannot be combined with --scene")]
     public void Bad_values_give_a_clear_message_and_a_non_zero_exit(string args, string message)

@@ -25,7 +25,7 @@ public sealed class LaunchCommandLine
 
     readonly Option<int?> _mission = new("--mission") { Description = $"Start straight into mission N ({MinMission}-{MaxMission}): stores it as the current mission and loads its scenes.", HelpName = "N", CustomParser = r => WholeNumber(r, "--mission") };
     readonly Option<string?> _autoplay = new("--autoplay") { Description = "With --mission: the mission plays by itself, 'win' collecting its pick-ups, 'lose' walking out of the play area, or 'play' through the player's own controls (walking, looking, every kind of weapon, the revive offer). Ends with one line saying how the mission went; exit code 0 won, 3 lost, 4 unfinished when --frames ran out.", HelpName = "win|lose|play" };
-    readonly Option<string?> _shots = new("--shots") { Description = "With --autoplay play or win, or a developer --scene: save a PNG into DIR at each moment worth a look; with --render-bench: one PNG per view.", HelpName = "DIR" };
+    readonly Option<string?> _shots = new("--shots") { Description = "With --autoplay or a developer --scene: save a PNG into DIR at each moment worth a look; with --render-bench: one PNG per view.", HelpName = "DIR" };
     readonly Option<string?> _renderBench = new("--render-bench") { Description = $"Run the render benchmark in the window and print its figures: 'all' or a comma-separated list of views ({Benchmark.RenderBenchmark.ViewNames}). --frames sets the frames of each run (default {Benchmark.RenderBenchmark.DefaultFrames}).", HelpName = "VIEWS" };
     public const int MinMission = 1, MaxMission = 30;
 
@@ -111,8 +111,8 @@ public sealed class LaunchCommandLine
         if (o.Scene < 0) return $"--scene must be 0 or more, not {o.Scene}.";
         if (o.Mission is int m && (m < MinMission || m > MaxMission)) return $"--mission must be between {MinMission} and {MaxMission}, not {m}.";
         if (o.Autoplay != null && o.Autoplay is not ("win" or "lose" or "play")) return $"--autoplay is 'win', 'lose' or 'play', not '{o.Autoplay}'.";
-        if (o.ShotsDirectory != null && o.Autoplay is not ("play" or "win") && o.Scene == 0 && o.RenderBench == null)
-            return "--shots needs --autoplay play or win, --scene or --render-bench.";
+        if (o.ShotsDirectory != null && o.Autoplay == null && o.Scene == 0 && o.RenderBench == null)
+            return "--shots needs --autoplay, --scene or --render-bench.";
         if (o.Autoplay != null && o.Mission == null) return "--autoplay needs --mission N.";
         if (o.Mission != null && (o.Gallery || o.TestYard)) return "--mission starts a mission, so it cannot be combined with --gallery or --test-yard.";
         if (o.RenderBench != null)

@@ -39,21 +39,27 @@ public static class SkyDivingTable
     public static readonly Vector3 DoorOpenAngles = new(0f, 100f, 0f);
 
     /// <summary>Follow points on the paratrooper: 0 free fall, 1 under the canopy, 2 walking and landing, 3 the door view.</summary>
+    /// <summary>
+    /// Follow points on the paratrooper: 0 free fall, 1 under the canopy, 2 walking and landing, 3 the door view.
+    /// They place the rig; its camera sits <see cref="CameraEyeHeight"/> above the rig along the rig's up.
+    /// </summary>
     public static readonly (Vector3 Position, Vector3 Euler)[] FollowPoints =
     {
-        (new(0f, 7.5f, -7.5f), new(48f, 0f, 0f)),
-        (new(0f, 2.5f, -11f), new(8f, 0f, 0f)),
-        (new(0f, 1.6f, -5.5f), new(10f, 0f, 0f)),
-        (new(0.6f, 1.8f, -1.1f), new(30f, -12f, 0f)),
+        (new(0f, 6.45f, -5f), new(70f, 0f, 0f)),
+        (new(0f, 3f, -10.6f), new(22f, 0f, 0f)),
+        (new(0f, 0.03f, -5.8f), new(10f, 0f, 0f)),
+        (new(0.6f, 0.41f, -1.9f), new(30f, -12f, 0f)),
     };
-    /// <summary>The camera sits this high above the rig's origin (the rig walks at the paratrooper's feet).</summary>
-    public const float CameraEyeHeight = 0f;
+    /// <summary>The camera's height on its rig: the rig stands where the paratrooper stands, the camera at eye height.</summary>
+    public const float CameraEyeHeight = 1.6f;
     public const float CameraFieldOfView = 64f;
     public const float CameraFarClip = 5000f;
 
     // The target: a ring of red and white that reads from the drop height, a flag and a smoke column above it.
     public const float TargetRadius = 9f;
-    public const float BeaconHeight = 260f;
+    public const float BeaconHeight = 220f;
+    /// <summary>The smoke rises from the flag at the circle's edge, starting above the flag.</summary>
+    public const float BeaconBase = 6f;
     public static readonly Color TargetRed = Color.FromHex("#E63946");
     public static readonly Color TargetWhite = Color.FromHex("#F4F1EA");
     public static readonly Color Smoke = Color.FromHex("#FF7A3C");
@@ -73,13 +79,15 @@ public static class SkyDivingTable
 
     // The air: cloud layers to fall through and the fog, which thins with height so the map shows from above.
     public static readonly float[] CloudLayers = { 260f, 480f, 720f };
-    public const int CloudsPerLayer = 26;
+    public const int CloudsPerLayer = 16;
     public const float CloudSpread = 900f;
     public static readonly Color Cloud = Color.FromHex("#FFFFFF").WithAlpha(0.82f);
-    public const float FogStartPerMetre = 0.55f;
-    public const float FogEndPerMetre = 3.2f;
+    public const float FogStartPerMetre = 0.9f;
+    public const float FogEndPerMetre = 5f;
     /// <summary>The sand beyond the terrain, so the map runs on to the haze from the drop height.</summary>
     public const float FarDesertHalf = 6000f;
+    /// <summary>Cells of the far desert from the middle to the terrain's edge (80 m each).</summary>
+    public const int FarDesertCellsToEdge = 4;
 
     // The HUD's hint and the mission failure wording live with the paratrooper; these are the HUD's own captions.
     public const string HintText = "JUMP when ready. Open the PARACHUTE in time and land inside the red circle.";

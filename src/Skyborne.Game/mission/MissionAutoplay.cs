@@ -72,6 +72,7 @@ public sealed partial class MissionAutoplay : Component
         if (gc != null) TakePhotos(gc);
         var hud = gc?.uiController;
         var rig = gc?.MainFPS;
+        if (hud != null) _pilot.WatchFailure(World, hud);
         if (gc == null || hud == null || rig == null || gc.isGameOver || World.Time.TimeScale == 0f) return;
         // A skydiving mission first flies its drop; the ground play below starts once the rig has taken over.
         if (_pilot.Drive(World, mode == Mode.Win)) return;

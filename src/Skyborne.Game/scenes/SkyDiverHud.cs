@@ -68,7 +68,9 @@ static class SkyDiverHud
             b.Owner.SetActive(false);
             e.controllButtons.Add(b.Owner);
         }
-        LabelAt(world, screen, "Steering caption", "STEER WITH", 13f, Left, new(20f, 104f), new(130f, 18f), TextAnchor.MiddleLeft, Hud.Accent, true);
+        var caption = LabelAt(world, screen, "Steering caption", "STEER WITH", 13f, Left, new(20f, 104f), new(130f, 18f), TextAnchor.MiddleLeft, Hud.Accent, true);
+        caption.Owner.SetActive(false);
+        e.controllButtons.Add(caption.Owner);
 
         ui.inputControls.Add(StickSet(world, screen));
         ui.inputControls.Add(TiltSet(world, screen));
@@ -150,18 +152,18 @@ static class SkyDiverHud
 
     static (Slider, SceneObject) SinkSlider(World world, Transform screen)
     {
-        var holder = Panel(world, screen, "Sink rate", Right, new(-40f, 20f), new(96f, 360f), Hud.Panel, new(1f, 0.5f));
+        var holder = Panel(world, screen, "Sink rate", Right, new(-40f, 20f), new(96f, 380f), Hud.Panel, new(1f, 0.5f));
         LabelAt(world, holder.Transform, "Caption", "SINK", 14f, Top, new(0f, -8f), new(96f, 18f), TextAnchor.MiddleCenter, Hud.Accent, true);
         LabelAt(world, holder.Transform, "Fast", "FAST", 12f, Top, new(0f, -28f), new(96f, 16f), TextAnchor.MiddleCenter, Hud.Text);
         LabelAt(world, holder.Transform, "Slow", "SLOW", 12f, new(0.5f, 0f), new(0f, 10f), new(96f, 16f), TextAnchor.MiddleCenter, Hud.Text);
-        var r = Rect(world, holder.Transform, "Slider", Centre, new(0f, -4f), new(40f, 260f));
+        var r = Rect(world, holder.Transform, "Slider", Centre, new(0f, -4f), new(40f, 250f));
         var slider = r.Owner.AddComponent<Slider>();
         slider.Direction = SliderDirection.BottomToTop;
-        var track = Panel(world, r.Transform, "Track", Centre, Vector2.Zero, new(12f, 260f), new Color(1f, 1f, 1f, 0.22f));
+        var track = Panel(world, r.Transform, "Track", Centre, Vector2.Zero, new(12f, 250f), new Color(1f, 1f, 1f, 0.22f));
         track.RaycastTarget = true;
-        var fillArea = Rect(world, r.Transform, "Fill area", Centre, Vector2.Zero, new(12f, 260f));
+        var fillArea = Rect(world, r.Transform, "Fill area", Centre, Vector2.Zero, new(12f, 210f));
         var fill = Panel(world, fillArea.Transform, "Fill", new(0.5f, 0f), Vector2.Zero, new(12f, 0f), SkyDivingTable.CanopyA);
-        var handleArea = Rect(world, r.Transform, "Handle area", Centre, Vector2.Zero, new(40f, 260f));
+        var handleArea = Rect(world, r.Transform, "Handle area", Centre, Vector2.Zero, new(40f, 210f));
         var handle = Panel(world, handleArea.Transform, "Handle", new(0.5f, 0f), Vector2.Zero, new(0f, 40f), Color.White);
         handle.Sprite = HudSprites.Disc();
         slider.TargetGraphic = handle;

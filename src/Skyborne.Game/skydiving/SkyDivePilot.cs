@@ -13,6 +13,8 @@ public sealed class SkyDivePilot
 {
     public float DoorWait = 1.5f;
     public float OpenHeight = 280f;
+    public float FreeFallPhotoHeight = 620f;
+    public float CanopyPhotoHeight = 120f;
     /// <summary>Within this horizontal distance the pilot holds over the circle and sinks fast.</summary>
     public float OverheadRadius = 4f;
 
@@ -22,18 +24,68 @@ public sealed class SkyDivePilot
     public float GlideSpeed = 5.5f;
 
     float _atDoorSince = -1f;
+    readonly HashSet<string> _taken = new();
+
+    /// <summary>Asks the window for a photo of this moment, once per moment.</summary>
+    void Photo(World world, string name)
+    {
+        if (_taken.Add(name)) world.GetSystem<characters.PhotoRequests>().Request(name);
+    }
+
+    /// <summary>After a drop, photographs the failure screen once it has settled.</summary>
+    public void WatchFailure(World world, hud.UIController hud)
+    {
+        if (_taken.Count == 0 || hud.missionFailed is not { } failed || !failed.Owner.ActiveSelf) return;
+        double now = world.Time.RealTimeSinceStartup;
+        if (_failedSince < 0) _failedSince = now;
+        // Closes the promotion panel over the screen, as a player would, then shows the reason.
+        else if (now - _failedSince > 1.8) Photo(world, "skydive-6-failed-landing");
+        else if (now - _failedSince > 1.0) promotion.MoreGameData.For(world)?.HideMoreGamesInterstitial();
+    }
+
+    double _failedSince = -1;
+    SkyDiver? _diver;
+    bool _finished;
+
+    static mission.MissionHandler? CurrentMission(World world) => mission.GameController.For(world)?.currentMissionHandler;
 
     /// <summary>One frame of flying; false once there is no drop to fly (the ground rig has taken over).</summary>
     public bool Drive(World world, bool toWin)
     {
-        var diver = SkyDiver.For(world);
-        if (diver == null || diver.HasHandedOver) return false;
+        if (_finished) return false;
+        // Looked up once: a mission without a drop, or one whose drop is over, never needs the pilot again.
+        if (_diver == null || !_diver.Exists())
+        {
+            var mission = CurrentMission(world);
+            if (mission == null) return false;
+            _diver = mission.skyDiverMission.isSkyDiverMission ? SkyDiver.For(world) : null;
+            if (_diver == null) { _finished = true; return false; }
+        }
+        var diver = _diver;
+        if (diver.HasHandedOver || !diver.Owner.ActiveInHierarchy) { _finished = true; return false; }
         var ui = diver.uiController != null && diver.uiController.Exists() ? diver.uiController : null;
         float now = (float)world.Time.GameTime;
+        float height = diver.Transform.Position.Y;
+        switch (diver.currentState)
+        {
+            case SkyDiver.States.OnHeli:
+                Photo(world, "skydive-1-boarding");
+                break;
+            case SkyDiver.States.FreeFall when height < FreeFallPhotoHeight:
+                Photo(world, "skydive-3-free-fall");
+                break;
+            case SkyDiver.States.ParachuteControl when height < CanopyPhotoHeight:
+                Photo(world, "skydive-4-canopy");
+                break;
+        }
+        if (ui?.uiElements.perfectLanding is { ActiveSelf: true }) Photo(world, "skydive-5-perfect-landing");
         switch (diver.currentState)
         {
             case SkyDiver.States.Land when diver.IsReadyToJump:
+                // The helicopter's fade first: the door is seen once the screen has cleared.
+                if (menus.ScreenFader.For(world) is { IsFading: true }) break;
                 if (_atDoorSince < 0f) _atDoorSince = now;
+                if (now - _atDoorSince > DoorWait * 0.6f) Photo(world, "skydive-2-door");
                 if (now - _atDoorSince < DoorWait) break;
                 _atDoorSince = -1f;
                 if (ui != null) { ui.SelectInputType((int)SkyDiverUI.InputType.Joystick); ui.OnJumpButtonClick(); }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Skyborne.Engine.Mathematics;
 using Skyborne.Engine.Navigation;
 using Skyborne.Engine.Routines;
 using Skyborne.Game.menus;
@@ -21,6 +22,8 @@ public sealed partial class SkyDiver
     {
         ShakeCamera();
         Transform.SetParent(null);
+        // Feet on the ground: the canopy's bank and pitch go; only the heading stays.
+        Transform.Rotation = Rotations.Euler(0f, Transform.EulerAngles.Y, 0f);
         FlayerEffect(false);
         GroundAnimation(isOnGround);
         currentState = States.Land;

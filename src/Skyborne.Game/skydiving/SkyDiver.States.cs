@@ -137,17 +137,15 @@ public sealed partial class SkyDiver
         heli.OpenDoor(true);
         currentState = States.OnHeli;
         if (anim != null) { anim.Speed = 1f; anim.ApplyRootMotion = false; }
-        Board(heli);
-        // Board() places the paratrooper at once; the climb below starts again from the stairs.
-        Transform.Position = _stairsPosition = ray.Origin;
+        // Aboard from the stairs: the climb to the holding point follows, still facing the way it walked.
+        hangingTrans = heli.playerHoldingPoint ?? heli.Transform;
+        Transform.SetParent(heli.Transform);
         if (autoCam != null) autoCam.Target = null;
         if (agent != null) agent.Enabled = false;
         if (rb != null) { rb.UseGravity = false; rb.IsKinematic = true; }
         heli.Fly();
         uiController?.ChangeUI(States.OnHeli);
     }
-
-    Vector3 _stairsPosition;
 
     void OnHeliStep()
     {

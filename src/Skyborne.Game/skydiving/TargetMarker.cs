@@ -18,14 +18,6 @@ public sealed class TargetMarker : Component
 
     GroundTarget? _target;
     int _shownMetres = -1;
-    static readonly string[] Metres = MakeMetres();
-
-    static string[] MakeMetres()
-    {
-        var s = new string[3000];
-        for (int i = 0; i < s.Length; i++) s[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + " m";
-        return s;
-    }
 
     protected override void LateUpdate()
     {
@@ -51,9 +43,9 @@ public sealed class TargetMarker : Component
         marker.AnchoredPosition = new Vector2(off.X, -off.Y) / scale;
 
         if (distance == null) return;
-        int m = Math.Clamp((int)MathF.Round(Vector3.Distance(diver!.Transform.Position, _target.Transform.Position)), 0, Metres.Length - 1);
+        int m = MetreLabels.Whole(Vector3.Distance(diver!.Transform.Position, _target.Transform.Position));
         if (m == _shownMetres) return;
         _shownMetres = m;
-        distance.Value = Metres[m];
+        distance.Value = MetreLabels.Of(m);
     }
 }

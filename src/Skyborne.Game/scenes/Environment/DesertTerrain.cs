@@ -18,12 +18,15 @@ static class DesertTerrain
         float d = SquareishDistance(x, z);
         float rise = MathX.Clamp01((d - Sizes.DunesStart) / Sizes.DunesRamp);
         if (rise <= 0f) return 0f;
-        float broad = MathX.PerlinNoise(x * 0.012f + 3.1f, z * 0.012f + 7.7f);
         float ripple = MathX.PerlinNoise(x * 0.045f + 1.7f, z * 0.045f + 2.9f);
         // Smooth start so the edge of the flat has no crease.
         float s = rise * rise * (3f - 2f * rise);
-        return s * (Sizes.DuneHeight * (0.25f + 0.75f * broad) + 2.5f * ripple);
+        return s * (SwellAt(x, z) + 2.5f * ripple);
     }
+
+    /// <summary>The dunes' broad swell without the small ripples (for ground seen from far off).</summary>
+    internal static float SwellAt(float x, float z)
+        => Sizes.DuneHeight * (0.25f + 0.75f * MathX.PerlinNoise(x * 0.012f + 3.1f, z * 0.012f + 7.7f));
 
     /// <summary>A rounded square norm: the flat area is square like the play area, with soft corners.</summary>
     static float SquareishDistance(float x, float z)

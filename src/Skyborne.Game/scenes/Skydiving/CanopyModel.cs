@@ -28,9 +28,8 @@ static class CanopyModel
             var cell = Part(w, root, "Cell " + (i + 1), PrimitiveShape.Box, at, new Vector3(cellWidth, 0.42f, 2.6f),
                 i % 2 == 0 ? SkyDivingTable.CanopyA : SkyDivingTable.CanopyB, new Vector3(0f, 0f, -a));
             cell.Material.DoubleSided = true;
-            // The leading edge is rounded.
-            Part(w, cell.Transform, "Nose", PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.5f), new Vector3(1f, 0.5f, 0.16f),
-                i % 2 == 0 ? SkyDivingTable.CanopyA : SkyDivingTable.CanopyB, new Vector3(0f, 0f, 90f)).CastShadows = false;
+            // Sunlight shows through the fabric: seen from below it must not go dark.
+            cell.Material.Emission = cell.Material.Color * 0.45f;
             if (i % 2 == 0) anchors.Add(at + new Vector3(0f, -0.2f, 0f));
         }
         // Lines from the canopy's underside to the shoulders, front and back risers.

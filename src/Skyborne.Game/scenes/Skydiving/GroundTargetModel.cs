@@ -35,8 +35,9 @@ static class GroundTargetModel
         var cloth = Part(w, flag, "Cloth", PrimitiveShape.Box, new Vector3(0.7f, 4.5f, 0f), new Vector3(1.4f, 0.9f, 0.03f), T.TargetRed);
         cloth.Material.DoubleSided = true;
         cloth.Owner.AddComponent<FlagFlutter>();
-        var smoke = Part(w, t, "Smoke column", PrimitiveShape.Cylinder, new Vector3(0f, T.BeaconHeight * 0.5f, 0f),
-            new Vector3(2.6f, T.BeaconHeight * 0.5f, 2.6f), T.Smoke.WithAlpha(0.35f));
+        // A thin column, from a little above the rings so it never veils them.
+        var smoke = Part(w, t, "Smoke column", PrimitiveShape.Cylinder, new Vector3(r + 0.6f, T.BeaconBase + T.BeaconHeight * 0.5f, 0f),
+            new Vector3(1.4f, T.BeaconHeight * 0.5f, 1.4f), T.Smoke.WithAlpha(0.3f));
         smoke.Material.Transparent = true;
         smoke.Material.Unlit = true;
         smoke.CastShadows = false;

@@ -43,27 +43,25 @@ static class SkyScenery
     /// <summary>The desert beyond the terrain: dunes that carry on where the terrain's edge stops, out to the horizon.</summary>
     public static void FarDesert(World w, Transform parent)
     {
-        const int cells = 96;
-        float half = T.FarDesertHalf, step = 2f * half / cells;
+        // A grid line falls on the terrain's edge, so the two meet there at the same heights; inside it the far
+        // ground sinks out of sight under the terrain.
+        float edge = DesertOutpostTable.Sizes.TerrainHalf;
+        float step = edge / T.FarDesertCellsToEdge;
+        int cells = 2 * (int)MathF.Ceiling(T.FarDesertHalf / step);
+        float half = cells * step * 0.5f;
         var positions = new Vector3[(cells + 1) * (cells + 1)];
         var colors = new Color[positions.Length];
-        var sand = DesertOutpostTable.Colors.Sand;
-        var dark = DesertOutpostTable.Colors.SandDark;
-        var rock = DesertOutpostTable.Colors.RockDark;
         for (int iz = 0; iz <= cells; iz++)
         {
             for (int ix = 0; ix <= cells; ix++)
             {
                 float x = -half + ix * step, z = -half + iz * step;
-                // Sunk well below the terrain where the two overlap, so the fine terrain always shows on top.
-                bool under = MathF.Max(MathF.Abs(x), MathF.Abs(z)) < DesertOutpostTable.Sizes.TerrainHalf;
-                float h = under ? -30f : DesertTerrain.HeightAt(x, z) - 1f;
-                float tone = MathX.PerlinNoise(x * 0.0011f + 4f, z * 0.0011f + 9f);
-                float patch = MathX.PerlinNoise(x * 0.004f + 1f, z * 0.004f + 2f);
-                var c = Color.Lerp(dark, sand, 0.25f + 0.75f * tone);
-                if (patch > 0.72f) c = Color.Lerp(c, rock, (patch - 0.72f) * 2.2f);
+                bool under = MathF.Max(MathF.Abs(x), MathF.Abs(z)) < edge - 1f;
+                // Broad swells only: the terrain's small ripples, sampled this coarsely, would show as a checkerboard.
+                float h = under ? -30f : DesertTerrain.SwellAt(x, z);
+                float tone = MathX.PerlinNoise(x * 0.0016f + 4f, z * 0.0016f + 9f);
                 positions[iz * (cells + 1) + ix] = new Vector3(x, h, z);
-                colors[iz * (cells + 1) + ix] = c;
+                colors[iz * (cells + 1) + ix] = Color.Lerp(DesertOutpostTable.Colors.SandDark, DesertOutpostTable.Colors.Sand, 0.35f + 0.6f * tone);
             }
         }
         var indices = new int[cells * cells * 6];
