@@ -127,6 +127,8 @@ public sealed class PreferencesStore
     void ProbeWritable()
     {
         var probe = _path + ".tmp";
+        // A folder by that name is moved aside by the first save; it says nothing about the disk.
+        if (Directory.Exists(probe)) return;
         try
         {
             if (File.Exists(probe)) File.Delete(probe);

@@ -275,11 +275,18 @@ public sealed class SettingsScreen : Component
     }
 
     /// <summary>Over the pause screen: show and hide the panel.</summary>
-    public void Open() { (overlayRoot ?? Owner).SetActive(true); Refresh(); }
+    public void Open()
+    {
+        (overlayRoot ?? Owner).SetActive(true);
+        // The pause screen's rectangle banner would sit over the panel.
+        if (isOverlay) ads.AdsManager.For(World)?.HideBannerRectangle();
+        Refresh();
+    }
     public void Close()
     {
         CancelWaiting();
         (overlayRoot ?? Owner).SetActive(false);
+        if (isOverlay && World.FindComponent<mission.Paused>() != null) ads.AdsManager.For(World)?.ShowBannerRectangle();
         // The pause screen applies its own sliders when it is left; they must show what was set here.
         if (isOverlay && World.FindComponent<mission.Paused>() is { } paused && SoundController.For(World) is { } sound)
         {

@@ -197,7 +197,7 @@ public sealed partial class GamePlayHud
         home.OnClick += paused.OnHomeButtonClick;
         // The full settings, over the pause screen.
         var settings = Menu.SettingsPanel.BuildOverlay(world, hud);
-        var open = Button(world, card, "Settings button", "SETTINGS", new(1f, 1f), new(-78f, -32f), new(130f, 40f), Color.White, 15f);
+        var open = Button(world, card, "Settings button", "SETTINGS", new(1f, 1f), new(-14f, -20f), new(118f, 36f), Color.White, 14f);
         open.OnClick += settings.Open;
         return paused;
     }

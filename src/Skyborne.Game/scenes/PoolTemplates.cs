@@ -23,7 +23,7 @@ public static class PoolTemplates
     public static readonly Template Helicopter = new("Helicopter", BuildHelicopter);
     public static readonly Template PickUp = new("PickUp", BuildPickUp);
 
-    static MeshRenderer Part(World w, Transform parent, string name, PrimitiveShape shape, Vector3 pos, Vector3 scale, Color color)
+    internal static MeshRenderer Part(World w, Transform parent, string name, PrimitiveShape shape, Vector3 pos, Vector3 scale, Color color)
     {
         var o = w.CreateObject(name, parent);
         o.Transform.LocalPosition = pos;

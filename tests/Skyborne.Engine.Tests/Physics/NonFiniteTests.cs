@@ -54,4 +54,24 @@ public class NonFiniteTests
         Assert.Contains(lines.Lines, l => l.Contains("non-finite") && l.Contains("Crate"));
         Assert.Equal(1, lines.Lines.Count(l => l.Contains("Crate")));
     }
+
+    [Fact]
+    public void An_exception_from_the_physics_library_is_logged_once_and_the_frames_go_on()
+    {
+        var (world, lines) = LoggedWorld();
+        using var owned = world;
+        world.CreateObject("Ground").AddComponent<GroundCollider>();
+        var ball = world.CreateObject("Ball", new Vector3(0f, 2f, 0f));
+        ball.AddComponent<SphereCollider>();
+        ball.AddComponent<Rigidbody>();
+        var physics = world.GetSystem<PhysicsWorld>();
+        int failures = 3;
+        physics.Jitter.PostStep += _ => { if (failures-- > 0) throw new InvalidOperationException("solver blew up"); };
+
+        for (int i = 0; i < 60; i++) world.Tick(1f / 60f);
+        Assert.Equal(60, world.Time.FrameCount);
+        Assert.Single(lines.Lines, l => l.Contains("physics step") && l.Contains("solver blew up"));
+        Assert.True(Finite(ball.Transform.Position));
+        Assert.True(ball.Transform.Position.Y < 1.5f, "the ball kept falling after the failed steps");
+    }
 }

@@ -88,6 +88,18 @@ public class MenuScreenTests
     }
 
     [Fact]
+    public void Rate_us_opens_the_store_page_through_the_link_opener_as_one_argument()
+    {
+        var launcher = new RecordingLauncher();
+        using var f = new MenuFixture(w => w.GetSystem<AdsServices>().Links = new Skyborne.Engine.Web.LinkOpener(w.Log, launcher, Skyborne.Engine.Web.DesktopOs.Linux));
+        f.Button("Rate us").Click();
+        var opened = Assert.Single(launcher.Opened);
+        Assert.Equal(AdsManager.For(f.World)!.RateUsAddress(), opened);
+        Assert.StartsWith("https://", opened);
+        Assert.Contains("/store/apps/details?id=", opened);
+    }
+
+    [Fact]
     public void Keyboard_focus_moves_presses_and_the_ring_follows_it()
     {
         using var f = new MenuFixture();
@@ -105,6 +117,49 @@ public class MenuScreenTests
         keys.Tap(f, Skyborne.Engine.Input.Key.Escape);
         f.Run(1.1f);
         Assert.Equal(new[] { 1 }, f.Shown());
+    }
+}
+
+public class MenuGamepadTests
+{
+    [Fact]
+    public void The_pad_moves_the_focus_presses_and_goes_back()
+    {
+        using var f = new MenuFixture();
+        var nav = f.World.FindComponent<MenuNavigation>()!;
+        var pad = new ScriptedPad();
+        f.World.InputSource = pad;
+        pad.Tap(f, Skyborne.Engine.Input.PadButton.DpadDown);
+        Assert.Equal("Play", nav.Focus!.Owner.Name);
+        pad.Tap(f, Skyborne.Engine.Input.PadButton.South);
+        f.Run(1.1f);
+        Assert.Equal(new[] { 2 }, f.Shown());
+        pad.Tap(f, Skyborne.Engine.Input.PadButton.East);
+        f.Run(1.1f);
+        Assert.Equal(new[] { 1 }, f.Shown());
+        pad.Tap(f, Skyborne.Engine.Input.PadButton.East);
+        f.Run(1.1f);
+        Assert.Equal(new[] { 0 }, f.Shown()); // back on the home screen asks to quit
+    }
+}
+
+/// <summary>A connected pad whose buttons are pressed for one frame each.</summary>
+public sealed class ScriptedPad : Skyborne.Engine.Input.IInputSource
+{
+    Skyborne.Engine.Input.PadButton? _down;
+
+    public void Poll(Skyborne.Engine.Input.InputState input)
+    {
+        input.PadConnected = true;
+        for (var b = (Skyborne.Engine.Input.PadButton)0; b < Skyborne.Engine.Input.PadButton.Count; b++) input.SetPadButton(b, b == _down);
+    }
+
+    public void Tap(MenuFixture f, Skyborne.Engine.Input.PadButton button)
+    {
+        _down = button;
+        f.Frames(1);
+        _down = null;
+        f.Frames(1);
     }
 }
 

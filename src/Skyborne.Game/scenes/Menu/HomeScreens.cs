@@ -46,10 +46,11 @@ public static class HomeScreens
         var card = kit.CardPanel(g.Transform, "Card", MenuKit.Centre, new(0f, 20f), new(520f, 260f));
         kit.Title(card.Transform, "Question", "LEAVE THE GAME?", 32f, MenuKit.Centre, new(0f, 70f), new(480f, 44f), TextAnchor.MiddleCenter, Color.White);
         LabelAt(w, card.Transform, "Note", "Your progress, weapons and settings are saved.", 17f, MenuKit.Centre, new(0f, 22f), new(480f, 28f), TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.75f));
-        var yes = kit.Button(card.Transform, "Yes", "YES, QUIT", MenuKit.Centre, new(-120f, -62f), new(200f, 60f), 20f);
-        yes.OnClick += menu.OnExitYesButtonClick;
+        // Staying comes first, so the keyboard's first focus is the safe answer.
         var no = kit.Button(card.Transform, "No", "KEEP PLAYING", MenuKit.Centre, new(120f, -62f), new(200f, 60f), 20f, accent: true);
         no.OnClick += menu.OnBackButtonClick;
+        var yes = kit.Button(card.Transform, "Yes", "YES, QUIT", MenuKit.Centre, new(-120f, -62f), new(200f, 60f), 20f);
+        yes.OnClick += menu.OnExitYesButtonClick;
         return g;
     }
 

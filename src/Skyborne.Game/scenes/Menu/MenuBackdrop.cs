@@ -161,15 +161,7 @@ public static class MenuBackdrop
     }
 
     static MeshRenderer Part(World world, Transform parent, string name, PrimitiveShape shape, Vector3 pos, Vector3 scale, Color color)
-    {
-        var o = world.CreateObject(name, parent);
-        o.Transform.LocalPosition = pos;
-        o.Transform.LocalScale = scale;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Material = new Material(color);
-        return r;
-    }
+        => PoolTemplates.Part(world, parent, name, shape, pos, scale, color);
 
     /// <summary>Idle at the ready, and an equip move when the weapon changes.</summary>
     static AnimatorController Controller()

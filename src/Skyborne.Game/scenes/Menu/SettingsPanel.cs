@@ -37,7 +37,9 @@ public static class SettingsPanel
         var screen = Build(kit, root.Transform, out var card);
         screen.isOverlay = true;
         screen.overlayRoot = root;
-        var back = kit.Button(card, "Close settings", "BACK", new(1f, 1f), new(-80f, -34f), new(130f, 44f), 18f, accent: true, hint: "ESC");
+        // Over the mission the panel hides what is under it completely.
+        card.Owner.GetComponent<Image>()!.Color = new Color(0.05f, 0.06f, 0.08f, 0.98f);
+        var back = Centred(kit.Button(card, "Close settings", "BACK", new(1f, 0f), new(-100f, 46f), new(150f, 50f), 18f, accent: true, hint: "ESC"));
         back.OnClick += screen.Close;
         root.SetActive(false);
         return screen;
