@@ -10,8 +10,8 @@ namespace Skyborne.Game.hud;
 /// <summary>
 /// Keyboard and mouse stand-ins for the HUD's touch buttons on the desktop, on the keys the player bound (by
 /// default Esc pauses and resumes, Tab opens the inventory, Enter presses the step pop-up, Space, C, R and G are
-/// jump, crouch, reload and grenade); while the
-/// pointer is captured for looking, the left and right buttons fire and aim.
+/// jump, crouch, reload and grenade); while the pointer is captured for looking, the left and right buttons fire
+/// and aim.
 /// </summary>
 public sealed class HudKeys : Component
 {

@@ -43,6 +43,8 @@ public sealed class MainMenuController : Component
     /// <summary>A short notice ("no video ready") shown over the menu.</summary>
     public Text? noticeText;
     public SceneObject? noticeBox;
+    /// <summary>The loading screen's heading, which names the mission being loaded.</summary>
+    public Text? loadingTitle;
 
     Routine? _screenChange;
     Routine? _notice;
@@ -194,6 +196,7 @@ public sealed class MainMenuController : Component
     {
         AdsManager.For(World)?.SetEvent("Loading GamePlay");
         OpenScreen(MenuTable.LoadingScreen, false);
+        if (loadingTitle != null) loadingTitle.Value = "DEPLOYING · MISSION " + _currentMission.ToString(System.Globalization.CultureInfo.InvariantCulture);
         int environment = GameController.EnvironmentBuildIndex(_currentMission);
         if (World.Scenes.Registry.Get(environment) == null)
         {

@@ -54,13 +54,13 @@ public static class HomeScreens
         return g;
     }
 
-    public static CanvasGroup Loading(MenuKit kit, Transform parent)
+    public static CanvasGroup Loading(MenuKit kit, Transform parent, MainMenuController menu)
     {
         var w = kit.World;
         var g = kit.Screen(parent, "Loading screen");
         var bg = Fill(w, g.Transform, "Backdrop", Color.White, blocksPointer: true);
         bg.Sprite = MenuArt.Gradient(Color.FromHex("#1D2236"), Color.FromHex("#0A0B10"));
-        kit.Title(g.Transform, "Title", "DEPLOYING", 44f, MenuKit.Centre, new(0f, 60f), new(800f, 60f), TextAnchor.MiddleCenter, Color.White);
+        menu.loadingTitle = kit.Title(g.Transform, "Title", "DEPLOYING", 44f, MenuKit.Centre, new(0f, 60f), new(900f, 60f), TextAnchor.MiddleCenter, Color.White);
         LabelAt(w, g.Transform, "Tip", "TIP: crouch behind crates and sandbags; enemies lose sight of you there.", 17f, MenuKit.Centre, new(0f, 10f), new(900f, 28f), TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.7f));
         var loading = g.Owner.AddComponent<menus.Loading>();
         var back = Panel(w, g.Transform, "Bar", MenuKit.Centre, new(0f, -60f), new(720f, 22f), new Color(1f, 1f, 1f, 0.14f));

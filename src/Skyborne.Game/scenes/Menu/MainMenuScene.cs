@@ -55,7 +55,7 @@ public static class MainMenuScene
         NavBar(kit, root.Transform, menu);
         SlidePanel(kit, root.Transform, menu);
         // The loading screen covers everything else on the canvas, so it comes last.
-        screens[MenuTable.LoadingScreen] = HomeScreens.Loading(kit, root.Transform);
+        screens[MenuTable.LoadingScreen] = HomeScreens.Loading(kit, root.Transform, menu);
         menu.screens.AddRange(screens);
         Notice(kit, root.Transform, menu);
 
