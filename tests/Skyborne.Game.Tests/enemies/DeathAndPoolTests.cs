@@ -100,5 +100,20 @@ public class DeathAndPoolTests
         Assert.False(ai.agent!.IsStopped);
     }
 
+    [Fact]
+    public void The_step_guidance_points_at_the_nearest_living_soldier_and_passes_over_the_dead()
+    {
+        var (f, soldiers) = SoldiersSent();
+        using var _ = f;
+        var from = f.Rig.Transform.Position;
+        soldiers.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, from).CompareTo(Vector3.DistanceSquared(b.Transform.Position, from)));
+        Assert.Same(soldiers[0].Owner, StepTarget.NearestLivingEnemy(PoolingManager.For(f.World), from));
+        Kill(f, soldiers[0]);
+        Assert.Same(soldiers[1].Owner, StepTarget.NearestLivingEnemy(PoolingManager.For(f.World), from));
+        Assert.Equal("Kill 2 of 2", StepTarget.ObjectiveText(f.Script.currentMissionType, f.Script.killedEnemies, f.Script.maxEnemies));
+        f.Run(4.2f);
+        Assert.Equal("Kill 1 of 2", StepTarget.ObjectiveText(f.Script.currentMissionType, f.Script.killedEnemies, f.Script.maxEnemies));
+    }
+
     static string KillText(MissionFixture f) => f.Hud.killCountText?.Value ?? "";
 }

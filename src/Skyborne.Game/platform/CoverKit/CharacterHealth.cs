@@ -6,9 +6,10 @@ namespace Skyborne.Game.platform.CoverKit;
 /// <summary>
 /// A character's health. Every hit is told to the character's components as "OnHit" (with the <see cref="Hit"/>);
 /// a hit that leaves it at zero or below is also told as "OnDead". The player's weapons find it as a shot target.
-/// Health is full again whenever the character comes into play (a pooled soldier sent anew).
+/// Health is full again whenever the character comes into play (a pooled soldier sent anew). The mission's guidance
+/// asks it whether the soldier still fights.
 /// </summary>
-public sealed class CharacterHealth : Component, IShotTarget
+public sealed class CharacterHealth : Component, IShotTarget, Skyborne.Game.mission.IAliveCheck
 {
     public float MaxHealth = 100f;
     public float Health = 100f;
