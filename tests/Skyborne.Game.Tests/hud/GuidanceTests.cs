@@ -92,7 +92,8 @@ public class GuidanceTests
         var pool = f.World.FindComponent<PoolingManager>()!;
         var near = StepTarget.NearestLivingEnemy(pool, f.Rig.Transform.Position)!;
         Assert.True(Vector3.Distance(new Vector3(4f, 0f, 6f), near.Transform.Position) < 1f, $"nearest at {near.Transform.Position}");
-        near.AddComponent<TestHealth>().Alive = false; // it fell: the next one is the target
+        // It falls: the next one is the target.
+        using (f.World.Enter()) near.GetComponent<Skyborne.Game.platform.CoverKit.CharacterHealth>()!.Deal(new(near.Transform.Position, Vector3.UnitZ, 10_000f, null));
         var next = StepTarget.NearestLivingEnemy(pool, f.Rig.Transform.Position)!;
         Assert.NotSame(near, next);
         Assert.True(StepTarget.IsLivingEnemy(next));
