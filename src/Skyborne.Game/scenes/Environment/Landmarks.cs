@@ -73,7 +73,7 @@ static class Landmarks
             kit.Box(tower, "Rung", new Vector3(lx, y, -0.5f), new Vector3(0.06f, 0.05f, 0.6f), Colors.Beam);
     }
 
-    static void BuildHelipad(EnvironmentKit kit, Transform pad)
+    internal static void BuildHelipad(EnvironmentKit kit, Transform pad)
     {
         float d = Sizes.HelipadDiameter;
         kit.Shape(pad, "Pad", PrimitiveShape.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(d, 0.08f, d), Colors.Concrete).CastShadows = false;
