@@ -13,6 +13,7 @@ public sealed class Loading : Component
 {
     public const float ReadyProgress = 0.9f;
     public const string FailedText = "Loading failed";
+    public const string FailedNotice = "The mission could not be loaded. Try again, or see the log.";
 
     public SceneLoadOperation? asynchOperation;
     public Text? LoadingPercentage;
@@ -45,6 +46,12 @@ public sealed class Loading : Component
             _failureReported = true;
             World.Log.Error($"Loading '{op.SceneName}' failed: {op.Error}");
             if (LoadingPercentage != null) LoadingPercentage.Value = FailedText;
+            // On the menu, a load that cannot finish takes the player home rather than leaving them on this screen.
+            if (MainMenuController.For(World) is { } menu)
+            {
+                menu.OpenScreen(Data.MenuTable.HomeScreen, false);
+                menu.ShowNotice(FailedNotice);
+            }
             return;
         }
         float progress = op.Progress;

@@ -196,6 +196,12 @@ public sealed class MoreGameData : Component
 
     public void ShowMoreGamesInterstitial()
     {
+        // A panel that went away with its scene (a replay or the menu loaded from under it) is closed, not still shown.
+        if (IsIntertitial && tempInterstitial != null && !tempInterstitial.Exists())
+        {
+            IsIntertitial = false;
+            tempInterstitial = null;
+        }
         if (IsIntertitial) return;
         IsIntertitial = true;
         var canvas = AdsManager.For(World)?.CanvasObj;
@@ -217,6 +223,11 @@ public sealed class MoreGameData : Component
 
     public void ShowMoreGamesBanner()
     {
+        if (IsBanner && tempBanner != null && !tempBanner.Exists())
+        {
+            IsBanner = false;
+            tempBanner = null;
+        }
         if (IsBanner) return;
         IsBanner = true;
         var canvas = AdsManager.For(World)?.CanvasObj;

@@ -45,6 +45,19 @@ public class LoadingAndFaderTests
     }
 
     [Fact]
+    public void A_load_that_fails_takes_the_menu_home_with_one_log_line()
+    {
+        using var f = new Skyborne.Game.Tests.Fixtures.MenuFixture();
+        f.Menu.OpenScreen(Skyborne.Game.Data.MenuTable.LoadingScreen, false);
+        var loading = f.World.FindComponent<Loading>()!;
+        using (f.World.Enter()) loading.LoadScene("NoSuchScene");
+        f.Frames(3);
+        Assert.Equal(new[] { 1 }, f.Shown());
+        Assert.Equal(Loading.FailedNotice, f.Menu.noticeText!.Value);
+        Assert.Single(f.Log.Lines, l => l.Contains("Loading 'NoSuchScene' failed"));
+    }
+
+    [Fact]
     public void A_held_load_activates_only_when_ready_and_a_replaced_load_is_dropped()
     {
         using var world = new World();

@@ -145,6 +145,13 @@ public sealed class PromotionScreensTests : IDisposable
         f.Hud.MissionFailed("again");
         f.Frames(1);
         Assert.Single(All<MoreGames_Loading>(f.World));
+
+        // Replaying unloads the HUD with the open panel; the next mission's end still shows one.
+        f.World.Destroy(panel.Owner);
+        f.Frames(1);
+        f.Hud.MissionFailed("once more");
+        f.Frames(1);
+        Assert.Single(All<MoreGames_Loading>(f.World));
     }
 
     [Fact]

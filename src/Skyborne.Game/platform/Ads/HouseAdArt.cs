@@ -25,6 +25,16 @@ sealed class HouseAdArt
 
     delegate Color Shader(float u, float v);
 
+    // The shaders run per sub-sample (hundreds of thousands of times a picture): colours are read once, here.
+    static readonly Color EmblemDark = Color.FromHex("#14181E");
+    static readonly Color PlaneBody = Color.FromHex("#4C535B");
+    static readonly Color PlaneDark = Color.FromHex("#2E3339");
+    static readonly Color PlaneGlass = Color.FromHex("#9FC6DC");
+    static readonly Color PlaneTyre = Color.FromHex("#1A1D21");
+    static readonly Color TrooperDark = Color.FromHex("#2B2F24");
+    static readonly Color TrooperSkin = Color.FromHex("#C89B72");
+    static readonly Color TrooperUniform = Color.FromHex("#5B6B3A");
+
     /// <summary>Averages <paramref name="samples"/>² shader samples per pixel (u right, v down, both 0..1).</summary>
     static Texture2D Paint(int width, int height, Shader shader, int samples = 4)
     {
@@ -93,7 +103,7 @@ sealed class HouseAdArt
 
     static Color EmblemAt(float u, float v)
     {
-        var dark = Color.FromHex("#14181E");
+        var dark = EmblemDark;
         if (!InCircle(u, v, 0.5f, 0.5f, 0.48f)) return Color.Clear;
         if (!InCircle(u, v, 0.5f, 0.5f, 0.42f)) return HouseAdStyle.Accent;
         // Canopy, lines and a jumper in white on the dark disc.
@@ -164,24 +174,24 @@ sealed class HouseAdArt
 
     static Color PlaneAt(float u, float v)
     {
-        var body = Color.FromHex("#4C535B");
-        var dark = Color.FromHex("#2E3339");
+        var body = PlaneBody;
+        var dark = PlaneDark;
         // Side view heading right: tail fin at the left, high wing, engine pod, cockpit glass.
         if (InTriangle(u, v, new(0.02f, 0.08f), new(0.2f, 0.52f), new(0.06f, 0.52f))) return dark;
-        if (InEllipse(u, v, 0.5f, 0.56f, 0.46f, 0.15f) || InBox(u, v, 0.06f, 0.46f, 0.5f, 0.62f)) return InBox(u, v, 0.84f, 0.47f, 0.92f, 0.54f) ? Color.FromHex("#9FC6DC") : body;
+        if (InEllipse(u, v, 0.5f, 0.56f, 0.46f, 0.15f) || InBox(u, v, 0.06f, 0.46f, 0.5f, 0.62f)) return InBox(u, v, 0.84f, 0.47f, 0.92f, 0.54f) ? PlaneGlass : body;
         if (InEllipse(u, v, 0.52f, 0.42f, 0.2f, 0.05f)) return dark;
         if (InEllipse(u, v, 0.6f, 0.5f, 0.06f, 0.05f)) return dark;
         if (InBox(u, v, 0.3f, 0.7f, 0.34f, 0.8f) || InBox(u, v, 0.66f, 0.7f, 0.7f, 0.8f)) return dark;
-        if (InCircle(u, v, 0.32f, 0.84f, 0.035f) || InCircle(u, v, 0.68f, 0.84f, 0.035f)) return Color.FromHex("#1A1D21");
+        if (InCircle(u, v, 0.32f, 0.84f, 0.035f) || InCircle(u, v, 0.68f, 0.84f, 0.035f)) return PlaneTyre;
         return Color.Clear;
     }
 
     static Color ParatrooperAt(float u, float v)
     {
         if (InCanopy(u, v, 0.5f, 0.36f, 0.46f, 0.32f)) return (int)((u - 0.04f) / 0.184f) % 2 == 0 ? Palette.Desert.Foliage : Palette.Desert.FoliageDark;
-        var dark = Color.FromHex("#2B2F24");
-        if (InCircle(u, v, 0.5f, 0.7f, 0.055f)) return Color.FromHex("#C89B72");
-        if (NearSegment(u, v, new(0.5f, 0.76f), new(0.5f, 0.88f), 0.06f)) return Color.FromHex("#5B6B3A");
+        var dark = TrooperDark;
+        if (InCircle(u, v, 0.5f, 0.7f, 0.055f)) return TrooperSkin;
+        if (NearSegment(u, v, new(0.5f, 0.76f), new(0.5f, 0.88f), 0.06f)) return TrooperUniform;
         if (NearSegment(u, v, new(0.47f, 0.88f), new(0.43f, 0.98f), 0.025f) || NearSegment(u, v, new(0.53f, 0.88f), new(0.57f, 0.98f), 0.025f)) return dark;
         foreach (var edge in stackalloc float[] { 0.07f, 0.3f, 0.7f, 0.93f })
             if (NearSegment(u, v, new(edge, 0.4f), new(0.5f, 0.75f), 0.008f)) return new Color(0.15f, 0.15f, 0.15f, 0.8f);

@@ -14,6 +14,7 @@ public sealed class LocalAdsPlatform : IAdsPlatform
     readonly LocalRewardedVideo _video;
     AdsOverlay? _overlay;
     HouseAdArt? _art;
+    Task<HouseAdArt>? _painting;
     MediationTestSuite? _testSuite;
 
     public LocalAdsPlatform(World world)
@@ -42,6 +43,8 @@ public sealed class LocalAdsPlatform : IAdsPlatform
     public void Initialize(string applicationId)
     {
         ApplicationId = applicationId ?? "";
+        // The pictures take a few hundred milliseconds to paint: a worker does it now, long before a banner shows.
+        _painting ??= Task.Run(() => new HouseAdArt());
         World.Log.Info($"Ads: local house-ad provider ready for application '{ApplicationId}' (no network).");
         Touch();
     }
@@ -70,7 +73,7 @@ public sealed class LocalAdsPlatform : IAdsPlatform
     // ---- shared with the banners and the video ----
 
     internal double Now => World.Time.RealTimeSinceStartup;
-    internal HouseAdArt Art => _art ??= new HouseAdArt();
+    internal HouseAdArt Art => _art ??= _painting?.GetAwaiter().GetResult() ?? new HouseAdArt();
     internal AdsOverlay Overlay => EnsureOverlay();
     internal bool HoldsPointer => _video.HoldsPointer || IsTestSuiteOpen;
 
