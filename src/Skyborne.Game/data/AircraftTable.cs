@@ -42,7 +42,7 @@ public static class AircraftTable
     public const float BombFuse = 12f;
 
     // Being shot down.
-    public const float HelicopterHealth = 800f;
+    public const float HelicopterHealth = 500f;
     /// <summary>The wreck falls this fast at most, spinning, then explodes where it strikes.</summary>
     public const float WreckFallSpeed = 14f;
     public const float WreckSpin = 160f;

@@ -43,10 +43,14 @@ public sealed partial class MissionAutoplay
         var settings = gc.playerSettings;
         float dt = World.Time.DeltaTime;
         ArmBest(gc, dt);
-        var aim = nearest.Transform.Position + new Vector3(0f, HullHeight, 0f);
+        // While a soldier slides down, the skids: the hull and the rope below it are both in view. (The list is the
+        // one the photos filled this frame.)
+        bool sliding = false;
+        for (int i = 0; i < _paratroopers.Count && !sliding; i++) sliding = _paratroopers[i].commandoState == CommandoState.Fall;
+        var aim = nearest.Transform.Position + new Vector3(0f, sliding ? 0f : HullHeight, 0f);
         bool onTarget = TurnToward(rig, eye, aim, dt);
         var health = nearest.GetComponent<AircraftHealth>();
-        bool worthShooting = nearest.aircraftWeapon == AircraftWeapons.Soldiers && nearest.currentState == HeliState.Attack
+        bool worthShooting = !sliding && nearest.aircraftWeapon == AircraftWeapons.Soldiers && nearest.currentState == HeliState.Attack
             && nearest.isHit && best < AircraftRange && health is { IsAlive: true };
         bool automatic = CurrentWeapon(gc)?.Data.Automatic ?? true;
         settings.fire1 = worthShooting && onTarget && (automatic || !settings.fire1);
@@ -71,7 +75,8 @@ public sealed partial class MissionAutoplay
         World.FindComponents(_paratroopers);
         foreach (var p in _paratroopers)
         {
-            if (p.commandoState == CommandoState.Fall && p.Transform.Position.Y > 2f) SkyPhoto(photos, SkyMoment.OnRope, "paratrooper-on-rope");
+            float y = p.Transform.Position.Y;
+            if (p.commandoState == CommandoState.Fall && y > 1.5f && y < 4f) SkyPhoto(photos, SkyMoment.OnRope, "paratrooper-on-rope");
             if (p.commandoState == CommandoState.Land) SkyPhoto(photos, SkyMoment.Landing, "paratrooper-landing");
         }
         // A bomb removes itself as it explodes: the frame after the last one falling shows the blast.

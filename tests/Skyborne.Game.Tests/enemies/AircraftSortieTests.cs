@@ -194,4 +194,69 @@ public class AircraftSortieTests
         Assert.Equal(0, f.Script.totalKilledEnemies);
         if (heli != null) Assert.False(heli.Owner.ActiveSelf);
     }
+
+    [Fact]
+    public void A_helicopter_shot_down_with_its_squad_on_board_falls_explodes_and_its_soldiers_count_as_kills()
+    {
+        using var f = Mission(squad: 2);
+        var heli = StartStep(f)!;
+        for (int i = 0; i < 60 * 60 && heli.currentState != HeliState.Attack; i++) f.World.Tick(MissionFixture.Frame);
+        var health = heli.GetComponent<AircraftHealth>()!;
+        health.Deal(health.MaxHealth * 0.6f);
+        Assert.True(health.IsAlive);
+        health.Deal(health.MaxHealth);
+        Assert.False(health.IsAlive);
+        Assert.True(health.IsFalling);
+        Assert.Equal(HeliState.None, heli.currentState);
+        // Both soldiers died on board: the step is done.
+        Assert.Equal(2, f.Script.totalKilledEnemies);
+        Assert.Equal(0, f.Script.maxEnemies);
+        float y = heli.Transform.Position.Y;
+        f.Run(0.5f);
+        Assert.True(heli.Transform.Position.Y < y, "falls");
+        for (int i = 0; i < 10 * 60 && heli.Owner.ActiveSelf; i++) f.World.Tick(MissionFixture.Frame);
+        Assert.False(heli.Owner.ActiveSelf);
+        Assert.NotNull(f.World.FindComponent<Skyborne.Game.platform.Weapons.Effects.explosionForce>());
+        Assert.Equal(0, ActiveParatroopers(f));
+        // Another hit on the wreck changes nothing; the next sortie takes the copy at full health.
+        health.Deal(50f);
+        Assert.Equal(2, f.Script.totalKilledEnemies);
+        heli.Owner.SetActive(true);
+        Assert.Equal(health.MaxHealth, health.Health);
+    }
+
+    [Fact]
+    public void A_bombing_run_drops_one_bomb_that_explodes_at_the_attack_point_then_leaves()
+    {
+        using var f = Mission();
+        using var _ = f.World.Enter();
+        var target = f.World.CreateObject("Target").Transform;
+        target.Position = new Vector3(-5f, 0f, 5f);
+        var record = new CurrentAirCraft
+        {
+            weapon = AircraftWeapons.BOMBER, Speed = 20f, attackTransform = target,
+            startAirbase = f.Script.refObjects.aircraft.startAirbase, endAirbase = f.Script.refObjects.aircraft.endAirbase,
+        };
+        var o = PoolingManager.For(f.World)!.getPoolPrefab(PoolObjectType.Helicopter, record.startAirbase!.Position, Quaternion.Identity)!;
+        var heli = o.GetComponent<AircraftController>()!;
+        heli.metaData = record;
+        o.SetActive(true);
+        heli.Attack();
+        var bombs = new List<AircraftBomb>();
+        Vector3? blast = null;
+        for (int i = 0; i < 60 * 60 && o.ActiveSelf; i++)
+        {
+            f.World.Tick(MissionFixture.Frame);
+            bombs.Clear();
+            f.World.FindComponents(bombs);
+            Assert.True(bombs.Count <= 1);
+            if (blast == null && f.World.FindComponent<Skyborne.Game.platform.Weapons.Effects.explosionForce>() is { } e) blast = e.Transform.Position;
+        }
+        Assert.False(o.ActiveSelf);
+        Assert.Equal(1, heli.BombsDropped);
+        Assert.NotNull(blast);
+        Assert.True(Vector3.Distance(new Vector3(blast!.Value.X, 0f, blast.Value.Z), target.Position) < 1.5f, $"blast at {blast}");
+        Assert.Equal(AircraftTable.EndAirbase, o.Transform.Position);
+        Assert.Equal(0, ActiveParatroopers(f));
+    }
 }
