@@ -14,7 +14,7 @@ namespace Skyborne.Game.enemies;
 /// sortie, the soldiers still on board die with it (and count as kills), and it falls spinning, trailing smoke, until
 /// it strikes the ground and explodes. Then it goes back to the pool.
 /// </summary>
-public sealed class AircraftHealth : Component, IShotTarget
+public sealed class AircraftHealth : Component, IShotTarget, IAliveCheck
 {
     public float MaxHealth = 800f;
     public float Health = 800f;

@@ -137,6 +137,10 @@ public class AircraftSortieTests
         using var f = Mission(squad: 2);
         var heli = StartStep(f, speed: 30f)!;
         Assert.Equal(2, f.Script.maxEnemies);
+        // Until the squad is down, the guidance points at the helicopter bringing it.
+        f.Run(1f);
+        Assert.True(new StepTarget().TryFind(f.Controller!, f.Rig.Transform.Position, out var point, out _));
+        Assert.True(Vector3.Distance(point, heli.Transform.Position) < 5f);
         for (int i = 0; i < 90 * 60 && heli.Owner.ActiveSelf; i++) f.World.Tick(MissionFixture.Frame);
         f.Run(1f);
         var list = new List<SpecialEnemy>();
