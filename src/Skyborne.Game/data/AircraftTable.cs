@@ -40,6 +40,9 @@ public static class AircraftTable
     public const float BombDamage = 160f;
     public const float BombRadius = 7f;
     public const float BombFuse = 12f;
+    /// <summary>The bombing run comes this long after its helicopter step begins, aimed this far from the player toward the drop point.</summary>
+    public const float BomberDelay = 5f;
+    public const float BomberStandOff = 10f;
 
     // Being shot down.
     public const float HelicopterHealth = 500f;

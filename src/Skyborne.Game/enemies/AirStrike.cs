@@ -6,7 +6,8 @@ namespace Skyborne.Game.enemies;
 
 /// <summary>
 /// A mission's bombing run: a while after each helicopter step has begun, one aircraft from the pool flies from the
-/// start airbase over the point where the player stood and drops one bomb there, then leaves for the end airbase.
+/// start airbase over a point between the player and the squad's drop point and drops one bomb there, then leaves
+/// for the end airbase.
 /// It has its own flight record, so the troop sortie's record is never changed under it.
 /// </summary>
 public sealed class AirStrike : Component
@@ -19,6 +20,8 @@ public sealed class AirStrike : Component
     public float speed = 18f;
     /// <summary>Seconds after the helicopter step begins.</summary>
     public float delay = 5f;
+    /// <summary>Metres from the player toward the squad's drop point where the bomb is aimed.</summary>
+    public float standOff = 10f;
 
     readonly CurrentAirCraft _record = new();
     int _stepArmed = -1, _stepSent = -1;
@@ -52,8 +55,20 @@ public sealed class AirStrike : Component
             World.Log.Warning($"{Name}: the bombing run has no route or target; none is sent.");
             return;
         }
+        // Between the player and the squad's drop point, where the player would cross to meet them.
         var player = mission!.playerTrans;
-        if (player != null && player.Owner.Exists()) target.Position = player.Position;
+        if (player != null && player.Owner.Exists())
+        {
+            var at = player.Position;
+            if (mission.refObjects.aircraft.metaData.attackTransform is { } drop && drop.Owner.Exists())
+            {
+                var toDrop = drop.Position - at;
+                toDrop.Y = 0f;
+                float d = toDrop.Length();
+                if (d > 1e-3f) at += toDrop / d * MathF.Min(standOff, d * 0.5f);
+            }
+            target.Position = at;
+        }
         var obj = PoolingManager.For(World)?.getPoolPrefab(PoolObjectType.Helicopter, startAirbase.Position, startAirbase.LocalRotation);
         var aircraft = obj?.GetComponent<AircraftController>();
         if (obj == null || aircraft == null)

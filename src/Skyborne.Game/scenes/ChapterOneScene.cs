@@ -114,6 +114,8 @@ public static class ChapterOneScene
             strike.endAirbase = airOut.Transform;
             strike.target = world.CreateObject("Bombing target", o.Transform).Transform;
             strike.speed = AircraftTable.BomberSpeed;
+            strike.delay = AircraftTable.BomberDelay;
+            strike.standOff = AircraftTable.BomberStandOff;
         }
 
         if (design.SkyDive != null) SkyDiveRig.Build(world, o.Transform, m, design.SkyDive, design.Number);
