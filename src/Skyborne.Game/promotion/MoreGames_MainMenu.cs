@@ -33,7 +33,8 @@ public sealed class MoreGames_MainMenu : Component
     {
         var data = MoreGameData.For(World);
         if (data == null) yield break;
-        yield return new WaitUntil(data.IsReady);
+        // The strip is built once: wait for the other icons too, or it lists only those that came first.
+        yield return new WaitUntil(() => data.IsReady() && data.AllIconsArrived());
         gamesList = new List<MoreGamesList>();
         if (itemPrefab != null)
         {
