@@ -7,7 +7,7 @@ namespace Skyborne.Game.mission;
 
 /// <summary>
 /// The scripted win under an air attack: with no soldier to fight and no pick-up to fetch, the rig watches the
-/// enemy aircraft in the sky and fires at a transport hovering in range, as a player would; and it photographs the
+/// enemy aircraft in the sky and fires at a transport in range once it hovers or turns for home, as a player would; and it photographs the
 /// sortie's moments (arrival, a paratrooper on the rope, one landing, the aircraft leaving, a bomb's blast, a
 /// helicopter shot down).
 /// </summary>
@@ -50,8 +50,8 @@ public sealed partial class MissionAutoplay
         var aim = nearest.Transform.Position + new Vector3(0f, sliding ? 0f : HullHeight, 0f);
         bool onTarget = TurnToward(rig, eye, aim, dt);
         var health = nearest.GetComponent<AircraftHealth>();
-        bool worthShooting = !sliding && nearest.aircraftWeapon == AircraftWeapons.Soldiers && nearest.currentState == HeliState.Attack
-            && nearest.isHit && best < AircraftRange && health is { IsAlive: true };
+        bool worthShooting = !sliding && nearest.aircraftWeapon == AircraftWeapons.Soldiers && (nearest.currentState == HeliState.Land || nearest.currentState == HeliState.Attack && nearest.isHit)
+            && best < AircraftRange && health is { IsAlive: true };
         bool automatic = CurrentWeapon(gc)?.Data.Automatic ?? true;
         settings.fire1 = worthShooting && onTarget && (automatic || !settings.fire1);
         return true;
