@@ -11,7 +11,7 @@ public readonly record struct PickUpMarker(InventoryType Type, Vector3 Position,
 /// <summary>An enemy marker: a foot-soldier spawn point or a place the drop aircraft attacks.</summary>
 public readonly record struct EnemyMarker(PoolObjectType Type, Vector3 Position, float Yaw = 180f);
 
-/// <summary>One mission as a designer lays it out in the chapter-one environment.</summary>
+/// <summary>One mission as a designer lays it out in its chapter's environment.</summary>
 public sealed record MissionDesign(int Number, Vector3 Start, float StartYaw, Step[] Steps, PickUpMarker[] PickUps, EnemyMarker[] Enemies)
 {
     public int MaxEnemies { get; init; } = 3;
@@ -21,7 +21,7 @@ public sealed record MissionDesign(int Number, Vector3 Start, float StartYaw, St
     public SkyDiveDesign? SkyDive { get; init; }
 }
 
-/// <summary>The missions of the desert outpost (build index 2).</summary>
+/// <summary>The missions of the desert outpost (build index 2) and of the snowy mountain base (build index 3).</summary>
 public static class MissionTable
 {
     public const float GameOverDelay = 2.5f;
@@ -39,6 +39,7 @@ public static class MissionTable
     public static MissionDesign? Find(int number)
     {
         foreach (var d in ChapterOne) if (d.Number == number) return d;
+        foreach (var d in ChapterTwo) if (d.Number == number) return d;
         return null;
     }
 
@@ -175,5 +176,27 @@ public static class MissionTable
                 DropPoint: new Vector3(140f, 1000f, -160f), DropYaw: -40f,
                 Target: new Vector3(30f, 0f, -22f), Cover: new Vector3(36f, 0f, -17.5f)),
         },
+    };
+
+    // Chapter two, the snowy mountain base (build index 3). Positions sit on the base's player starts, pick-up
+    // spots, enemy spawns and helicopter spots; the road comes up from the south to the gate at x = 10.
+    public static readonly MissionDesign[] ChapterTwo =
+    {
+        // The chapter opens gently: the three pick-ups up the road, then a first small wave by the gate.
+        new(16, new Vector3(10f, 0f, -54f), 0f,
+            new[] { Step.PickWeapon, Step.PickHealth, Step.PickShield, Step.SimpleEnemy, Step.GameOver },
+            new[]
+            {
+                new PickUpMarker(InventoryType.SMG, new Vector3(10f, 0f, -40f)),
+                new PickUpMarker(InventoryType.Health, new Vector3(-2f, 0f, -24f)),
+                new PickUpMarker(InventoryType.Shield, new Vector3(22f, 0f, -26f)),
+                new PickUpMarker(InventoryType.Ammo, new Vector3(10f, 0f, 0f)),
+            },
+            new[]
+            {
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(30f, 0f, -38f), 300f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(2f, 0f, -42f), 60f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(16f, 0f, -30f), 90f),
+            }) { MaxEnemies = 3, MaxWaveEnemies = 2, MaxPlayerDistance = 26f },
     };
 }
