@@ -160,7 +160,7 @@ public static class SnowBaseTable
     {
         (new(-8f, 20f), 10f, 2), (new(2f, 10f), -15f, 1), (new(24f, 22f), 0f, 3), (new(-26f, 0f), 20f, 1),
         (new(30f, 10f), 5f, 0), (new(-4f, -34f), 25f, 2), (new(24f, -44f), -30f, 1), (new(-30f, -28f), 0f, 3),
-        (new(46f, -12f), 12f, 2), (new(-50f, 36f), -10f, 1), (new(-4f, 44f), 0f, 0), (new(14f, 2f), 40f, 0),
+        (new(46f, -12f), 12f, 2), (new(-50f, 36f), -10f, 1), (new(-4f, 40f), 0f, 0), (new(14f, 2f), 40f, 0),
     };
 
     public static readonly (Vector2 At, float Yaw, float Length, int Layers)[] Sandbags =
@@ -220,7 +220,7 @@ public static class SnowBaseTable
     public static readonly Vector2[] PickUpSpots =
     {
         new(10f, -40f), new(-2f, -24f), new(22f, -26f), new(10f, 0f), new(-8f, 14f), new(20f, 28f), new(-30f, -20f),
-        new(40f, -12f), new(-42f, 8f), new(-10f, 40f), new(46f, 34f), new(-22f, -46f),
+        new(48f, -18f), new(-42f, 8f), new(-10f, 40f), new(46f, 34f), new(-22f, -46f),
     };
 
     public static readonly Vector2[] EnemySpawns =
@@ -236,9 +236,9 @@ public static class SnowBaseTable
     /// <summary>Open snow for skydiving circles, each with a low cover a few steps away.</summary>
     public static readonly LandingSpot[] LandingSpots =
     {
-        new(new(-22f, -46f), new(-24f, -40f)),
-        new(new(38f, -46f), new(44f, -40f)),
-        new(new(-48f, 34f), new(-40f, 48f)),
+        new(new(-22f, -46f), new(-25.7f, -41f)),
+        new(new(38f, -46f), new(44f, -41.5f)),
+        new(new(-48f, 34f), new(-39.3f, 46f)),
     };
 
     /// <summary>Where drop aircraft come from and leave to: over the passes between the peaks, west and east of the base.</summary>
