@@ -27,6 +27,7 @@ sealed class RenderBenchmark
     readonly int _frames;
     readonly PassClock _clock;
     string? _shots;
+    string _quality = "high";
 
     RenderBenchmark(World world, SceneRenderer scene, UiRenderer ui, TextureCache textures, int frames, TextWriter output)
     {
@@ -54,18 +55,41 @@ sealed class RenderBenchmark
         return chosen;
     }
 
+    /// <summary>The settings screen's preset of that name (any case), or null.</summary>
+    public static RenderQuality? Preset(string name)
+    {
+        foreach (var (n, q) in Game.Data.QualityPresets.All)
+            if (string.Equals(n, name, StringComparison.OrdinalIgnoreCase)) return q;
+        return null;
+    }
+
     public static string ViewNames => string.Join(", ", BenchViews.All.Select(v => v.Name));
 
-    public static int Run(World world, SceneRenderer scene, UiRenderer ui, TextureCache textures, string which, int frames, string? shots, Log log, TextWriter output)
+    public static int Run(World world, SceneRenderer scene, UiRenderer ui, TextureCache textures, string which, int frames, string? shots, string? quality, Log log, TextWriter output)
     {
         var views = Select(which)!;
-        var bench = new RenderBenchmark(world, scene, ui, textures, frames, output) { _shots = shots };
-        output.WriteLine($"Render benchmark: {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, {frames} frames a run, {Rounds} rounds alternating with the bare scene; " +
+        var bench = new RenderBenchmark(world, scene, ui, textures, frames, output) { _shots = shots, _quality = quality ?? "high" };
+        // Through the stored setting, as the settings screen does, so the scenes' own settings step keeps it;
+        // the player's own choice is put back at the end.
+        var settings = Game.settings.GameSettings.Of(world);
+        int playersChoice = settings.Quality;
+        var presets = Game.Data.QualityPresets.All;
+        for (int i = 0; i < presets.Count; i++)
+            if (presets[i].Quality == Preset(quality ?? "high")) settings.SetQuality(i);
+        try { return bench.RunViews(views, log); }
+        finally { settings.SetQuality(playersChoice); }
+    }
+
+    int RunViews(IReadOnlyList<BenchView> views, Log log)
+    {
+        var world = _world;
+        var output = _out;
+        output.WriteLine($"Render benchmark: {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, quality {_quality}, {_frames} frames a run, {Rounds} rounds alternating with the bare scene; " +
                          $"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}, {Environment.ProcessorCount} cores, load {LoadAverage()}.");
         foreach (var view in views)
         {
             using (world.Enter()) view.Enter(world);
-            bench.Measure(view);
+            Measure(view);
             if (view.Leave != null) using (world.Enter()) view.Leave(world);
         }
         output.WriteLine($"Load after: {LoadAverage()}.");

@@ -27,6 +27,7 @@ public sealed class LaunchCommandLine
     readonly Option<string?> _autoplay = new("--autoplay") { Description = "With --mission: the mission plays by itself, 'win' collecting its pick-ups, 'lose' walking out of the play area, or 'play' through the player's own controls (walking, looking, every kind of weapon, the revive offer). Ends with one line saying how the mission went; exit code 0 won, 3 lost, 4 unfinished when --frames ran out.", HelpName = "win|lose|play" };
     readonly Option<string?> _shots = new("--shots") { Description = "With --autoplay or a developer --scene: save a PNG into DIR at each moment worth a look; with --render-bench: one PNG per view.", HelpName = "DIR" };
     readonly Option<string?> _renderBench = new("--render-bench") { Description = $"Run the render benchmark in the window and print its figures: 'all' or a comma-separated list of views ({Benchmark.RenderBenchmark.ViewNames}). --frames sets the frames of each run (default {Benchmark.RenderBenchmark.DefaultFrames}).", HelpName = "VIEWS" };
+    readonly Option<string?> _quality = new("--quality") { Description = "With --render-bench: the quality preset to draw with (low, medium or high; default high).", HelpName = "PRESET" };
     public const int MinMission = 1, MaxMission = 30;
 
     readonly RootCommand _root;
@@ -34,7 +35,7 @@ public sealed class LaunchCommandLine
     public LaunchCommandLine()
     {
         _root = new RootCommand("Skyborne Commando: a single-player 3D commando shooter.");
-        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene, _mission, _autoplay, _shots, _gallery, _testYard, _renderBench })
+        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene, _mission, _autoplay, _shots, _gallery, _testYard, _renderBench, _quality })
             _root.Options.Add(o);
     }
 
@@ -98,6 +99,7 @@ public sealed class LaunchCommandLine
         Gallery = r.GetValue(_gallery),
         TestYard = r.GetValue(_testYard),
         RenderBench = r.GetValue(_renderBench),
+        Quality = r.GetValue(_quality),
     };
 
     static bool Given(ParseResult r, Option option) => r.GetResult(option) is { Implicit: false };
@@ -115,6 +117,8 @@ public sealed class LaunchCommandLine
             return "--shots needs --autoplay, --scene or --render-bench.";
         if (o.Autoplay != null && o.Mission == null) return "--autoplay needs --mission N.";
         if (o.Mission != null && (o.Gallery || o.TestYard)) return "--mission starts a mission, so it cannot be combined with --gallery or --test-yard.";
+        if (o.Quality != null && o.RenderBench == null) return "--quality needs --render-bench (the settings screen picks the game's quality).";
+        if (o.Quality != null && Benchmark.RenderBenchmark.Preset(o.Quality) == null) return $"--quality is low, medium or high, not '{o.Quality}'.";
         if (o.RenderBench != null)
         {
             if (Benchmark.RenderBenchmark.Select(o.RenderBench) == null) return $"--render-bench takes 'all' or views from: {Benchmark.RenderBenchmark.ViewNames}; not '{o.RenderBench}'.";

@@ -31,6 +31,8 @@ public sealed record LaunchOptions
     public bool TestYard { get; init; }
     /// <summary>Run the render benchmark over these views ("all" or a comma-separated list) instead of playing.</summary>
     public string? RenderBench { get; init; }
+    /// <summary>The quality preset the render benchmark draws with; null for the default.</summary>
+    public string? Quality { get; init; }
 }
 
 /// <summary>Either options to run with, or an exit code because help was shown or the command line was wrong.</summary>

@@ -62,7 +62,7 @@ static class WindowRun
             input = new RaylibInput(log, world.GetSystem<Skyborne.Game.settings.KeyBindings>());
             world.InputSource = input;
             if (options.RenderBench != null)
-                return Benchmark.RenderBenchmark.Run(world, scene, ui, textures, options.RenderBench, options.Frames ?? Benchmark.RenderBenchmark.DefaultFrames, options.ShotsDirectory, log, Console.Out);
+                return Benchmark.RenderBenchmark.Run(world, scene, ui, textures, options.RenderBench, options.Frames ?? Benchmark.RenderBenchmark.DefaultFrames, options.ShotsDirectory, options.Quality, log, Console.Out);
             var startup = new StartupClock();
             startup.LoadRequested();
             GameHost.LoadStart(world, options);

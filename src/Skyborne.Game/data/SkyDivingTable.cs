@@ -54,6 +54,7 @@ public static class SkyDivingTable
     public const float CameraEyeHeight = 1.6f;
     public const float CameraFieldOfView = 64f;
     public const float CameraFarClip = 5000f;
+    public const float CameraNearClip = 0.5f;
 
     // The target: a ring of red and white that reads from the drop height, a flag and a smoke column above it.
     public const float TargetRadius = 9f;
@@ -88,6 +89,9 @@ public static class SkyDivingTable
     public const float FarDesertHalf = 6000f;
     /// <summary>Cells of the far desert from the middle to the terrain's edge (80 m each).</summary>
     public const int FarDesertCellsToEdge = 4;
+    /// <summary>The far swells keep this share of their height once this many metres past the terrain's edge.</summary>
+    public const float FarDesertFlatten = 0.3f;
+    public const float FarDesertFlattenOver = 480f;
 
     // The HUD's hint and the mission failure wording live with the paratrooper; these are the HUD's own captions.
     public const string HintText = "JUMP when ready. Open the PARACHUTE in time and land inside the red circle.";

@@ -100,9 +100,14 @@ public class SkyDiverFlowTests
         Assert.True(f.RunUntil(() => diver.currentState == States.FreeFall, 2f));
         if (canopy)
         {
+            var chute = diver.parachuteTransform!;
             diver.uiController.OnParachuteButtonClick();
             Assert.True(f.RunUntil(() => diver.currentState == States.ParachuteControl, 1f));
-            f.Run(1f);
+            // Folded for the camera's half-second glide, then it grows to full size in half a second.
+            Assert.True(f.RunUntil(() => chute.Owner.ActiveSelf, 0.6f));
+            Assert.True(chute.LocalScale.X < 0.2f);
+            Assert.True(f.RunUntil(() => chute.LocalScale.X == 1f, 0.6f));
+            f.Run(0.5f);
         }
         diver.Transform.Position = SkyDiveFixture.TargetAt + new Vector3(0f, 25f, offset);
         diver.rb!.Velocity = new Vector3(0f, -4f, 0f);
@@ -147,5 +152,33 @@ public class SkyDiverFlowTests
         using (f.World.Enter()) f.Diver.Move(0.5f, y);
         Assert.Equal(drive, f.Diver.horizontalValue);
         Assert.Equal(0.5f, f.Diver.anim!.GetFloat(SkyDiver.XParameter));
+    }
+
+    [Fact]
+    public void Under_the_canopy_a_wall_ahead_stops_the_push_and_lets_gravity_take_it()
+    {
+        var wallAt = new Vector3(-60f, 30f, 40f);
+        using var f = new SkyDiveFixture(Variant.OnlyDive, (w, gc) =>
+        {
+            var wall = w.CreateObject("Wall");
+            wall.Layer = Data.GameLayers.Building;
+            wall.Transform.Position = wallAt;
+            wall.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(20f, 60f, 1f);
+        });
+        var diver = f.Diver;
+        Assert.True(f.RunUntil(() => diver.IsReadyToJump, 2f));
+        diver.uiController!.OnJumpButtonClick();
+        Assert.True(f.RunUntil(() => diver.currentState == States.FreeFall, 2f));
+        diver.uiController.OnParachuteButtonClick();
+        Assert.True(f.RunUntil(() => diver.currentState == States.ParachuteControl, 1f));
+        f.Run(1.5f);
+        // Facing the wall's face from 0.7 m, high above the ground: no push, gravity on.
+        diver.Transform.SetPositionAndRotation(wallAt + new Vector3(0f, 0f, -1.2f), Quaternion.Identity);
+        f.Frame();
+        Assert.True(diver.rb!.UseGravity);
+        // Turned away from it, the canopy drives on again without gravity.
+        diver.Transform.SetPositionAndRotation(wallAt + new Vector3(0f, 0f, -1.2f), Rotations.Euler(0f, 180f, 0f));
+        f.Frame();
+        Assert.False(diver.rb.UseGravity);
     }
 }

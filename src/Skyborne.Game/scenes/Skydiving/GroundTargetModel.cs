@@ -21,11 +21,12 @@ static class GroundTargetModel
         root.Transform.Position = at;
         var t = root.Transform;
         float r = T.TargetRadius;
-        // Rings from the outside in, each a hair above the last so none flickers into the next.
+        // Rings from the outside in, each a little above the last: seen from the drop height the depth buffer
+        // cannot tell apart surfaces only millimetres apart.
         float[] radii = { r, r * 0.8f, r * 0.58f, r * 0.38f, r * 0.14f };
         for (int i = 0; i < radii.Length; i++)
         {
-            var ring = Part(w, t, "Ring " + (i + 1), PrimitiveShape.Cylinder, new Vector3(0f, 0.02f + i * 0.012f, 0f),
+            var ring = Part(w, t, "Ring " + (i + 1), PrimitiveShape.Cylinder, new Vector3(0f, 0.08f + i * 0.04f, 0f),
                 new Vector3(radii[i] * 2f, 0.01f, radii[i] * 2f), i % 2 == 0 ? T.TargetRed : T.TargetWhite);
             ring.Material.Unlit = true;
             ring.CastShadows = false;

@@ -59,7 +59,8 @@ public static class SkyDiveRig
         camObj.Transform.LocalPosition = new Vector3(0f, T.CameraEyeHeight, 0f);
         var cam = camObj.AddComponent<Camera>();
         cam.FieldOfView = T.CameraFieldOfView;
-        cam.NearClip = 0.1f;
+        // Nothing comes nearer than the paratrooper at the door; a farther near plane keeps the depth sharp far below.
+        cam.NearClip = T.CameraNearClip;
         cam.FarClip = T.CameraFarClip;
         cam.SetLayerVisible(GameLayers.Minimap, false);
         camObj.AddComponent<AudioListener>();

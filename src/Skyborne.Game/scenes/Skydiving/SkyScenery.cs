@@ -58,7 +58,9 @@ static class SkyScenery
                 float x = -half + ix * step, z = -half + iz * step;
                 bool under = MathF.Max(MathF.Abs(x), MathF.Abs(z)) < edge - 1f;
                 // Broad swells only: the terrain's small ripples, sampled this coarsely, would show as a checkerboard.
-                float h = under ? -30f : DesertTerrain.SwellAt(x, z);
+                // They meet the terrain at full height and flatten with distance, so far facets do not stripe the view.
+                float beyond = MathF.Max(MathF.Abs(x), MathF.Abs(z)) - edge;
+                float h = under ? -30f : DesertTerrain.SwellAt(x, z) * MathX.Lerp(1f, T.FarDesertFlatten, beyond / T.FarDesertFlattenOver);
                 float tone = MathX.PerlinNoise(x * 0.0016f + 4f, z * 0.0016f + 9f);
                 positions[iz * (cells + 1) + ix] = new Vector3(x, h, z);
                 colors[iz * (cells + 1) + ix] = Color.Lerp(DesertOutpostTable.Colors.SandDark, DesertOutpostTable.Colors.Sand, 0.35f + 0.6f * tone);
