@@ -158,5 +158,7 @@ public sealed partial class GameController : Component
         World.Scenes.LoadSceneAsync(EnvironmentBuildIndex(missionNo), LoadMode.Additive);
     }
 
-    public static int EnvironmentBuildIndex(int mission) => mission >= FirstChapterTwoMission ? 3 : 2;
+    /// <summary>Build index 3 holds missions 16 to 30; anything else, a number no mission has included, goes to build
+    /// index 2, whose controller then plays mission 1.</summary>
+    public static int EnvironmentBuildIndex(int mission) => mission >= FirstChapterTwoMission && mission <= Data.MenuTable.MissionCount ? 3 : 2;
 }
