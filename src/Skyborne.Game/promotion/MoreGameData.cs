@@ -179,6 +179,14 @@ public sealed class MoreGameData : Component
 
     public bool IsReady() => gameIndex < Icons.Length && Icons[gameIndex] != null;
 
+    /// <summary>Every listed game's icon has arrived (a failed one as its stand-in).</summary>
+    public bool AllIconsArrived()
+    {
+        if (!ListLoaded) return false;
+        foreach (var icon in Icons) if (icon == null) return false;
+        return true;
+    }
+
     public MoreGames_Loading.Data LoadingData()
     {
         int i = gameIndex;

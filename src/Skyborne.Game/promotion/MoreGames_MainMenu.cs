@@ -33,7 +33,8 @@ public sealed class MoreGames_MainMenu : Component
     {
         var data = MoreGameData.For(World);
         if (data == null) yield break;
-        yield return new WaitUntil(data.IsReady);
+        // The strip is filled once, so it waits for every icon: games whose icon came late would be left out.
+        yield return new WaitUntil(data.AllIconsArrived);
         gamesList = new List<MoreGamesList>();
         if (itemPrefab != null)
         {
