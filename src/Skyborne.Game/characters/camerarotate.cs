@@ -104,6 +104,15 @@ public sealed class camerarotate : Component, IRecoilReceiver
         Transform.LocalEulerAngles = new Vector3(Rotations.ToEuler(q).X, euler.Y, euler.Z);
     }
 
+    /// <summary>Keeps the pitch and takes out any yaw or roll the camera picked up (after a revive the view is level).</summary>
+    public void Level()
+    {
+        var pitch = Rotations.ToEuler(Transform.LocalRotation).X;
+        Transform.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
+        var o = Rotations.ToEuler(originalRotation);
+        originalRotation = Rotations.Euler(o.X, 0f, 0f);
+    }
+
     /// <summary>Folds the angle once into (-360, 360), then clamps it to [min, max].</summary>
     public static float ClampAngle(float angle, float min, float max)
     {

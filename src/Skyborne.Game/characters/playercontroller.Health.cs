@@ -183,6 +183,9 @@ public sealed partial class playercontroller
                 IsAlive = true;
                 ui?.customPopup.mainObj?.SetActive(false);
                 ui?.CustomPopUpEventYes.Remove(_gameOverHandler);
+                // Back on their feet, level: no roll left over from the fall or the look while down.
+                rotatescript?.Level();
+                gc?.playerSettings.cameraRotate?.Level();
             }
             AdsManager.For(World)?.SetEvent(ReviveEvent);
         }

@@ -11,6 +11,8 @@ public sealed partial class playercontroller
 {
     /// <summary>Below this share of the current speed the player counts as standing still for the sounds.</summary>
     const float MovingShare = 0.1f;
+    /// <summary>How squarely the player must face a ladder (cosine of the angle) for forward to start the climb.</summary>
+    const float LadderFacing = 0.5f;
 
     void Climb()
     {
@@ -63,6 +65,9 @@ public sealed partial class playercontroller
                 if (crouching) crouchcheck();
             }
             else SetJump(false);
+
+            // At a ladder's foot, pushing forward towards it steps onto it: off the ground the climb begins.
+            if (climbladder && canclimb && yValue > 0f && Vector3.Dot(forward, ladderforward) > LadderFacing) moveDirection.Y = climbspeed;
 
             if (Moving)
             {

@@ -99,6 +99,20 @@ public sealed class playerrotate : Component, IYawKickReceiver
         Transform.LocalRotation = Rotations.Slerp(Transform.LocalRotation, tRotation, k * (dt * 25f / smoothFactor));
     }
 
+    /// <summary>Keeps the heading and stands the body upright again, with its reference rotation.</summary>
+    public void Level()
+    {
+        Transform.LocalRotation = Upright(Transform.LocalRotation);
+        originalRotation = Upright(originalRotation);
+        tRotation = Upright(tRotation);
+    }
+
+    static Quaternion Upright(Quaternion q)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, q);
+        return Rotations.Euler(0f, MathF.Atan2(f.X, f.Z) * MathX.Rad2Deg, 0f);
+    }
+
     /// <summary>Folds the angle once into (-360, 360), then clamps it to [min, max].</summary>
     public static float ClampAngle(float angle, float min, float max) => camerarotate.ClampAngle(angle, min, max);
 }

@@ -47,4 +47,6 @@ public static class ControlKeys
     public const float MaxMouseSensitivity = 5f;
     /// <summary>Preferences key: 1 turns moving the mouse up into looking down.</summary>
     public const string InvertYKey = "InvertY";
+    /// <summary>Preferences key: 1 turns the minimap with the player, 0 keeps north up.</summary>
+    public const string MinimapTurnsKey = "MinimapTurns";
 }

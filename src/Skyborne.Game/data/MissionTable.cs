@@ -25,6 +25,8 @@ public sealed record MissionDesign(int Number, Vector3 Start, float StartYaw, St
 public static class MissionTable
 {
     public const float GameOverDelay = 2.5f;
+    /// <summary>Seconds the player may spend past the edge of the mission area before the mission fails.</summary>
+    public const float BoundaryWarningSeconds = 4f;
 
     /// <summary>What one collection of each type adds to the inventory: one weapon, 50 health, 30 rounds, 30 s of shield.</summary>
     public static float AmountOf(InventoryType type) => type switch
@@ -51,11 +53,12 @@ public static class MissionTable
             new[] { Step.PickWeapon, Step.PickHealth, Step.PickShield, Step.GameOver },
             new[]
             {
-                new PickUpMarker(InventoryType.PDR, new Vector3(-8f, 0f, -48f)),
-                new PickUpMarker(InventoryType.Sniper, new Vector3(-2.5f, 0f, -27f)),
-                new PickUpMarker(InventoryType.Health, new Vector3(20f, 0f, -14f)),
-                new PickUpMarker(InventoryType.Shield, new Vector3(7f, 0f, 1f)),
-                new PickUpMarker(InventoryType.Ammo, new Vector3(-30f, 0f, -22f)),
+                // Inside the compound, in sight of the south gate the road leads to.
+                new PickUpMarker(InventoryType.PDR, new Vector3(-7f, 0f, -5f)),
+                new PickUpMarker(InventoryType.Sniper, new Vector3(-10f, 0f, 30f)),
+                new PickUpMarker(InventoryType.Health, new Vector3(9f, 0f, -4f)),
+                new PickUpMarker(InventoryType.Shield, new Vector3(-4f, 0f, 14f)),
+                new PickUpMarker(InventoryType.Ammo, new Vector3(23f, 0f, 30f)),
             },
             new[]
             {
@@ -68,10 +71,10 @@ public static class MissionTable
             new[] { Step.PickHealth, Step.PickWeapon, Step.PickShield, Step.GameOver },
             new[]
             {
-                new PickUpMarker(InventoryType.Health, new Vector3(-8f, 0f, -48f)),
-                new PickUpMarker(InventoryType.SMG, new Vector3(-2.5f, 0f, -27f)),
-                new PickUpMarker(InventoryType.AMRifle, new Vector3(36f, 0f, -4f)),
-                new PickUpMarker(InventoryType.Shield, new Vector3(20f, 0f, -14f)),
+                new PickUpMarker(InventoryType.Health, new Vector3(-7f, 0f, -5f)),
+                new PickUpMarker(InventoryType.SMG, new Vector3(-4f, 0f, 14f)),
+                new PickUpMarker(InventoryType.AMRifle, new Vector3(23f, 0f, 30f)),
+                new PickUpMarker(InventoryType.Shield, new Vector3(7f, 0f, 1f)),
             },
             new[]
             {
@@ -82,11 +85,11 @@ public static class MissionTable
             new[] { Step.PickShield, Step.PickWeapon, Step.PickHealth, Step.PickWeapon, Step.GameOver },
             new[]
             {
-                new PickUpMarker(InventoryType.Shield, new Vector3(20f, 0f, -14f)),
-                new PickUpMarker(InventoryType.M64C, new Vector3(-2.5f, 0f, -27f)),
+                new PickUpMarker(InventoryType.Shield, new Vector3(9f, 0f, -4f)),
+                new PickUpMarker(InventoryType.M64C, new Vector3(-4f, 0f, 14f)),
                 new PickUpMarker(InventoryType.Health, new Vector3(7f, 0f, 1f)),
-                new PickUpMarker(InventoryType.RPG, new Vector3(36f, 0f, -4f)),
-                new PickUpMarker(InventoryType.Ammo, new Vector3(-8f, 0f, -48f)),
+                new PickUpMarker(InventoryType.RPG, new Vector3(-10f, 0f, 30f)),
+                new PickUpMarker(InventoryType.Ammo, new Vector3(-7f, 0f, -5f)),
             },
             new[]
             {

@@ -26,6 +26,15 @@ public sealed partial class UIController
         public RectTransform? mainButton;
         /// <summary>The second button: shown only while something handles it (the revive offer's video).</summary>
         public SceneObject? secondButton;
+        /// <summary>The caption in the pop-up's band: what kind of message this is.</summary>
+        public Text? captionText;
+        /// <summary>The two buttons' faces: the offered choice is the highlighted one.</summary>
+        public Button? mainFace;
+        public Button? secondFace;
+        public Text? mainLabel;
+        public Text? secondLabel;
+        /// <summary>Face and label colours of a highlighted and of a plain button.</summary>
+        public Skyborne.Engine.Rendering.Color highlightFace, highlightLabel, plainFace, plainLabel;
     }
 
     public delegate void CustomPopUpEvent();

@@ -178,6 +178,24 @@ public sealed partial class UIController : Component
         bool second = CustomPopUpEventNO.Count > 0;
         if (customPopup.secondButton is { } b && b.ActiveSelf != second) b.SetActive(second);
         if (customPopup.mainButton is { } main) main.AnchoredPosition = new Vector2(second ? -SecondButtonShift : 0f, main.AnchoredPosition.Y);
+        StyleOffer(second);
+    }
+
+    public const string StepCaption = "MISSION";
+    public const string FellCaption = "YOU FELL";
+
+    /// <summary>
+    /// A step is one choice on the highlighted main button. With a second choice (the revive offer after a fall) the
+    /// band says so and the second button, the video, is the highlighted one, with the main button's "NO" plain beside it.
+    /// </summary>
+    void StyleOffer(bool second)
+    {
+        var p = customPopup;
+        if (p.captionText != null) p.captionText.Value = second ? FellCaption : StepCaption;
+        if (p.mainFace != null) p.mainFace.NormalColor = second ? p.plainFace : p.highlightFace;
+        if (p.mainLabel != null) p.mainLabel.Color = second ? p.plainLabel : p.highlightLabel;
+        if (p.secondFace != null) p.secondFace.NormalColor = second ? p.highlightFace : p.plainFace;
+        if (p.secondLabel != null) p.secondLabel.Color = second ? p.highlightLabel : p.plainLabel;
     }
 
     public void CutomPopUpYesButtonClick()

@@ -29,6 +29,8 @@ public sealed partial class MissionHandler : Component
     public int currentIndex;
     public MissionType currentMissionType;
     public Transform? playerTrans;
+    /// <summary>The pick-up the running pick-up step placed, for the HUD's guidance.</summary>
+    public ExtraPickUp? placedPickUp;
 
     Routine? _currentMission;
     Routine? _enemyWaves;
@@ -236,7 +238,8 @@ public sealed partial class MissionHandler : Component
             return;
         }
         obj.SetActive(true);
-        obj.GetComponent<ExtraPickUp>()?.ShowPickUp(type);
+        placedPickUp = obj.GetComponent<ExtraPickUp>();
+        placedPickUp?.ShowPickUp(type);
     }
 
     static ShadowPickUp? FirstLiveMarker(List<ShadowPickUp> markers)

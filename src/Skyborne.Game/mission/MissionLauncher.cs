@@ -18,7 +18,9 @@ public static class MissionLauncher
             world.Log.Warning($"Mission {mission} needs scene {environment}, which this build lacks; loading the first chapter instead.");
             environment = GameController.EnvironmentBuildIndex(1);
         }
-        world.Scenes.LoadSceneAsync(BaseScene);
-        world.Scenes.LoadSceneAsync(environment, LoadMode.Additive);
+        var baseLoad = world.Scenes.LoadSceneAsync(BaseScene);
+        var environmentLoad = world.Scenes.LoadSceneAsync(environment, LoadMode.Additive);
+        // The loading panel is up from the first frame, while both scenes prepare.
+        using (world.Enter()) scenes.LaunchScreen.Show(world, baseLoad, environmentLoad);
     }
 }

@@ -179,11 +179,11 @@ public sealed class MoreGameData : Component
 
     public bool IsReady() => gameIndex < Icons.Length && Icons[gameIndex] != null;
 
-    /// <summary>Every listed game's icon has arrived (a failed one as its stand-in).</summary>
+    /// <summary>Every listed game's icon has arrived (a failed one as its stand-in); each download ends within its time limit.</summary>
     public bool AllIconsArrived()
     {
         if (!ListLoaded) return false;
-        foreach (var icon in Icons) if (icon == null) return false;
+        for (int i = 0; i < Icons.Length; i++) if (Icons[i] == null) return false;
         return true;
     }
 
@@ -202,8 +202,12 @@ public sealed class MoreGameData : Component
         };
     }
 
+    /// <summary>No list could be had (no address set, or nothing readable): there is nothing to promote.</summary>
+    bool NothingToPromote => ListSettled && ElementLength == 0;
+
     public void ShowMoreGamesInterstitial()
     {
+        if (NothingToPromote) return;
         // A panel that went away with its scene (a replay or the menu loaded from under it) is closed, not still shown.
         if (IsIntertitial && tempInterstitial != null && !tempInterstitial.Exists())
         {
@@ -231,6 +235,7 @@ public sealed class MoreGameData : Component
 
     public void ShowMoreGamesBanner()
     {
+        if (NothingToPromote) return;
         if (IsBanner && tempBanner != null && !tempBanner.Exists())
         {
             IsBanner = false;

@@ -33,8 +33,8 @@ public sealed class MoreGames_MainMenu : Component
     {
         var data = MoreGameData.For(World);
         if (data == null) yield break;
-        // The strip is filled once, so it waits for every icon: games whose icon came late would be left out.
-        yield return new WaitUntil(data.AllIconsArrived);
+        // The strip is built once: wait for the other icons too, or it lists only those that came first.
+        yield return new WaitUntil(() => data.IsReady() && data.AllIconsArrived());
         gamesList = new List<MoreGamesList>();
         if (itemPrefab != null)
         {

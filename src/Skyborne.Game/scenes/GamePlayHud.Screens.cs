@@ -48,7 +48,9 @@ public sealed partial class GamePlayHud
         var pop = Panel(world, hud, "Step pop-up", Centre, new(0f, 40f), new(520f, 250f), CardColor);
         Outline(world, pop.Transform, 3f, Hud.Accent);
         Panel(world, pop.Transform, "Band", Top, Vector2.Zero, new(520f, 44f), Hud.Accent, new(0.5f, 1f));
-        LabelAt(world, pop.Transform, "Caption", "MISSION", 20f, Top, new(0f, -2f), new(520f, 40f), TextAnchor.MiddleCenter, Color.Black, true).RectTransform.Pivot = new(0.5f, 1f);
+        var band = LabelAt(world, pop.Transform, "Caption", UIController.StepCaption, 20f, Top, new(0f, -2f), new(520f, 40f), TextAnchor.MiddleCenter, Color.Black, true);
+        band.RectTransform.Pivot = new(0.5f, 1f);
+        ui.customPopup.captionText = band;
         var title = LabelAt(world, pop.Transform, "Title", "", 36f, Centre, new(70f, 22f), new(320f, 50f), TextAnchor.MiddleLeft, Hud.Text, true);
         var iconFrame = Panel(world, pop.Transform, "Icon frame", Centre, new(-160f, 22f), new(110f, 110f), new Color(1f, 1f, 1f, 0.08f));
         for (int i = 0; i <= (int)MissionHandler.MissionType.GameOver; i++)
@@ -72,6 +74,14 @@ public sealed partial class GamePlayHud
         ui.customPopup.secondButton = no.Owner;
         ui.customPopup.titleText = title;
         ui.customPopup.buttonText = yes.Owner.GetComponentInChildren<Text>();
+        ui.customPopup.mainFace = yes;
+        ui.customPopup.secondFace = no;
+        ui.customPopup.mainLabel = ui.customPopup.buttonText;
+        ui.customPopup.secondLabel = no.Owner.GetComponentInChildren<Text>(includeInactive: true);
+        ui.customPopup.highlightFace = Hud.Accent;
+        ui.customPopup.highlightLabel = Hud.Text;
+        ui.customPopup.plainFace = Hud.Panel;
+        ui.customPopup.plainLabel = Hud.Text;
         pop.Owner.SetActive(false);
     }
 
@@ -159,30 +169,48 @@ public sealed partial class GamePlayHud
 
     Paused BuildPause(World world, Transform hud, UIController ui)
     {
-        var card = Card(hud, "Pause", "PAUSED", new(580f, 440f), Hud.Accent, out var screen);
+        // Rows of caption, slider and value, a clear gap, then the buttons; the card stays narrow enough that the
+        // ad rectangle at the left edge never reaches it.
+        var card = Card(hud, "Pause", "PAUSED", new(600f, 500f), Hud.Accent, out var screen);
         var paused = screen.AddComponent<Paused>();
         string[] rows = { "MUSIC", "SOUND", "LOOK SENSITIVITY" };
         var sliders = new Slider[rows.Length];
         for (int i = 0; i < rows.Length; i++)
         {
-            float y = 80f - i * 62f;
-            LabelAt(world, card, rows[i] + " caption", rows[i], 18f, Centre, new(-140f, y), new(220f, 30f), TextAnchor.MiddleLeft, Hud.Text, true);
-            sliders[i] = VolumeSlider(card, rows[i] + " slider", new(110f, y));
+            float y = 126f - i * 56f;
+            LabelAt(world, card, rows[i] + " caption", rows[i], 18f, Centre, new(-160f, y), new(220f, 30f), TextAnchor.MiddleLeft, Hud.Text, true);
+            sliders[i] = VolumeSlider(card, rows[i] + " slider", new(70f, y));
+            var value = LabelAt(world, card, rows[i] + " value", "", 18f, Centre, new(232f, y), new(70f, 30f), TextAnchor.MiddleRight, Hud.Accent, true);
+            var shows = sliders[i].Owner.AddComponent<SliderValueLabel>();
+            shows.slider = sliders[i];
+            shows.label = value;
         }
         paused.musicSlider = sliders[0];
         paused.soundSlider = sliders[1];
         paused.sensitivitySlider = sliders[2];
-        var resume = Button(world, card, "Resume button", "RESUME", Bottom, new(0f, 100f), new(300f, 60f), Color.Black, 24f, "Esc", Hud.Accent);
+        BuildMapToggle(card, -42f);
+        var resume = Button(world, card, "Resume button", "RESUME", Bottom, new(0f, 98f), new(300f, 60f), Color.Black, 24f, "Esc", Hud.Accent);
         resume.OnClick += paused.OnResumeButtonClick;
-        var replay = Button(world, card, "Replay button", "REPLAY", Bottom, new(-90f, 28f), new(160f, 52f), Color.White, 20f);
+        var replay = Button(world, card, "Replay button", "REPLAY", Bottom, new(-90f, 26f), new(160f, 52f), Color.White, 20f);
         replay.OnClick += paused.OnReplayButtonClick;
-        var home = Button(world, card, "Home button", "HOME", Bottom, new(90f, 28f), new(160f, 52f), Color.White, 20f);
+        var home = Button(world, card, "Home button", "HOME", Bottom, new(90f, 26f), new(160f, 52f), Color.White, 20f);
         home.OnClick += paused.OnHomeButtonClick;
         // The full settings, over the pause screen.
         var settings = Menu.SettingsPanel.BuildOverlay(world, hud);
         var open = Button(world, card, "Settings button", "SETTINGS", new(1f, 1f), new(-14f, -20f), new(118f, 36f), Color.White, 14f);
         open.OnClick += settings.Open;
         return paused;
+    }
+
+    /// <summary>The minimap setting: north up, or turning with the player.</summary>
+    void BuildMapToggle(Transform card, float y)
+    {
+        LabelAt(world, card, "Minimap caption", "MINIMAP", 18f, Centre, new(-160f, y), new(220f, 30f), TextAnchor.MiddleLeft, Hud.Text, true);
+        var toggle = Button(world, card, "Minimap button", "", Centre, new(100f, y), new(260f, 40f), Color.White, 16f);
+        var caption = toggle.Owner.GetComponentInChildren<Text>(includeInactive: true)!;
+        var shows = toggle.Owner.AddComponent<MapTurnToggle>();
+        shows.caption = caption;
+        toggle.OnClick += shows.Flip;
     }
 
     /// <summary>A 0–1 slider: a dark track, an orange fill and a round white handle.</summary>

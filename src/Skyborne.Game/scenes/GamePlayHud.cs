@@ -108,8 +108,11 @@ public sealed partial class GamePlayHud
         HealthFill = health;
         HealthText = LabelAt(world, health.Transform.Parent!, "Health value", "100", 14f, new(1f, 0.5f), new(-8f, 0f), new(60f, 20f), TextAnchor.MiddleRight, Hud.Text, true);
         HealthText.RectTransform.Pivot = new(1f, 0.5f);
-        // The armour shield shows under the health only while it is up.
-        var shieldRow = Panel(world, hud, "Shield display", TopLeft, new(20f, -80f), new(300f, 44f), Hud.Panel).Owner;
+        // What the running step wants, right under the health.
+        BuildObjectiveLine(world, hud);
+        BuildBoundaryWarning(world, hud);
+        // The armour shield shows under the objective only while it is up.
+        var shieldRow = Panel(world, hud, "Shield display", TopLeft, new(20f, -118f), new(300f, 44f), Hud.Panel).Owner;
         LabelAt(world, shieldRow.Transform, "Shield caption", "SHIELD", 14f, TopLeft, new(12f, -4f), new(120f, 18f), TextAnchor.MiddleLeft, Hud.Shield, true);
         ShieldFill = Bar(world, shieldRow.Transform, "Shield bar", TopLeft, new(12f, -24f), new(276f, 12f), Hud.Shield, 1f);
         var shieldValue = LabelAt(world, shieldRow.Transform, "Shield value", "00", 14f, TopLeft, new(230f, -4f), new(58f, 18f), TextAnchor.MiddleRight, Hud.Text, true);
@@ -132,9 +135,9 @@ public sealed partial class GamePlayHud
         // Minimap and pause, top right.
         var map = Panel(world, hud, "Minimap", TopRight, new(-20f, -20f), new(190f, 190f), Hud.Panel);
         var overlay = map.Owner.AddComponent<MiniMap>();
-        overlay.view = MinimapView(world, map.Transform);
+        overlay.view = MinimapView(world, map.Transform, out var picture);
         Outline(world, map.Transform, 2f, Color.White.WithAlpha(0.6f));
-        Panel(world, map.Transform, "Player marker", Centre, Vector2.Zero, new(10f, 10f), Hud.Accent);
+        BuildMinimapIcons(world, map.Owner, overlay, picture);
         var pause = Button(world, hud, "Pause button", "", TopRight, new(-226f, -20f), new(64f, 64f), Color.White, 26f, "Esc");
         Face(pause, HudIcon.Pause, 34f);
         pause.OnClick += ui.OnPausedButtonClick;
@@ -169,27 +172,34 @@ public sealed partial class GamePlayHud
         Hold(jump, ui.OnJumpButton);
         var crouch = Round(world, hud, "Crouch button", HudIcon.Crouch, new(-338f, 36f), 92f, Color.White, "C");
         crouch.OnClick += ui.OnCrouchButton;
+        var crouched = crouch.Owner.AddComponent<CrouchShown>();
+        crouched.button = crouch;
+        crouched.ring = crouch.Transform.Find("Ring")?.Owner.GetComponent<Image>();
+        crouched.face = crouch.Transform.Find("Face")?.Owner.GetComponent<Image>();
+        crouched.onColor = Hud.Accent;
+        crouched.offFace = Hud.Text;
         var grenade = Round(world, hud, "Grenade button", HudIcon.Grenade, new(-190f, 262f), 84f, Color.White, "G");
         Hold(grenade, ui.OnGrenadeButton);
 
-        // Weapon icon with ammunition, the inventory and weapons buttons beside it.
-        var weaponPlate = Panel(world, hud, "Weapon plate", BottomRight, new(-290f, 262f), new(190f, 84f), Hud.Panel, new(1f, 0f));
+        // Weapon icon with ammunition along the bottom, left of the fire cluster, with the inventory and weapons
+        // buttons beside it: nothing of it comes near the crosshair.
+        var weaponPlate = Panel(world, hud, "Weapon plate", BottomRight, new(-452f, 24f), new(200f, 78f), Hud.Panel, new(1f, 0f));
         var icon = Panel(world, weaponPlate.Transform, "Weapon icon", new(0f, 0.5f), new(8f, 0f), new(84f, 48f), Color.White, new(0f, 0.5f));
         icon.PreserveAspect = true;
         ui.iconImage = icon;
         AmmoText = LabelAt(world, weaponPlate.Transform, "Ammo", "", 18f, new(1f, 0.5f), new(-8f, 0f), new(92f, 40f), TextAnchor.MiddleRight, Hud.Text, true);
         AmmoText.RectTransform.Pivot = new(1f, 0.5f);
-        var inv = Button(world, hud, "Inventory button", "", BottomRight, new(-490f, 262f), new(84f, 84f), Hud.Accent, 18f, "Tab");
+        var inv = Button(world, hud, "Inventory button", "", BottomRight, new(-662f, 24f), new(78f, 78f), Hud.Accent, 18f, "Tab");
         Face(inv, HudIcon.Inventory, 46f);
         inv.Owner.GetComponent<RectTransform>()!.Pivot = new(1f, 0f);
         inv.OnClick += ui.OnInventoryButtonClick;
         InventoryButton = inv.Owner.GetComponent<RectTransform>();
-        var swap = Button(world, hud, "Weapons button", "", BottomRight, new(-290f, 354f), new(100f, 40f), Color.White, 15f);
+        var swap = Button(world, hud, "Weapons button", "", BottomRight, new(-452f, 110f), new(100f, 36f), Color.White, 15f);
         Face(swap, HudIcon.WeaponSwitch, 30f);
         swap.Owner.GetComponent<RectTransform>()!.Pivot = new(1f, 0f);
         swap.OnClick += ui.OnWeaponsButton;
 
-        var indicator = Panel(world, hud, "Weapon indicator", BottomRight, new(-290f, 404f), new(230f, 40f), Hud.Accent.WithAlpha(0.9f), new(1f, 0f));
+        var indicator = Panel(world, hud, "Weapon indicator", BottomRight, new(-452f, 154f), new(230f, 40f), Hud.Accent.WithAlpha(0.9f), new(1f, 0f));
         LabelAt(world, indicator.Transform, "Hint", "PICK A WEAPON FIRST", 16f, Centre, Vector2.Zero, new(230f, 40f), TextAnchor.MiddleCenter, Color.Black, true);
         indicator.Owner.SetActive(false);
         ui.weaponIndicator = indicator.Owner;
@@ -228,7 +238,7 @@ public sealed partial class GamePlayHud
     }
 
     /// <summary>The top-down camera of the minimap and the raw image inside the frame that shows it.</summary>
-    static MinimapCamera MinimapView(World world, Transform frame)
+    static MinimapCamera MinimapView(World world, Transform frame, out RectTransform picture)
     {
         var view = world.CreateObject("Minimap camera").AddComponent<MinimapCamera>();
         view.Size = 30f;
@@ -238,6 +248,7 @@ public sealed partial class GamePlayHud
         var raw = screen.AddComponent<RawImage>();
         raw.RenderTexture = view.Texture;
         raw.RaycastTarget = false;
+        picture = screen.GetComponent<RectTransform>()!;
         return view;
     }
 }

@@ -49,7 +49,10 @@ sealed class PlayerHud
         over.AddComponent<Canvas>().SortOrder = 10;
         var screen = world.CreateObject("Ground only", over.Transform);
         screen.AddComponent<RectTransform>().Stretch();
-        p.Grenades = LabelAt(world, screen.Transform, "Grenade count", "10", 16f, new(1f, 0f), new(-162f, 330f), new(40f, 24f), TextAnchor.MiddleCenter, Hud.Accent, true);
+        // On the grenade button's shoulder, on its own dark disc so it reads over the sky and the sand.
+        var back = Panel(world, screen.Transform, "Grenade count", new(1f, 0f), new(-158f, 322f), new(34f, 34f), new Color(0f, 0f, 0f, 0.72f));
+        back.Sprite = HudSprites.Disc(64);
+        p.Grenades = LabelAt(world, back.Transform, "Grenade count value", "10", 16f, new(0.5f, 0.5f), Vector2.Zero, new(34f, 24f), TextAnchor.MiddleCenter, Hud.Accent, true);
         screen.AddComponent<FollowScreen>().Screen = hud.GroundScreen?.Owner;
         return p;
     }

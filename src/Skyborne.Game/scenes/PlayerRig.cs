@@ -31,6 +31,7 @@ static class PlayerRig
         var rig = world.CreateObject(GamePlayScene.RigName);
         rig.Label = GamePlayScene.PlayerLabel;
         rig.AddComponent<CollisionDetector>();
+        rig.AddComponent<BoundaryWatch>();
         PhysicsParts.AddPlayerBody(world, rig);
         var moves = Source(rig);
         var cries = Source(rig);

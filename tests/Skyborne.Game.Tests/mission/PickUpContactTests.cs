@@ -17,6 +17,9 @@ public class PickUpContactTests
         f.World.InputSource = input;
         f.Run(1.6f);
         using (f.World.Enter()) f.Hud.CutomPopUpYesButtonClick();
+        // A few steps from the weapon (inside the compound, by the south gate), on open ground.
+        f.Rig.Transform.Position = new Vector3(-1f, f.Rig.Transform.Position.Y, -8f);
+        f.Frames(1);
         return (f, input, Assert.Single(f.ShownPickUps()));
     }
 

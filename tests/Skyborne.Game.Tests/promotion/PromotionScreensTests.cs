@@ -83,6 +83,28 @@ public sealed class PromotionScreensTests : IDisposable
     }
 
     [Fact]
+    public async Task With_no_list_address_neither_panel_nor_banner_covers_the_result_screen()
+    {
+        await using var f = new OnlineFixture(new LoopbackServer(), _dir.Path);
+        MoreGameData data;
+        using (f.World.Enter())
+        {
+            var canvas = f.World.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            f.World.CreateObject("AdsManager").AddComponent<AdsManager>().CanvasObj = canvas;
+            data = MoreGamesService.Build(f.World, "");
+        }
+        f.Frames(2);
+        Assert.True(data.ListSettled);
+        data.ShowMoreGamesInterstitial();
+        data.ShowMoreGamesBanner();
+        f.Frames(1);
+        Assert.Empty(All<MoreGames_Loading>(f.World));
+        Assert.Null(data.tempBanner);
+        Assert.Equal(0, f.Server.Connections);
+    }
+
+    [Fact]
     public async Task Without_a_canvas_no_panel_is_shown_and_later_asks_wait_for_a_close()
     {
         await using var f = new OnlineFixture(new LoopbackServer(), _dir.Path);
@@ -132,15 +154,21 @@ public sealed class PromotionScreensTests : IDisposable
     }
 
     [Fact]
-    public void A_finished_mission_opens_the_promotion_panel_over_the_result_screen()
+    public void A_finished_mission_opens_the_promotion_panel_over_the_result_screen_once_a_game_is_listed()
     {
         using var f = new MissionFixture().Launch(1);
+        // No list is set up in the tests: nothing covers the result screen.
         f.Hud.MissionCompleted();
+        f.Frames(1);
+        Assert.Empty(All<MoreGames_Loading>(f.World));
+        Assert.True(f.Hud.missionCompleted!.Owner.ActiveSelf);
+
+        // One listed game (its pictures still on the way) is enough for the panel.
+        MoreGameData.For(f.World)!.ElementLength = 1;
+        f.Hud.MissionFailed("again");
         f.Frames(1);
         var panel = Assert.Single(All<MoreGames_Loading>(f.World));
         Assert.Same(f.Hud.Owner.Transform, panel.Transform.Parent);
-        Assert.True(f.Hud.missionCompleted!.Owner.ActiveSelf);
-        // No list is set up in the tests: the panel keeps its own content.
         Assert.Equal("More games", panel.title!.Value);
         f.Hud.MissionFailed("again");
         f.Frames(1);

@@ -17,4 +17,7 @@ public enum HudIcon
     Grenade,
     Inventory,
     WeaponSwitch,
+    // Guidance: the objective marker's arrow, the player's heading and the enemies on the minimap.
+    Pointer,
+    Enemy,
 }

@@ -24,6 +24,8 @@ static class SymbolIcons
             case HudIcon.Grenade: Grenade(c); break;
             case HudIcon.Inventory: Backpack(c); break;
             case HudIcon.WeaponSwitch: WeaponSwitch(c); break;
+            case HudIcon.Pointer: Pointer(c); break;
+            case HudIcon.Enemy: Enemy(c); break;
             default: throw new ArgumentOutOfRangeException(nameof(icon), icon, "Unknown icon.");
         }
     }
@@ -174,6 +176,25 @@ static class SymbolIcons
         c.P.Rect(40f, 28f, 3f, 64f);
         c.P.Rect(54f, 28f, 3f, 64f);
         c.Erase();
+    }
+
+    /// <summary>A navigation arrow pointing up: turned, it points at what it shows.</summary>
+    static void Pointer(IconCanvas c)
+    {
+        c.P.MoveTo(50f, 6f).LineTo(90f, 90f).LineTo(50f, 70f).LineTo(10f, 90f).Close();
+        c.Fill();
+    }
+
+    /// <summary>A soldier's helmet seen from the front.</summary>
+    static void Enemy(IconCanvas c)
+    {
+        c.P.Circle(50f, 56f, 38f);
+        c.Fill();
+        c.P.Rect(0f, 58f, 100f, 42f);
+        c.Erase();
+        c.P.RoundedRect(6f, 54f, 88f, 14f, 7f);
+        c.P.RoundedRect(30f, 70f, 40f, 18f, 6f);
+        c.Fill();
     }
 
     static void Backpack(IconCanvas c)

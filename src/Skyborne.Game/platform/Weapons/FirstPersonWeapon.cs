@@ -512,16 +512,19 @@ public abstract class FirstPersonWeapon : Component
             var eye = Eye;
             float reach = _bulk.Depth + Pose.Hip.Z + Pose.WallGap;
             var physics = World.GetSystem<Skyborne.Engine.Physics.PhysicsWorld>();
-            if (physics.SphereCast(eye.Position, WallProbeRadius, eye.Forward, out var hit, reach, GameLayersSolid, Skyborne.Engine.Physics.TriggerQuery.Ignore))
-            {
-                _wallFree = hit.Distance + WallProbeRadius;
-                want = MathX.Clamp01(1f - _wallFree / reach);
-            }
+            // Along the line of sight, and along the side where the model is held.
+            var forward = eye.Forward;
+            var beside = eye.Position + eye.Right * WallProbeSide - eye.Up * WallProbeSide;
+            if (physics.Raycast(eye.Position, forward, out var hit, reach, GameLayersSolid, Skyborne.Engine.Physics.TriggerQuery.Ignore))
+                _wallFree = hit.Distance;
+            if (physics.Raycast(beside, forward, out hit, reach, GameLayersSolid, Skyborne.Engine.Physics.TriggerQuery.Ignore))
+                _wallFree = MathF.Min(_wallFree, hit.Distance);
+            if (_wallFree < float.PositiveInfinity) want = MathX.Clamp01(1f - _wallFree / reach);
         }
         _wallTilt = MathX.MoveTowards(_wallTilt, want, dt * 5f);
     }
 
-    const float WallProbeRadius = 0.1f;
+    const float WallProbeSide = 0.1f;
     static readonly int GameLayersSolid = Skyborne.Game.Data.GameLayers.Solid.Value;
 
     /// <summary>Tips the muzzle down and draws the model back until its front stays short of the wall.</summary>

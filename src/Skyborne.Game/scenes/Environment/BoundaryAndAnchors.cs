@@ -9,9 +9,9 @@ namespace Skyborne.Game.scenes.Environment;
 static class BoundaryAndAnchors
 {
     /// <summary>Four tall trigger walls just outside the play area, overlapping at the corners so nothing slips between.</summary>
-    public static List<SceneObject> Boundary(EnvironmentKit kit) => Boundary(kit, Sizes.PlayHalf, Colors.MetalLight, Colors.Lamp);
+    public static List<SceneObject> Boundary(EnvironmentKit kit) => Boundary(kit, Sizes.PlayHalf, Colors.BoundaryLine, Colors.MetalLight, Colors.Lamp);
 
-    public static List<SceneObject> Boundary(EnvironmentKit kit, float playHalf, Color post, Color tip)
+    public static List<SceneObject> Boundary(EnvironmentKit kit, float playHalf, Color lineColor, Color post, Color tip)
     {
         var parent = kit.Group(kit.Root, "Boundary", Vector3.Zero);
         float inner = playHalf + Sizes.BoundaryInset;
@@ -24,10 +24,17 @@ static class BoundaryAndAnchors
             Trigger(kit, parent, "Boundary east", new Vector3(inner + t * 0.5f, h * 0.5f - 5f, 0f), new Vector3(t, h, span)),
             Trigger(kit, parent, "Boundary west", new Vector3(-inner - t * 0.5f, h * 0.5f - 5f, 0f), new Vector3(t, h, span)),
         };
-        // Marker posts along the line, orange-tipped so the edge reads from afar.
+        // A painted line on the ground along the edge, and orange-tipped posts on it that read from afar.
         var posts = kit.Group(kit.Root, "Boundary posts", Vector3.Zero);
-        const float spacing = 10f;
+        const float spacing = 5f, line = 0.5f;
         float edge = playHalf + 0.5f;
+        float length = 2f * edge + line;
+        foreach (var (at, size) in new[]
+        {
+            (new Vector3(0f, 0f, edge), new Vector3(length, 0.04f, line)), (new Vector3(0f, 0f, -edge), new Vector3(length, 0.04f, line)),
+            (new Vector3(edge, 0f, 0f), new Vector3(line, 0.04f, length)), (new Vector3(-edge, 0f, 0f), new Vector3(line, 0.04f, length)),
+        })
+            kit.Block(posts, "Boundary line", at, size, lineColor).CastShadows = false;
         for (float s = -edge; s <= edge + 0.01f; s += spacing)
         {
             foreach (var at in new[] { new Vector2(s, edge), new Vector2(s, -edge), new Vector2(edge, s), new Vector2(-edge, s) })

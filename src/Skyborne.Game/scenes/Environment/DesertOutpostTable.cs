@@ -61,6 +61,8 @@ public static class DesertOutpostTable
         public static readonly Color CanvasDark = Color.FromHex("#6E6A4A");
         public static readonly Color Pole = Color.FromHex("#6A5340");
         public static readonly Color Boundary = new(1f, 0.3f, 0.2f, 0f);
+        /// <summary>The painted line along the edge of the mission area.</summary>
+        public static readonly Color BoundaryLine = Color.FromHex("#D9482B");
     }
 
     /// <summary>Light and air.</summary>
@@ -78,7 +80,8 @@ public static class DesertOutpostTable
         /// <summary>Half the side of the square play area.</summary>
         public const float PlayHalf = 60f;
         /// <summary>The boundary triggers stand just outside the play area, taller than any jump.</summary>
-        public const float BoundaryInset = 2f;
+        /// <summary>The triggers stand this far outside the painted edge: the warning's countdown runs in between.</summary>
+        public const float BoundaryInset = 9f;
         public const float BoundaryThickness = 4f;
         public const float BoundaryHeight = 60f;
 
@@ -115,6 +118,10 @@ public static class DesertOutpostTable
 
         public const float TowerHeight = 7f;
         public const float TowerDeck = 3.6f;
+        /// <summary>How far the ladder's climbing zone reaches over the tower's deck, metres.</summary>
+        public const float LadderOverDeck = 0.25f;
+        /// <summary>How far from a tower's ladder the climber holds, metres.</summary>
+        public const float LadderStandOff = 0.7f;
         public const float HelipadDiameter = 15f;
         public const float MastHeight = 22f;
         public static readonly Vector3 FuelTank = new(2.6f, 2.6f, 10f);
@@ -282,6 +289,8 @@ public static class DesertOutpostTable
     {
         new(-2.5f, -27f), new(7f, 1f), new(-10f, 30f), new(23f, 30f), new(-46f, 30f), new(36f, -4f),
         new(-30f, -22f), new(44f, 18f), new(-8f, -48f), new(20f, -14f),
+        // Inside the compound by the south gate, and by the flagpole.
+        new(-7f, -5f), new(9f, -4f), new(-4f, 14f),
     };
 
     public static readonly Vector2[] EnemySpawns =

@@ -3,6 +3,7 @@ using Skyborne.Engine.Core;
 using Skyborne.Game.Data;
 using Skyborne.Engine.Mathematics;
 using Skyborne.Engine.Rendering;
+using Skyborne.Game.platform.Weapons;
 using static Skyborne.Game.scenes.Environment.DesertOutpostTable;
 
 namespace Skyborne.Game.scenes.Environment;
@@ -18,6 +19,8 @@ static class Landmarks
             var tower = kit.Group(parent, "Watchtower", t.At, t.Yaw);
             Watchtower(kit, tower);
             EnvironmentKit.SetLayer(tower, GameLayers.Building);
+            // Its climbing zone is a trigger that shots and probes look through.
+            LadderZone(kit, tower).Owner.Layer = GameLayers.IgnoreRaycast;
         }
         BuildHelipad(kit, kit.Group(parent, "Helipad", DesertOutpostTable.Helipad));
         foreach (var t in FuelTanks)
@@ -60,17 +63,42 @@ static class Landmarks
         kit.Solid(kit.Block(tower, "Sandbag wall", new Vector3(0f, rail, -d * 0.5f + 0.2f), new Vector3(d, 0.9f, 0.4f), Colors.Sandbag), SolidKind.Building);
         kit.Solid(kit.Block(tower, "Rail", new Vector3(0f, rail, d * 0.5f - 0.06f), new Vector3(d, 0.9f, 0.12f), Colors.CrateDark), SolidKind.Building);
         kit.Solid(kit.Block(tower, "Rail", new Vector3(-d * 0.5f + 0.06f, rail, 0f), new Vector3(0.12f, 0.9f, d), Colors.CrateDark), SolidKind.Building);
-        kit.Solid(kit.Block(tower, "Rail", new Vector3(d * 0.5f - 0.06f, rail, 0.5f), new Vector3(0.12f, 0.9f, d - 1f), Colors.CrateDark), SolidKind.Building);
+        // The ladder's side is open where the ladder comes up.
+        float railFrom = LadderZ + LadderWidth * 0.5f + 0.2f, railTo = d * 0.5f;
+        kit.Solid(kit.Block(tower, "Rail", new Vector3(d * 0.5f - 0.06f, rail, (railFrom + railTo) * 0.5f), new Vector3(0.12f, 0.9f, railTo - railFrom), Colors.CrateDark), SolidKind.Building);
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
             kit.Block(tower, "Post", new Vector3(x * (d * 0.5f - 0.1f), rail, z * (d * 0.5f - 0.1f)), new Vector3(0.14f, 2.1f, 0.14f), Colors.Beam);
         kit.Solid(kit.Block(tower, "Roof", new Vector3(0f, rail + 2.1f, 0f), new Vector3(d + 0.8f, 0.18f, d + 0.8f), Colors.Roof), SolidKind.Building);
         kit.Shape(tower, "Roof peak", PrimitiveShape.Cone, new Vector3(0f, rail + 2.1f + 0.18f + 0.5f, 0f), new Vector3(d + 0.8f, 1f, d + 0.8f), Colors.Roof);
         // Ladder up the open side.
-        float lx = d * 0.5f + 0.15f;
-        foreach (var z in stackalloc float[] { -0.3f, 0.3f })
-            kit.Block(tower, "Ladder rail", new Vector3(lx, 0f, z - 0.5f), new Vector3(0.08f, h + 1f, 0.08f), Colors.Beam);
+        float lx = LadderX;
+        foreach (var z in stackalloc float[] { -LadderWidth * 0.5f, LadderWidth * 0.5f })
+            kit.Block(tower, "Ladder rail", new Vector3(lx, 0f, LadderZ + z), new Vector3(0.08f, h + 1f, 0.08f), Colors.Beam);
         for (float y = 0.35f; y < h + 0.8f; y += 0.4f)
-            kit.Box(tower, "Rung", new Vector3(lx, y, -0.5f), new Vector3(0.06f, 0.05f, 0.6f), Colors.Beam);
+            kit.Box(tower, "Rung", new Vector3(lx, y, LadderZ), new Vector3(0.06f, 0.05f, LadderWidth), Colors.Beam);
+    }
+
+    static float LadderX => Sizes.TowerDeck * 0.5f + 0.15f;
+    const float LadderZ = -0.5f, LadderWidth = 0.6f;
+
+    /// <summary>
+    /// The ladder's climbing zone: a trigger in front of the rungs, facing into the tower, from the ground to just
+    /// over the deck, so the climber steps off onto the deck at the top.
+    /// </summary>
+    static Ladder LadderZone(EnvironmentKit kit, Transform tower)
+    {
+        var o = kit.World.CreateObject("Ladder", tower);
+        o.Transform.LocalPosition = new Vector3(LadderX, 0f, LadderZ);
+        o.Transform.LocalRotation = Rotations.Euler(0f, -90f, 0f); // its forward points into the tower
+        var box = o.AddComponent<Skyborne.Engine.Physics.BoxCollider>();
+        box.IsTrigger = true;
+        float top = Sizes.TowerHeight + Sizes.LadderOverDeck;
+        box.Size = new Vector3(LadderWidth + 0.3f, top, 1.3f);
+        box.Center = new Vector3(0f, top * 0.5f, -0.35f);
+        var ladder = o.AddComponent<Ladder>();
+        // Held out far enough that the climber's head clears the roof's overhang on the way up.
+        ladder.StandOff = Sizes.LadderStandOff;
+        return ladder;
     }
 
     static void BuildHelipad(EnvironmentKit kit, Transform pad)

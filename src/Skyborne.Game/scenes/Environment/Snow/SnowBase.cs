@@ -36,7 +36,7 @@ public static class SnowBase
         SnowCovers.BuildAll(kit);
         SnowVehicles.BuildAll(kit);
         SnowForest.BuildAll(kit);
-        var boundary = BoundaryAndAnchors.Boundary(kit, Sizes.PlayHalf, Colors.Steel, Colors.Stripe);
+        var boundary = BoundaryAndAnchors.Boundary(kit, Sizes.PlayHalf, Colors.BoundaryLine, Colors.Steel, Colors.Stripe);
 
         var anchors = kit.Group(root.Transform, "Anchors", Vector3.Zero);
         List<Transform> Markers(string group, string name, ReadOnlySpan<(Vector2, float)> spots)

@@ -52,6 +52,8 @@ public static class SnowBaseTable
         public static readonly Color Stripe = Color.FromHex("#C0392B");
         public static readonly Color Marking = Color.FromHex("#F7F4EC");
         public static readonly Color Lamp = Palette.Hud.Accent;
+        /// <summary>The painted edge of the play area: a warning red that reads on snow.</summary>
+        public static readonly Color BoundaryLine = Color.FromHex("#D0483A");
         public static readonly Color Ice = Color.FromHex("#B7D3E6").WithAlpha(0.85f);
         public static readonly Color Sky = Color.FromHex("#BCD7EE");
         public static readonly Color Haze = Color.FromHex("#E4EDF5");

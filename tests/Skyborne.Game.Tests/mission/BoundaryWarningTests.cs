@@ -1,0 +1,54 @@
+using System.Numerics;
+using Skyborne.Game.Data;
+using Skyborne.Game.hud;
+using Skyborne.Game.mission;
+using Skyborne.Game.Tests.Fixtures;
+
+namespace Skyborne.Game.Tests.mission;
+
+public class BoundaryWarningTests
+{
+    static void Stand(MissionFixture f, float x, float z)
+    {
+        f.Player.Enabled = false; // held where the test puts it
+        f.Rig.Transform.Position = new Vector3(x, 0.05f, z);
+        f.Frames(2);
+    }
+
+    [Fact]
+    public void Past_the_edge_a_warning_counts_down_and_coming_back_ends_it()
+    {
+        using var f = new MissionFixture().Launch(1);
+        var watch = f.Rig.GetComponent<BoundaryWatch>()!;
+        var banner = f.World.FindComponent<BoundaryWarning>()!;
+        Stand(f, 0f, 58f);
+        Assert.False(watch.IsWarning);
+        Assert.False(banner.panel!.ActiveSelf);
+
+        Stand(f, 0f, 62f); // over the painted line, short of the boundary's triggers
+        Assert.True(watch.IsWarning);
+        Assert.True(banner.panel.ActiveSelf);
+        Assert.Equal(BoundaryWarning.Message, banner.panel.GetComponentInChildren<Skyborne.Engine.Ui.Text>()!.Value);
+        Assert.Equal("4", banner.secondsText!.Value);
+        f.Run(2.5f);
+        Assert.Equal("2", banner.secondsText.Value);
+
+        Stand(f, 0f, 55f);
+        Assert.False(watch.IsWarning);
+        Assert.False(banner.panel.ActiveSelf);
+        f.Run(MissionTable.BoundaryWarningSeconds + 1f);
+        Assert.Equal("", f.Controller!.missionFailMsg ?? "");
+    }
+
+    [Fact]
+    public void Staying_out_until_the_countdown_ends_fails_the_mission_for_the_boundary()
+    {
+        using var f = new MissionFixture().Launch(1);
+        Stand(f, -62f, 0f);
+        f.Run(MissionTable.BoundaryWarningSeconds + 0.1f);
+        Assert.Equal(GameController.BoundaryReason, f.Controller!.missionFailMsg);
+        f.Run(MissionTable.GameOverDelay + 0.2f);
+        Assert.True(f.Hud.missionFailed!.Owner.ActiveSelf);
+        Assert.Equal(GameController.BoundaryReason, f.Hud.missionFailed.msgText!.Value);
+    }
+}
