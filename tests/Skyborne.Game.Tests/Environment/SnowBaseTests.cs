@@ -78,8 +78,10 @@ public class SnowBaseTests : IClassFixture<SnowBaseFixture>
             Assert.True(p.X > west && p.X < east && p.Z > south && p.Z < north && _f.Layout.InPlayArea(p), $"{kind} at {p} is outside the boundary");
             Assert.False(_f.Physics.CheckSphere(p + Vector3.UnitY, 0.5f, LayerMask.Of(GameLayers.Boundary)), $"{kind} at {p} touches the boundary");
         }
-        // The cliffs begin outside the boundary: the play area is level, the slopes beyond climb steeply.
-        Assert.Equal(0f, SnowTerrain.HeightAt(east + 2f, 0f));
+        // The cliffs begin beyond the boundary: the ground is level up to and through it, the slopes beyond climb steeply.
+        float outer = boxes.Max(b => b.Max.X);
+        Assert.Equal(0f, SnowTerrain.HeightAt(outer, 0f));
+        Assert.Equal(0f, SnowTerrain.HeightAt(outer * 0.72f, outer * 0.72f));
         Assert.True(SnowTerrain.HeightAt(110f, 0f) > 25f);
     }
 

@@ -79,7 +79,7 @@ public static class SnowBaseTable
         public const float TerrainHalf = 320f;
         public const int TerrainCells = 128;
         /// <summary>Distance (square-ish norm) from the centre where the slopes start; they rise fast into cliffs, then peaks.</summary>
-        public const float SlopesStart = 68f;
+        public const float SlopesStart = 76f;
         public const float CliffRamp = 34f;
         public const float CliffHeight = 34f;
         public const float PeakHeight = 95f;
