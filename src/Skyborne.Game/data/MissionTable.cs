@@ -19,6 +19,8 @@ public sealed record MissionDesign(int Number, Vector3 Start, float StartYaw, St
     public float MaxPlayerDistance { get; init; } = 10f;
     /// <summary>Set for a mission that opens with a helicopter drop.</summary>
     public SkyDiveDesign? SkyDive { get; init; }
+    /// <summary>The foot-soldier templates (by name, from the enemy table) the mission's soldiers are made from, in turn; null for all of them.</summary>
+    public string[]? EnemyTemplates { get; init; }
 }
 
 /// <summary>The missions of the desert outpost (build index 2) and of the snowy mountain base (build index 3).</summary>
@@ -200,6 +202,47 @@ public static class MissionTable
                 new EnemyMarker(PoolObjectType.Enemy, new Vector3(30f, 0f, -38f), 300f),
                 new EnemyMarker(PoolObjectType.Enemy, new Vector3(2f, 0f, -42f), 60f),
                 new EnemyMarker(PoolObjectType.Enemy, new Vector3(16f, 0f, -30f), 90f),
-            }) { MaxEnemies = 3, MaxWaveEnemies = 2, MaxPlayerDistance = 26f },
+            }) { MaxEnemies = 3, MaxWaveEnemies = 2, MaxPlayerDistance = 26f, EnemyTemplates = new[] { "Sentry", "Pistol raider" } },
+        // Two waves: a rifle at the motor pool, soldiers coming round the trucks; then health by the west corner and
+        // a second squad out of the fuel farm and the yard.
+        new(17, new Vector3(-4f, 0f, -50f), 15f,
+            new[] { Step.PickWeapon, Step.SimpleEnemy, Step.PickHealth, Step.SimpleEnemy, Step.GameOver },
+            new[]
+            {
+                new PickUpMarker(InventoryType.M64C, new Vector3(-22f, 0f, -46f)),
+                new PickUpMarker(InventoryType.Health, new Vector3(-30f, 0f, -20f)),
+                new PickUpMarker(InventoryType.Ammo, new Vector3(-2f, 0f, -24f)),
+            },
+            new[]
+            {
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-18f, 0f, -24f), 200f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(2f, 0f, -42f), 250f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-34f, 0f, -34f), 120f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-28f, 0f, -54f), 30f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-44f, 0f, -16f), 110f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-44f, 0f, -30f), 60f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-10f, 0f, -4f), 230f),
+            }) { MaxEnemies = 4, MaxWaveEnemies = 2, MaxPlayerDistance = 26f, EnemyTemplates = new[] { "Pistol raider", "Rifleman", "Sentry" } },
+        // The gate under fire: five soldiers, three at a time, come up from the helipad and the gate while the player
+        // holds the road; then five more out of the east side once the shield by the store shed is taken.
+        new(18, new Vector3(30f, 0f, -48f), -20f,
+            new[] { Step.PickWeapon, Step.SimpleEnemy, Step.PickShield, Step.SimpleEnemy, Step.GameOver },
+            new[]
+            {
+                new PickUpMarker(InventoryType.AMRifle, new Vector3(22f, 0f, -26f)),
+                new PickUpMarker(InventoryType.Shield, new Vector3(48f, 0f, -18f)),
+                new PickUpMarker(InventoryType.Health, new Vector3(10f, 0f, -40f)),
+            },
+            new[]
+            {
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(30f, 0f, -38f), 300f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(38f, 0f, -34f), 280f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(2f, 0f, -42f), 60f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(10f, 0f, -14f), 150f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(36f, 0f, -20f), 230f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(30f, 0f, -20f), 200f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(42f, 0f, -6f), 180f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(52f, 0f, -6f), 200f),
+            }) { MaxEnemies = 5, MaxWaveEnemies = 3, MaxPlayerDistance = 26f, EnemyTemplates = new[] { "Rifleman", "Scout", "Pistol raider", "Sentry" } },
     };
 }

@@ -37,6 +37,8 @@ public class ChapterTwoTests
 
     [Theory]
     [InlineData(16)]
+    [InlineData(17)]
+    [InlineData(18)]
     public void Autoplay_wins_a_chapter_two_mission_and_the_soldiers_fight_back(int mission)
     {
         var design = MissionTable.Find(mission)!;
@@ -44,7 +46,7 @@ public class ChapterTwoTests
         f.World.CreateObject("Autoplay").AddComponent<MissionAutoplay>();
         for (int i = 0; i < 300 * 60 && !f.Hud.missionCompleted!.Owner.ActiveSelf && !f.Hud.missionFailed!.Owner.ActiveSelf; i++)
             f.World.Tick(MissionFixture.Frame);
-        Assert.True(f.Hud.missionCompleted!.Owner.ActiveSelf, $"stuck at step {f.Script.currentIndex} ({f.Script.currentMissionType}), kills {f.Script.totalKilledEnemies}, health {f.Player.hitpoints}, rig {f.Rig.Transform.Position}");
+        Assert.True(f.Hud.missionCompleted!.Owner.ActiveSelf, $"failed \"{f.Controller!.missionFailMsg}\" after {f.World.Time.GameTime:0} s; stuck at step {f.Script.currentIndex} ({f.Script.currentMissionType}), kills {f.Script.totalKilledEnemies}, health {f.Player.hitpoints}, rig {f.Rig.Transform.Position}");
         Assert.True(f.Script.totalKilledEnemies >= design.MaxEnemies);
         Assert.True(f.Player.IsAlive);
     }
