@@ -78,9 +78,18 @@ static class ShaderSources
                 rgb = albedo.rgb * (u_ambient * sky + u_sunColor * sun);
             }
             rgb += MAT_EMISSION;
+            float d = length(fragPosition - u_cameraPosition);
+            if (!MAT_UNLIT)
+            {
+                // Up close a face shows a fine plaster grain and darkens a little towards the eye, so a wall in
+                // front of the nose is not one flat colour; both fade out within a few metres.
+                vec3 cell = floor(fragPosition * 14.0);
+                float grain = fract(sin(dot(cell, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
+                float near = 1.0 - smoothstep(0.8, 4.0, d);
+                rgb *= 1.0 - near * (0.07 * grain + 0.12 * (1.0 - smoothstep(0.3, 1.2, d)));
+            }
             if (!MAT_NOFOG && u_fog.z > 0.5)
             {
-                float d = length(fragPosition - u_cameraPosition);
                 float f = clamp((d - u_fog.x) / max(u_fog.y - u_fog.x, 0.001), 0.0, 1.0);
                 rgb = mix(rgb, u_fogColor, f);
             }

@@ -35,12 +35,27 @@ public sealed partial class GamePlayHud
         var distance = LabelAt(world, back.Transform, "Distance", "", 15f, Centre, Vector2.Zero, new(64f, 22f), TextAnchor.MiddleCenter, Hud.Text, true);
         marker.Owner.SetActive(false);
 
-        var guide = hud.Owner.AddComponent<ObjectiveGuide>();
-        guide.marker = marker;
-        guide.arrow = arrow.RectTransform;
-        guide.distanceText = distance;
-        guide.objectiveText = text;
-        guide.objectivePanel = panel.Owner;
+        AfterRig(() =>
+        {
+            var guide = hud.Owner.AddComponent<ObjectiveGuide>();
+            guide.marker = marker;
+            guide.arrow = arrow.RectTransform;
+            guide.distanceText = distance;
+            guide.objectiveText = text;
+            guide.objectivePanel = panel.Owner;
+        });
+    }
+
+    readonly List<Action> _afterRig = new();
+
+    // Components run in the order they were made: guidance made after the rig follows the look of the same frame.
+    void AfterRig(Action add) => _afterRig.Add(add);
+
+    /// <summary>Adds the components that follow the player's view; call once the player's rig exists.</summary>
+    public void AddGuidance()
+    {
+        foreach (var add in _afterRig) add();
+        _afterRig.Clear();
     }
 
     /// <summary>The boundary's warning: a red banner under the kill counter with the seconds left.</summary>
@@ -58,20 +73,24 @@ public sealed partial class GamePlayHud
     /// <summary>The heading arrow, and dark-backed icons for enemies and pick-ups, over the minimap's picture.</summary>
     void BuildMinimapIcons(World world, SceneObject frame, MiniMap map, RectTransform picture)
     {
-        var icons = frame.AddComponent<MiniMapIcons>();
-        icons.map = map;
-        icons.area = picture;
-        for (int i = 0; i < MinimapPickUpIcons; i++)
-        {
-            var face = MapIcon(world, picture.Transform, "Pick-up icon", 24f, Hud.Gold, Icons.Get(HudIcon.Ammo));
-            icons.pickUpIcons.Add(face);
-        }
-        for (int i = 0; i < MinimapEnemyIcons; i++)
-            icons.enemyIcons.Add(MapIcon(world, picture.Transform, "Enemy icon", 18f, Hud.Health, Icons.Get(HudIcon.Enemy)));
-        for (int i = 0; i <= (int)InventoryType.Shield; i++) icons.pickUpSprites.Add(IconOf((InventoryType)i));
+        var pickUps = new List<Image>();
+        for (int i = 0; i < MinimapPickUpIcons; i++) pickUps.Add(MapIcon(world, picture.Transform, "Pick-up icon", 24f, Hud.Gold, Icons.Get(HudIcon.Ammo)));
+        var enemies = new List<Image>();
+        for (int i = 0; i < MinimapEnemyIcons; i++) enemies.Add(MapIcon(world, picture.Transform, "Enemy icon", 18f, Hud.Health, Icons.Get(HudIcon.Enemy)));
+        var sprites = new List<Texture2D?>();
+        for (int i = 0; i <= (int)InventoryType.Shield; i++) sprites.Add(IconOf((InventoryType)i));
         var heading = Panel(world, picture.Transform, "Heading", Centre, Vector2.Zero, new(22f, 22f), Hud.Accent);
         heading.Sprite = Icons.Get(HudIcon.Pointer);
-        icons.heading = heading.RectTransform;
+        AfterRig(() =>
+        {
+            var icons = frame.AddComponent<MiniMapIcons>();
+            icons.map = map;
+            icons.area = picture;
+            icons.pickUpIcons.AddRange(pickUps);
+            icons.enemyIcons.AddRange(enemies);
+            icons.pickUpSprites.AddRange(sprites);
+            icons.heading = heading.RectTransform;
+        });
     }
 
     /// <summary>An icon with a round dark backing, so it reads over sand and roofs alike; hidden until placed.</summary>

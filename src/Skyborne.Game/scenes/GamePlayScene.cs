@@ -32,6 +32,7 @@ public static class GamePlayScene
         BuildAds(world);
         var hud = GamePlayHud.Build(world);
         BuildRig(world, hud);
+        hud.AddGuidance();
         BuildPool(world);
         world.CreateObject("Settings").AddComponent<settings.SettingsApplier>();
     }

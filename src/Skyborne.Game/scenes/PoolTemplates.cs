@@ -70,7 +70,8 @@ public static class PoolTemplates
     {
         var root = w.CreateObject("PickUp");
         var pick = root.AddComponent<ExtraPickUp>();
-        var glow = Part(w, root.Transform, "Glow", PrimitiveShape.Cylinder, new(0f, 0.02f, 0f), new(1.3f, 0.02f, 1.3f), Hud.Accent.WithAlpha(0.55f));
+        // A disc thin enough to have no visible rim: its sides drew a dark edge round the glow.
+        var glow = Part(w, root.Transform, "Glow", PrimitiveShape.Cylinder, new(0f, 0.012f, 0f), new(1.3f, 0.001f, 1.3f), Hud.Accent.WithAlpha(0.55f));
         glow.Material.Transparent = true;
         glow.Material.Unlit = true;
         glow.CastShadows = false;
@@ -96,8 +97,19 @@ public static class PoolTemplates
         {
             case InventoryType.Health:
                 Part(w, t, "Case", PrimitiveShape.Box, Vector3.Zero, new(0.6f, 0.42f, 0.3f), Color.White);
-                Part(w, t, "Cross bar", PrimitiveShape.Box, new(0f, 0f, 0.16f), new(0.34f, 0.1f, 0.02f), Hud.Health);
-                Part(w, t, "Cross post", PrimitiveShape.Box, new(0f, 0f, 0.16f), new(0.1f, 0.3f, 0.02f), Hud.Health);
+                // The cross on every side, so it reads whichever way the kit has turned.
+                foreach (var z in stackalloc float[] { 0.16f, -0.16f })
+                {
+                    Part(w, t, "Cross bar", PrimitiveShape.Box, new(0f, 0f, z), new(0.34f, 0.1f, 0.02f), Hud.Health);
+                    Part(w, t, "Cross post", PrimitiveShape.Box, new(0f, 0f, z), new(0.1f, 0.3f, 0.02f), Hud.Health);
+                }
+                foreach (var x in stackalloc float[] { 0.31f, -0.31f })
+                {
+                    Part(w, t, "Cross bar", PrimitiveShape.Box, new(x, 0f, 0f), new(0.02f, 0.1f, 0.2f), Hud.Health);
+                    Part(w, t, "Cross post", PrimitiveShape.Box, new(x, 0f, 0f), new(0.02f, 0.3f, 0.08f), Hud.Health);
+                }
+                Part(w, t, "Cross bar", PrimitiveShape.Box, new(0f, 0.22f, 0f), new(0.34f, 0.02f, 0.08f), Hud.Health);
+                Part(w, t, "Cross post", PrimitiveShape.Box, new(0f, 0.22f, 0f), new(0.08f, 0.02f, 0.22f), Hud.Health);
                 break;
             case InventoryType.Ammo:
                 Part(w, t, "Box", PrimitiveShape.Box, Vector3.Zero, new(0.6f, 0.36f, 0.34f), Olive);

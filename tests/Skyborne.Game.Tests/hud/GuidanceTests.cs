@@ -74,6 +74,29 @@ public class GuidanceTests
     }
 
     [Fact]
+    public void While_the_view_turns_the_marker_follows_the_same_frame()
+    {
+        using var f = new MissionFixture().Launch(1);
+        var input = new ScriptedInput { Captured = true };
+        f.World.InputSource = input;
+        f.Run(1.6f);
+        using (f.World.Enter()) f.Hud.CutomPopUpYesButtonClick();
+        var weapon = Assert.Single(f.ShownPickUps());
+        var guide = Guide(f);
+        var camera = Skyborne.Engine.Rendering.Camera.Main(f.World)!;
+        var target = weapon.Transform.Position + new Vector3(0f, StepTarget.PickUpHeight, 0f);
+        for (int i = 0; i < 12; i++)
+        {
+            input.PointerDelta = new Vector2(i % 2 == 0 ? 60f : -25f, 0f); // turning, frame by frame
+            f.Frames(1);
+            var s = camera.WorldToScreenPoint(target, new Vector2(1280f, 720f));
+            if (guide.MarkerClamped || s.Z <= 0f) continue;
+            Assert.True(Vector2.Distance(new Vector2(s.X, s.Y), guide.MarkerScreenPosition) < 1f,
+                $"frame {i}: the marker at {guide.MarkerScreenPosition} lags the view's {s}");
+        }
+    }
+
+    [Fact]
     public void An_enemy_step_marks_the_nearest_living_soldier_and_counts_down_its_kills()
     {
         var design = MissionFixture.Design(new[] { Step.SimpleEnemy, Step.GameOver }, enemies: new[]
