@@ -14,12 +14,20 @@ public static class SoldierAnimator
     public const string BodyLayer = "Base Layer";
     public const string WeaponLayer = "Weapon";
 
-    static readonly Lazy<AnimatorController> Shared = new(Build);
+    public const string FallingLayer = "Falling";
+    /// <summary>Index of the falling layer in the paratrooper's graph: over the body and the weapon.</summary>
+    public const int FallingLayerIndex = 2;
+
+    static readonly Lazy<AnimatorController> Shared = new(() => Build(false));
+    static readonly Lazy<AnimatorController> SharedParatrooper = new(() => Build(true));
 
     /// <summary>One graph serves every soldier; it is never changed after it is built.</summary>
     public static AnimatorController Controller => Shared.Value;
 
-    static AnimatorController Build()
+    /// <summary>The soldier's graph with a falling layer on top (weight 0 until the paratrooper slides down the rope).</summary>
+    public static AnimatorController Paratrooper => SharedParatrooper.Value;
+
+    static AnimatorController Build(bool falling)
     {
         var b = new AnimatorControllerBuilder("Soldier")
             .Float("JumpLeg").Bool("IsDead").Float("Rotation").Float("MovementX").Float("MovementZ").Float("MovementInput")
@@ -70,6 +78,9 @@ public static class SoldierAnimator
             l.FromAnyState("Dead", t => t.If("IsDead").Blend(0.1f).CanInterrupt());
             l.Transition("Dead", "None", t => t.IfNot("IsDead").Blend(0f));
         }, mask: BoneMask.Arms);
+
+        // Hands up on the rope, legs hanging.
+        if (falling) b.Layer(FallingLayer, l => l.State("Slide", SoldierPoses.Warm(Poses.Parachute), length: 2f), weight: 0f);
 
         return b.Build();
     }

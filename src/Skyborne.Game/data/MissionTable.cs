@@ -19,6 +19,8 @@ public sealed record MissionDesign(int Number, Vector3 Start, float StartYaw, St
     public float MaxPlayerDistance { get; init; } = 10f;
     /// <summary>Set for a mission that opens with a helicopter drop.</summary>
     public SkyDiveDesign? SkyDive { get; init; }
+    /// <summary>Each helicopter step of the mission also brings one bombing run over the player.</summary>
+    public bool BombingRun { get; init; }
     /// <summary>The foot-soldier templates (by name, from the enemy table) the mission's soldiers are made from, in turn; null for all of them.</summary>
     public string[]? EnemyTemplates { get; init; }
 }
@@ -181,6 +183,23 @@ public static class MissionTable
                 DropPoint: new Vector3(140f, 1000f, -160f), DropYaw: -40f,
                 Target: new Vector3(30f, 0f, -22f), Cover: new Vector3(36f, 0f, -17.5f)),
         },
+        // Helicopter missions: a transport comes in from the west airbase, hovers over the helicopter spot and lets its
+        // squad down the rope (MaxWaveEnemies is the squad's size), then leaves for the east airbase.
+        new(9, new Vector3(0f, 0f, -54f), 0f,
+            new[] { Step.PickWeapon, Step.HeliEnemy, Step.GameOver },
+            new[] { new PickUpMarker(InventoryType.Carbine, new Vector3(-2.5f, 0f, -48f)) },
+            new[] { new EnemyMarker(PoolObjectType.Helicopter, new Vector3(22f, 0f, -40f), 200f) })
+            { MaxWaveEnemies = 3 },
+        // Two sorties, and a bomber over the player during each.
+        new(10, new Vector3(-12f, 0f, -52f), 10f,
+            new[] { Step.PickWeapon, Step.HeliEnemy, Step.PickHealth, Step.HeliEnemy, Step.GameOver },
+            new[]
+            {
+                new PickUpMarker(InventoryType.M64C, new Vector3(-8f, 0f, -48f)),
+                new PickUpMarker(InventoryType.Health, new Vector3(-20f, 0f, -40f)),
+            },
+            new[] { new EnemyMarker(PoolObjectType.Helicopter, new Vector3(-24f, 0f, -48f), 160f) })
+            { MaxWaveEnemies = 2, BombingRun = true },
     };
 
     // Chapter two, the snowy mountain base (build index 3). Positions sit on the base's player starts, pick-up

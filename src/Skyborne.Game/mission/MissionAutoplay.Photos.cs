@@ -52,6 +52,7 @@ public sealed partial class MissionAutoplay
                 _falling = null;
             }
         }
+        TakeSkyPhotos(photos);
         if (gc.uiController?.missionCompleted is { } won && won.Owner.ActiveInHierarchy)
             Take(photos, Moment.Success, "success");
     }

@@ -100,6 +100,7 @@ public sealed partial class MissionAutoplay : Component
             return;
         }
         if (Fight(gc, rig)) return;
+        if (WatchSky(gc, rig)) return;
         if (_target == null || !_target.Exists() || !_target.Owner.ActiveInHierarchy || _target.IsCollected)
         {
             _target = NextPickUp();

@@ -373,6 +373,25 @@ public sealed partial class MissionHandler : Component
         UpdateKillCount();
     }
 
+    /// <summary>
+    /// The drop aircraft called its sortie off with <paramref name="missing"/> soldiers who never came down: the step
+    /// needs that many kills fewer, and ends now if the soldiers who did come are all dead.
+    /// </summary>
+    public void SortieAborted(int missing)
+    {
+        if (maxEnemies <= 0 || missing <= 0) return;
+        maxEnemies = Math.Max(0, maxEnemies - missing);
+        alertEnemies = Math.Max(0, alertEnemies - missing);
+        if (killedEnemies >= maxEnemies)
+        {
+            killedEnemies = 0;
+            maxEnemies = 0;
+            alertEnemies = 0;
+            NextMission();
+        }
+        UpdateKillCount();
+    }
+
     public void UpdateKillCount() => Controller?.uiController?.ShowKillCount(killedEnemies, maxEnemies);
 
     public int getTotalEnemiesKilled() => totalKilledEnemies;

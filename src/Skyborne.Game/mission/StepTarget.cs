@@ -35,7 +35,10 @@ public sealed class StepTarget
             return true;
         }
         if (!IsEnemyStep(script.currentMissionType) || script.maxEnemies <= 0) return false;
-        var enemy = NearestLivingEnemy(PoolingManager.For(gc.World), from);
+        var pool = PoolingManager.For(gc.World);
+        var enemy = NearestLivingEnemy(pool, from);
+        // Before its squad is down, a helicopter step points at the helicopter bringing it.
+        if (enemy == null && script.currentMissionType == MissionHandler.MissionType.HeliEnemy) enemy = ActiveAircraft(pool);
         if (enemy == null) return false;
         point = enemy.Transform.Position + new Vector3(0f, EnemyHeight, 0f);
         kind = StepTargetKind.Enemy;
@@ -63,6 +66,21 @@ public sealed class StepTarget
             }
         }
         return best;
+    }
+
+    /// <summary>The first switched-on troop aircraft of the pool that is still flying (not a bomber, not a falling wreck).</summary>
+    static SceneObject? ActiveAircraft(PoolingManager? pool)
+    {
+        if (pool == null) return null;
+        var pools = pool.pools;
+        for (int i = 0; i < pools.Count; i++)
+        {
+            if (pools[i].typeOfObject != PoolObjectType.Helicopter) continue;
+            var list = pools[i].list;
+            for (int k = 0; k < list.Count; k++)
+                if (IsLivingEnemy(list[k]) && list[k].GetComponent<IAircraft>() is { } a && a.metaData?.weapon == AircraftWeapons.Soldiers) return list[k];
+        }
+        return null;
     }
 
     public static bool IsLivingEnemy(SceneObject o)

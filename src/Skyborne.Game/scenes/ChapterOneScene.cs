@@ -29,6 +29,7 @@ public static class ChapterOneScene
     public static void Build(World world, Scene scene)
     {
         var layout = Environment(world);
+        EnemyAirbases.Build(world, layout.Root.Transform);
         BuildCovers(world, layout);
         BuildController(world, MissionTable.ChapterOne);
     }
@@ -103,11 +104,25 @@ public static class ChapterOneScene
         m.refObjects.startPos = start.Transform;
 
         var airIn = world.CreateObject("Airbase in", o.Transform);
-        airIn.Transform.Position = new Vector3(-90f, 30f, 90f);
+        airIn.Transform.Position = AircraftTable.StartAirbase;
+        airIn.Transform.LocalRotation = Rotations.Euler(0f, AircraftTable.StartAirbaseYaw, 0f);
         var airOut = world.CreateObject("Airbase out", o.Transform);
-        airOut.Transform.Position = new Vector3(90f, 30f, 90f);
+        airOut.Transform.Position = AircraftTable.EndAirbase;
+        airOut.Transform.LocalRotation = Rotations.Euler(0f, AircraftTable.EndAirbaseYaw, 0f);
         m.refObjects.aircraft.startAirbase = airIn.Transform;
         m.refObjects.aircraft.endAirbase = airOut.Transform;
+        m.refObjects.aircraft.speed = AircraftTable.TroopSpeed;
+        if (design.BombingRun)
+        {
+            var strike = o.AddComponent<AirStrike>();
+            strike.mission = m;
+            strike.startAirbase = airIn.Transform;
+            strike.endAirbase = airOut.Transform;
+            strike.target = world.CreateObject("Bombing target", o.Transform).Transform;
+            strike.speed = AircraftTable.BomberSpeed;
+            strike.delay = AircraftTable.BomberDelay;
+            strike.standOff = AircraftTable.BomberStandOff;
+        }
 
         if (design.SkyDive != null) SkyDiveRig.Build(world, o.Transform, m, design.SkyDive, design.Number);
 

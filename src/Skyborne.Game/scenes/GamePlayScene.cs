@@ -45,7 +45,7 @@ public static class GamePlayScene
         var pool = o.AddComponent<PoolingManager>();
         pool.pools.Add(new PoolingManager.PoolObject { name = "Foot soldiers", typeOfObject = PoolObjectType.Enemy, prefab = PoolTemplates.Enemy, numberOfPool = 4 });
         pool.pools.Add(new PoolingManager.PoolObject { name = "Paratroopers", typeOfObject = PoolObjectType.SpecialEnemy, prefab = PoolTemplates.SpecialEnemy, numberOfPool = 4 });
-        pool.pools.Add(new PoolingManager.PoolObject { name = "Drop helicopter", typeOfObject = PoolObjectType.Helicopter, prefab = PoolTemplates.Helicopter, numberOfPool = 1 });
+        pool.pools.Add(new PoolingManager.PoolObject { name = "Enemy helicopters", typeOfObject = PoolObjectType.Helicopter, prefab = PoolTemplates.Helicopter, numberOfPool = 2 });
         pool.pools.Add(new PoolingManager.PoolObject { name = "Pick-ups", typeOfObject = PoolObjectType.PickUp, prefab = PoolTemplates.PickUp, numberOfPool = 3 });
     }
 

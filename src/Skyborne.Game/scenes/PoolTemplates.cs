@@ -7,20 +7,18 @@ using static Skyborne.Game.scenes.Palette;
 
 namespace Skyborne.Game.scenes;
 
-/// <summary>The templates the object pool copies: foot soldier, paratrooper, drop helicopter and the pick-up.</summary>
+/// <summary>The templates the object pool copies: foot soldier, paratrooper, enemy helicopter and the pick-up.</summary>
 public static class PoolTemplates
 {
     static readonly Color Olive = Color.FromHex("#5B6B3A");
     static readonly Color Vest = Color.FromHex("#3E4A27");
-    static readonly Color Armband = Color.FromHex("#C0392B");
-    static readonly Color Skin = Color.FromHex("#C99A72");
     static readonly Color Gunmetal = Color.FromHex("#3A3F45");
     static readonly Color GunEdge = Color.FromHex("#5E656D");
 
     /// <summary>Each copy is made from the next row of the enemy table, so a pool holds a mix of soldiers.</summary>
     public static readonly Template Enemy = new("Enemy", w => SoldierTemplate.Build(w, EnemyTable.Next(w)));
-    public static readonly Template SpecialEnemy = new("SpecialEnemy", w => Soldier(w, "SpecialEnemy", true));
-    public static readonly Template Helicopter = new("Helicopter", BuildHelicopter);
+    public static readonly Template SpecialEnemy = new("SpecialEnemy", ParatrooperTemplate.Build);
+    public static readonly Template Helicopter = new("Helicopter", EnemyHelicopterModel.Build);
     public static readonly Template PickUp = new("PickUp", BuildPickUp);
 
     internal static MeshRenderer Part(World w, Transform parent, string name, PrimitiveShape shape, Vector3 pos, Vector3 scale, Color color)
@@ -32,37 +30,6 @@ public static class PoolTemplates
         r.Shape = shape;
         r.Material = new Material(color);
         return r;
-    }
-
-    static SceneObject Soldier(World w, string name, bool parachute)
-    {
-        var root = w.CreateObject(name);
-        var t = root.Transform;
-        Part(w, t, "Legs", PrimitiveShape.Box, new(0f, 0.45f, 0f), new(0.42f, 0.9f, 0.26f), Vest);
-        Part(w, t, "Body", PrimitiveShape.Box, new(0f, 1.22f, 0f), new(0.5f, 0.64f, 0.3f), Olive);
-        Part(w, t, "Vest", PrimitiveShape.Box, new(0f, 1.24f, 0.02f), new(0.54f, 0.44f, 0.32f), Vest);
-        Part(w, t, "Armband", PrimitiveShape.Box, new(-0.31f, 1.34f, 0f), new(0.1f, 0.1f, 0.24f), Armband);
-        Part(w, t, "Head", PrimitiveShape.Sphere, new(0f, 1.7f, 0f), new(0.3f, 0.3f, 0.3f), Skin);
-        Part(w, t, "Helmet", PrimitiveShape.Sphere, new(0f, 1.78f, 0f), new(0.34f, 0.2f, 0.34f), Olive);
-        Part(w, t, "Rifle", PrimitiveShape.Box, new(0.18f, 1.15f, 0.35f), new(0.07f, 0.09f, 0.7f), Gunmetal);
-        if (parachute) Part(w, t, "Canopy", PrimitiveShape.Sphere, new(0f, 3.6f, 0f), new(2.6f, 0.7f, 2.6f), Color.FromHex("#7D8C5A"));
-        return root;
-    }
-
-    static SceneObject BuildHelicopter(World w)
-    {
-        var root = w.CreateObject("Helicopter");
-        var t = root.Transform;
-        Part(w, t, "Cabin", PrimitiveShape.Sphere, new(0f, 0f, 0f), new(2.6f, 2.2f, 4.4f), Olive);
-        Part(w, t, "Glass", PrimitiveShape.Sphere, new(0f, 0.25f, 1.5f), new(1.8f, 1.3f, 1.6f), Color.FromHex("#2E3B44"));
-        Part(w, t, "Tail", PrimitiveShape.Box, new(0f, 0.4f, -4f), new(0.45f, 0.45f, 4.2f), Olive);
-        Part(w, t, "Fin", PrimitiveShape.Box, new(0f, 1.1f, -5.9f), new(0.15f, 1.3f, 0.8f), Vest);
-        Part(w, t, "Mast", PrimitiveShape.Cylinder, new(0f, 1.35f, 0f), new(0.25f, 0.5f, 0.25f), Gunmetal);
-        Part(w, t, "Rotor", PrimitiveShape.Box, new(0f, 1.65f, 0f), new(11f, 0.06f, 0.35f), Gunmetal);
-        Part(w, t, "Rotor cross", PrimitiveShape.Box, new(0f, 1.66f, 0f), new(0.35f, 0.06f, 11f), Gunmetal);
-        Part(w, t, "Skid left", PrimitiveShape.Box, new(-1.1f, -1.35f, 0f), new(0.12f, 0.12f, 3.6f), Gunmetal);
-        Part(w, t, "Skid right", PrimitiveShape.Box, new(1.1f, -1.35f, 0f), new(0.12f, 0.12f, 3.6f), Gunmetal);
-        return root;
     }
 
     /// <summary>One spinning model per inventory type under a shared pick-up; only the shown type's model is on.</summary>

@@ -26,7 +26,7 @@ public static class SoldierTemplate
     public const float Height = 1.8f;
     public const float CapsuleRadius = 0.32f;
 
-    public static SceneObject Build(World world, EnemyTemplate row, string name = "Enemy")
+    public static SceneObject Build(World world, EnemyTemplate row, string name = "Enemy", AnimatorController? controller = null)
     {
         var root = world.CreateObject(name);
         root.Layer = GameLayers.Enemy;
@@ -47,7 +47,7 @@ public static class SoldierTemplate
         agent.Height = Height;
 
         var animator = root.AddComponent<Animator>();
-        animator.Controller = SoldierAnimator.Controller;
+        animator.Controller = controller ?? SoldierAnimator.Controller;
         var rig = new HumanoidRigBuilder { Height = Height, Look = LookOf(world, row.Look) }.BuildFor(animator);
 
         var head = rig.GetBone(BoneRole.Head)!;

@@ -101,7 +101,7 @@ static class Landmarks
         return ladder;
     }
 
-    static void BuildHelipad(EnvironmentKit kit, Transform pad)
+    internal static void BuildHelipad(EnvironmentKit kit, Transform pad)
     {
         float d = Sizes.HelipadDiameter;
         kit.Shape(pad, "Pad", PrimitiveShape.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(d, 0.08f, d), Colors.Concrete).CastShadows = false;

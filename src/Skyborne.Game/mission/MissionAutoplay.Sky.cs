@@ -1,0 +1,95 @@
+using System.Numerics;
+using Skyborne.Engine.Core;
+using Skyborne.Game.characters;
+using Skyborne.Game.enemies;
+
+namespace Skyborne.Game.mission;
+
+/// <summary>
+/// The scripted win under an air attack: with no soldier to fight and no pick-up to fetch, the rig watches the
+/// enemy aircraft in the sky and fires at a transport in range once it hovers or turns for home, as a player would; and it photographs the
+/// sortie's moments (arrival, a paratrooper on the rope, one landing, the aircraft leaving, a bomb's blast, a
+/// helicopter shot down).
+/// </summary>
+public sealed partial class MissionAutoplay
+{
+    public float AircraftRange = 70f;
+
+    const float HullHeight = 2f;
+
+    readonly List<AircraftController> _aircraft = new();
+    readonly List<SpecialEnemy> _paratroopers = new();
+    readonly List<AircraftBomb> _bombs = new();
+    int _skyPhotos;
+    int _bombsFalling;
+
+    [Flags]
+    enum SkyMoment { Arriving = 1, OnRope = 2, Landing = 4, Leaving = 8, Bomb = 16, ShotDown = 32 }
+
+    /// <summary>Watches (and fires at) the nearest enemy aircraft; false when there is none about.</summary>
+    bool WatchSky(GameController gc, SceneObject rig)
+    {
+        _aircraft.Clear();
+        World.FindComponents(_aircraft);
+        AircraftController? nearest = null;
+        float best = float.PositiveInfinity;
+        var eye = EyeOf(rig);
+        foreach (var a in _aircraft)
+        {
+            float d = Vector3.Distance(a.Transform.Position, eye.Position);
+            if (d < best) { best = d; nearest = a; }
+        }
+        if (nearest == null) return false;
+        var settings = gc.playerSettings;
+        float dt = World.Time.DeltaTime;
+        ArmBest(gc, dt);
+        // While a soldier slides down, the skids: the hull and the rope below it are both in view. (The list is the
+        // one the photos filled this frame.)
+        bool sliding = false;
+        for (int i = 0; i < _paratroopers.Count && !sliding; i++) sliding = _paratroopers[i].commandoState == CommandoState.Fall;
+        var aim = nearest.Transform.Position + new Vector3(0f, sliding ? 0f : HullHeight, 0f);
+        bool onTarget = TurnToward(rig, eye, aim, dt);
+        var health = nearest.GetComponent<AircraftHealth>();
+        bool worthShooting = !sliding && nearest.aircraftWeapon == AircraftWeapons.Soldiers && (nearest.currentState == HeliState.Land || nearest.currentState == HeliState.Attack && nearest.isHit)
+            && best < AircraftRange && health is { IsAlive: true };
+        bool automatic = CurrentWeapon(gc)?.Data.Automatic ?? true;
+        settings.fire1 = worthShooting && onTarget && (automatic || !settings.fire1);
+        return true;
+    }
+
+    /// <summary>The sky's photo moments; runs every frame of the scripted win.</summary>
+    void TakeSkyPhotos(PhotoRequests photos)
+    {
+        _aircraft.Clear();
+        World.FindComponents(_aircraft);
+        foreach (var a in _aircraft)
+        {
+            var health = a.GetComponent<AircraftHealth>();
+            if (health is { IsFalling: true }) SkyPhoto(photos, SkyMoment.ShotDown, "helicopter-shot-down");
+            else if (a.currentState == HeliState.Fly && a.aircraftWeapon == AircraftWeapons.Soldiers
+                && Vector3.Distance(a.Transform.Position, a.targetPosition) < 25f) SkyPhoto(photos, SkyMoment.Arriving, "helicopter-arriving");
+            else if (a.currentState == HeliState.Land && a.aircraftWeapon == AircraftWeapons.Soldiers
+                && a.commandoRope is { } rope && rope.LocalScale.Y < a.scaleLimit * 0.5f) SkyPhoto(photos, SkyMoment.Leaving, "helicopter-leaving");
+        }
+        _paratroopers.Clear();
+        World.FindComponents(_paratroopers);
+        foreach (var p in _paratroopers)
+        {
+            float y = p.Transform.Position.Y;
+            if (p.commandoState == CommandoState.Fall && y > 1.5f && y < 4f) SkyPhoto(photos, SkyMoment.OnRope, "paratrooper-on-rope");
+            if (p.commandoState == CommandoState.Land) SkyPhoto(photos, SkyMoment.Landing, "paratrooper-landing");
+        }
+        // A bomb removes itself as it explodes: the frame after the last one falling shows the blast.
+        _bombs.Clear();
+        World.FindComponents(_bombs);
+        if (_bombs.Count == 0 && _bombsFalling > 0) SkyPhoto(photos, SkyMoment.Bomb, "bomb-explosion");
+        _bombsFalling = _bombs.Count;
+    }
+
+    void SkyPhoto(PhotoRequests photos, SkyMoment moment, string name)
+    {
+        if ((_skyPhotos & (int)moment) != 0) return;
+        _skyPhotos |= (int)moment;
+        photos.Request(name);
+    }
+}
