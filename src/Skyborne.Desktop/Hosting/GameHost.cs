@@ -67,6 +67,16 @@ public static class GameHost
             log.Warning($"Cannot write the log file in '{dataDir}': {e.Message}. Logging to the console only.");
         }
 
+        // A broken mission table stops the game here, naming the row, rather than when someone plays that mission.
+        var tableProblems = Skyborne.Game.Data.MissionTableCheck.Problems();
+        if (tableProblems.Count > 0)
+        {
+            log.Error($"Mission tables rejected: {string.Join(" ", tableProblems)}");
+            error.WriteLine($"skyborne: the mission tables are broken: {tableProblems[0]}{(tableProblems.Count > 1 ? $" (and {tableProblems.Count - 1} more, see the log)" : "")}");
+            file?.Dispose();
+            return ExitCodes.Failure;
+        }
+
         try
         {
             var preferences = new PreferencesStore(dataDir, log);

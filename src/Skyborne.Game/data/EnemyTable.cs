@@ -1,3 +1,4 @@
+using Skyborne.Game.mission;
 using Skyborne.Engine.Core;
 using Skyborne.Game.enemies;
 using Skyborne.Game.platform.CoverKit;
@@ -41,13 +42,42 @@ public static class EnemyTable
             { Damage = 18f, FireRate = 6f, Clip = 30 },
     };
 
-    /// <summary>The template the next copy of the foot soldier is made from (in turn, per world).</summary>
-    public static EnemyTemplate Next(World world) => world.GetSystem<EnemyMix>().Next(FootSoldiers);
+    /// <summary>The template the next copy of the foot soldier is made from (in turn, per world): from the current
+    /// mission's own list of templates when its row names one, else from all of them.</summary>
+    public static EnemyTemplate Next(World world)
+    {
+        var mix = world.GetSystem<EnemyMix>();
+        int mission = world.Preferences.GetInt(StoredKeys.CurrentMission, StoredKeys.DefaultMission);
+        return mix.Next(mix.RowsFor(MissionTable.Find(mission)?.EnemyTemplates));
+    }
+
+    /// <summary>The foot-soldier template of that name; null when there is none.</summary>
+    public static EnemyTemplate? Find(string name)
+    {
+        foreach (var t in FootSoldiers) if (t.Name == name) return t;
+        return null;
+    }
 
     /// <summary>Which row the next foot soldier of this world is copied from.</summary>
     public sealed class EnemyMix : WorldSystem
     {
         int _next;
+        string[]? _names;
+        EnemyTemplate[] _rows = FootSoldiers;
+
+        /// <summary>The templates a mission's list names (the table checks them at start-up), kept while the list is the same.</summary>
+        public EnemyTemplate[] RowsFor(string[]? names)
+        {
+            if (names == null || names.Length == 0) return FootSoldiers;
+            if (!ReferenceEquals(names, _names))
+            {
+                var rows = new List<EnemyTemplate>(names.Length);
+                foreach (var n in names) if (Find(n) is { } t) rows.Add(t);
+                _rows = rows.Count > 0 ? rows.ToArray() : FootSoldiers;
+                _names = names;
+            }
+            return _rows;
+        }
 
         public EnemyTemplate Next(EnemyTemplate[] rows)
         {

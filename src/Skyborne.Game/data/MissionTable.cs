@@ -11,7 +11,7 @@ public readonly record struct PickUpMarker(InventoryType Type, Vector3 Position,
 /// <summary>An enemy marker: a foot-soldier spawn point or a place the drop aircraft attacks.</summary>
 public readonly record struct EnemyMarker(PoolObjectType Type, Vector3 Position, float Yaw = 180f);
 
-/// <summary>One mission as a designer lays it out in the chapter-one environment.</summary>
+/// <summary>One mission as a designer lays it out in its chapter's environment.</summary>
 public sealed record MissionDesign(int Number, Vector3 Start, float StartYaw, Step[] Steps, PickUpMarker[] PickUps, EnemyMarker[] Enemies)
 {
     public int MaxEnemies { get; init; } = 3;
@@ -21,9 +21,11 @@ public sealed record MissionDesign(int Number, Vector3 Start, float StartYaw, St
     public SkyDiveDesign? SkyDive { get; init; }
     /// <summary>Each helicopter step of the mission also brings one bombing run over the player.</summary>
     public bool BombingRun { get; init; }
+    /// <summary>The foot-soldier templates (by name, from the enemy table) the mission's soldiers are made from, in turn; null for all of them.</summary>
+    public string[]? EnemyTemplates { get; init; }
 }
 
-/// <summary>The missions of the desert outpost (build index 2).</summary>
+/// <summary>The missions of the desert outpost (build index 2) and of the snowy mountain base (build index 3).</summary>
 public static class MissionTable
 {
     public const float GameOverDelay = 2.5f;
@@ -43,6 +45,7 @@ public static class MissionTable
     public static MissionDesign? Find(int number)
     {
         foreach (var d in ChapterOne) if (d.Number == number) return d;
+        foreach (var d in ChapterTwo) if (d.Number == number) return d;
         return null;
     }
 
@@ -197,5 +200,68 @@ public static class MissionTable
             },
             new[] { new EnemyMarker(PoolObjectType.Helicopter, new Vector3(-24f, 0f, -48f), 160f) })
             { MaxWaveEnemies = 2, BombingRun = true },
+    };
+
+    // Chapter two, the snowy mountain base (build index 3). Positions sit on the base's player starts, pick-up
+    // spots, enemy spawns and helicopter spots; the road comes up from the south to the gate at x = 10.
+    public static readonly MissionDesign[] ChapterTwo =
+    {
+        // The chapter opens gently: the three pick-ups up the road, then a first small wave by the gate.
+        new(16, new Vector3(10f, 0f, -54f), 0f,
+            new[] { Step.PickWeapon, Step.PickHealth, Step.PickShield, Step.SimpleEnemy, Step.GameOver },
+            new[]
+            {
+                new PickUpMarker(InventoryType.SMG, new Vector3(10f, 0f, -40f)),
+                new PickUpMarker(InventoryType.Health, new Vector3(-2f, 0f, -24f)),
+                new PickUpMarker(InventoryType.Shield, new Vector3(22f, 0f, -26f)),
+                new PickUpMarker(InventoryType.Ammo, new Vector3(10f, 0f, 0f)),
+            },
+            new[]
+            {
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(30f, 0f, -38f), 300f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(2f, 0f, -42f), 60f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(16f, 0f, -30f), 90f),
+            }) { MaxEnemies = 3, MaxWaveEnemies = 2, MaxPlayerDistance = 26f, EnemyTemplates = new[] { "Sentry", "Pistol raider" } },
+        // Two waves: a rifle at the motor pool, soldiers coming round the trucks; then health by the west corner and
+        // a second squad out of the fuel farm and the yard.
+        new(17, new Vector3(-4f, 0f, -50f), 15f,
+            new[] { Step.PickWeapon, Step.SimpleEnemy, Step.PickHealth, Step.SimpleEnemy, Step.GameOver },
+            new[]
+            {
+                new PickUpMarker(InventoryType.M64C, new Vector3(-22f, 0f, -46f)),
+                new PickUpMarker(InventoryType.Health, new Vector3(-30f, 0f, -20f)),
+                new PickUpMarker(InventoryType.Ammo, new Vector3(-2f, 0f, -24f)),
+            },
+            new[]
+            {
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-18f, 0f, -24f), 200f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(2f, 0f, -42f), 250f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-34f, 0f, -34f), 120f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-28f, 0f, -54f), 30f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-44f, 0f, -16f), 110f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-44f, 0f, -30f), 60f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(-10f, 0f, -4f), 230f),
+            }) { MaxEnemies = 4, MaxWaveEnemies = 2, MaxPlayerDistance = 26f, EnemyTemplates = new[] { "Pistol raider", "Rifleman", "Sentry" } },
+        // The gate under fire: five soldiers, three at a time, come up from the helipad and the gate while the player
+        // holds the road; then five more out of the east side once the shield by the store shed is taken.
+        new(18, new Vector3(30f, 0f, -48f), -20f,
+            new[] { Step.PickWeapon, Step.SimpleEnemy, Step.PickShield, Step.SimpleEnemy, Step.GameOver },
+            new[]
+            {
+                new PickUpMarker(InventoryType.AMRifle, new Vector3(22f, 0f, -26f)),
+                new PickUpMarker(InventoryType.Shield, new Vector3(48f, 0f, -18f)),
+                new PickUpMarker(InventoryType.Health, new Vector3(10f, 0f, -40f)),
+            },
+            new[]
+            {
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(30f, 0f, -38f), 300f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(38f, 0f, -34f), 280f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(2f, 0f, -42f), 60f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(10f, 0f, -14f), 150f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(36f, 0f, -20f), 230f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(30f, 0f, -20f), 200f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(42f, 0f, -6f), 180f),
+                new EnemyMarker(PoolObjectType.Enemy, new Vector3(52f, 0f, -6f), 200f),
+            }) { MaxEnemies = 5, MaxWaveEnemies = 3, MaxPlayerDistance = 26f, EnemyTemplates = new[] { "Rifleman", "Scout", "Pistol raider", "Sentry" } },
     };
 }

@@ -53,15 +53,17 @@ public sealed partial class GameController : Component
         missionNo = prefs.GetInt(StoredKeys.CurrentMission, StoredKeys.DefaultMission);
         weaponType = (InventoryType)prefs.GetInt(StoredKeys.CurrentGun, StoredKeys.DefaultGun);
 
-        // A corrupt store may name a mission this scene does not hold: play mission 1 rather than nothing, and
-        // store it, so the success screen and the next launch see the mission that is being played.
+        // A corrupt store may name a mission this scene does not hold: play the scene's first mission (mission 1, or
+        // the first of its chapter) rather than nothing, and store it, so the success screen and the next launch see
+        // the mission that is being played.
         if (missionNo < 1 || missionNo > missions.Count || missions[missionNo - 1] == null)
         {
-            World.Log.Warning($"Stored mission {missionNo} is not among this scene's {missions.Count} missions; starting mission 1 instead.");
-            missionNo = 1;
+            int first = FirstHeldMission();
+            World.Log.Warning($"Stored mission {missionNo} is not among this scene's missions; starting mission {first} instead.");
+            missionNo = first;
             prefs.SetInt(StoredKeys.CurrentMission, missionNo);
         }
-        if (missions.Count == 0 || missions[0] == null)
+        if (missionNo > missions.Count || missions[missionNo - 1] == null)
         {
             World.Log.Error("The mission scene holds no mission scripts; nothing to play.");
             AdoptEarlierRegistrations();
@@ -80,6 +82,13 @@ public sealed partial class GameController : Component
             MainFPS.Transform.Position = start.Position;
             MainFPS.Transform.LocalRotation = start.LocalRotation;
         }
+    }
+
+    /// <summary>The number of the first mission this scene holds a script for; 1 when it holds none.</summary>
+    int FirstHeldMission()
+    {
+        for (int i = 0; i < missions.Count; i++) if (missions[i] != null) return i + 1;
+        return 1;
     }
 
     void AdoptEarlierRegistrations()
@@ -149,5 +158,7 @@ public sealed partial class GameController : Component
         World.Scenes.LoadSceneAsync(EnvironmentBuildIndex(missionNo), LoadMode.Additive);
     }
 
-    public static int EnvironmentBuildIndex(int mission) => mission >= FirstChapterTwoMission ? 3 : 2;
+    /// <summary>Build index 3 holds missions 16 to 30; anything else, a number no mission has included, goes to build
+    /// index 2, whose controller then plays mission 1.</summary>
+    public static int EnvironmentBuildIndex(int mission) => mission >= FirstChapterTwoMission && mission <= Data.MenuTable.MissionCount ? 3 : 2;
 }

@@ -45,11 +45,17 @@ public static class ChapterOneScene
     static EnvironmentLayout Environment(World world)
     {
         var layout = DesertOutpost.Build(world);
+        OwnLightOnly(world, layout.Root);
+        return layout;
+    }
+
+    /// <summary>Switches off every light that is not part of the environment under <paramref name="root"/>.</summary>
+    internal static void OwnLightOnly(World world, SceneObject root)
+    {
         var lights = new List<Light>();
         world.FindComponents(lights);
         foreach (var light in lights)
-            if (!light.Transform.IsChildOf(layout.Root.Transform)) light.Owner.SetActive(false);
-        return layout;
+            if (!light.Transform.IsChildOf(root.Transform)) light.Owner.SetActive(false);
     }
 
     public static GameController BuildController(World world, IReadOnlyList<MissionDesign> designs)

@@ -3,6 +3,7 @@ using Skyborne.Engine.Core;
 using Skyborne.Engine.Rendering;
 using Skyborne.Engine.Scenes;
 using Skyborne.Game.scenes.Environment;
+using Skyborne.Game.scenes.Environment.Snow;
 
 namespace Skyborne.Game.scenes;
 
@@ -11,12 +12,15 @@ namespace Skyborne.Game.scenes;
 /// 90 the desert outpost from the air (the view changes every two seconds), 95 the outpost at eye level,
 /// 96 the house-ad banners, 97 the rewarded video, 98 the ads test suite (96 to 98 over the outpost),
 /// 99 the lit desert yard with its "Click to count" button, 94 soldiers held in the states of a fight.
+/// 92 the snowy mountain base from the air, 93 the base at eye level.
 /// 91 is the weapons' firing range, registered by its own kit.
 /// </summary>
 public static class DeveloperPreviews
 {
     public const int EnvironmentAerial = 90;
     public const int EnvironmentGround = 95;
+    public const int SnowBaseAerial = 92;
+    public const int SnowBaseGround = 93;
     public const int AdBanners = 96;
     public const int AdRewardedVideo = 97;
     public const int AdTestSuite = 98;
@@ -26,6 +30,8 @@ public static class DeveloperPreviews
     {
         registry.Register(EnvironmentAerial, "EnvironmentPreview", (w, _) => Outpost(w, Aerial));
         registry.Register(EnvironmentGround, "EnvironmentPreviewGround", (w, _) => Outpost(w, Ground));
+        registry.Register(SnowBaseAerial, "SnowBasePreview", (w, _) => WithCamera(w, SnowBase.Build, SnowAerial));
+        registry.Register(SnowBaseGround, "SnowBasePreviewGround", (w, _) => WithCamera(w, SnowBase.Build, SnowGround));
         registry.Register(AdBanners, "AdsPreviewBanners", (w, _) => WithAds(w, AdsShowcase.Show.Banners));
         registry.Register(AdRewardedVideo, "AdsPreviewVideo", (w, _) => WithAds(w, AdsShowcase.Show.RewardedVideo));
         registry.Register(AdTestSuite, "AdsPreviewTestSuite", (w, _) => WithAds(w, AdsShowcase.Show.TestSuite));
@@ -49,9 +55,28 @@ public static class DeveloperPreviews
         new(new Vector3(-30f, 1.7f, 32f), new Vector3(-46f, 2f, 42f)),
     };
 
-    static void Outpost(World world, PreviewCamera.View[] views)
+    static readonly PreviewCamera.View[] SnowAerial =
     {
-        DesertOutpost.Build(world);
+        new(new Vector3(-40f, 42f, -88f), new Vector3(4f, 0f, 10f)),
+        new(new Vector3(78f, 34f, -30f), new Vector3(10f, 0f, 10f)),
+        new(new Vector3(-80f, 30f, 50f), new Vector3(-10f, 0f, 16f)),
+        new(new Vector3(4f, 125f, -30f), new Vector3(4f, 0f, 4f)),
+    };
+
+    static readonly PreviewCamera.View[] SnowGround =
+    {
+        new(new Vector3(10f, 1.7f, -54f), new Vector3(10f, 2f, -10f)),
+        new(new Vector3(10f, 1.7f, 2f), new Vector3(-20f, 2f, 26f)),
+        new(new Vector3(24f, 1.7f, -20f), new Vector3(40f, 3f, -34f)),
+        new(new Vector3(20f, 1.7f, 10f), new Vector3(47f, 4f, 26f)),
+        new(new Vector3(-30f, 1.7f, -4f), new Vector3(-50f, 3f, -4f)),
+    };
+
+    static void Outpost(World world, PreviewCamera.View[] views) => WithCamera(world, w => DesertOutpost.Build(w), views);
+
+    static void WithCamera(World world, Func<World, EnvironmentLayout> environment, PreviewCamera.View[] views)
+    {
+        environment(world);
         var cam = world.CreateObject("Preview camera");
         cam.Label = Camera.MainCameraLabel;
         var camera = cam.AddComponent<Camera>();

@@ -16,6 +16,7 @@ public static class GameScenes
         registry.Register(GamePlayScene.BuildIndex, GamePlayScene.Name, GamePlayScene.Build,
             sounds == null ? null : (progress, cancel) => sounds.PrepareAllAsync(progress, cancel));
         registry.Register(ChapterOneScene.BuildIndex, ChapterOneScene.Name, ChapterOneScene.Build);
+        registry.Register(ChapterTwoScene.BuildIndex, ChapterTwoScene.Name, ChapterTwoScene.Build);
         DeveloperPreviews.Register(registry);
         Preview.PromotionPreviewScene.Register(registry);
         platform.Weapons.Preview.WeaponPreviewScene.Register(registry);

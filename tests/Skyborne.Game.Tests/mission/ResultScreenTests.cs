@@ -194,6 +194,8 @@ public class ResultScreenTests
     [Theory]
     [InlineData(15, 2)]
     [InlineData(16, 3)]
+    [InlineData(30, 3)]
+    [InlineData(31, 2)]
     public void Replays_of_the_two_chapters_load_their_environment(int mission, int buildIndex)
         => Assert.Equal(buildIndex, GameController.EnvironmentBuildIndex(mission));
 }

@@ -69,6 +69,31 @@ sealed class EnvironmentKit
     public MeshRenderer Block(Transform parent, string name, Vector3 baseCentre, Vector3 size, Color color, float yaw = 0f)
         => Box(parent, name, baseCentre + new Vector3(0f, size.Y * 0.5f, 0f), size, color, yaw);
 
+    /// <summary>
+    /// A triangular prism standing on its base: the gable end of a pitched roof. Its ridge runs along local X at
+    /// <paramref name="size"/>.Y above the base, which is <paramref name="size"/>.Z wide; centred at the base's middle.
+    /// </summary>
+    public MeshRenderer Gable(Transform parent, string name, Vector3 baseCentre, Vector3 size, Color color, float yaw = 0f)
+    {
+        float l = size.X * 0.5f, h = size.Y, w = size.Z * 0.5f;
+        Vector3[] p =
+        {
+            new(-l, 0f, -w), new(-l, 0f, w), new(-l, h, 0f),
+            new(l, 0f, -w), new(l, 0f, w), new(l, h, 0f),
+        };
+        int[] tris = { 0, 2, 1, 3, 4, 5, 0, 3, 5, 0, 5, 2, 1, 2, 5, 1, 5, 4 };
+        var colors = new Color[p.Length];
+        Array.Fill(colors, color);
+        var o = World.CreateObject(name, parent);
+        o.Transform.LocalPosition = baseCentre;
+        if (yaw != 0f) o.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Shape = PrimitiveShape.Custom;
+        r.Mesh = new Mesh(p, tris, colors);
+        r.Material = MaterialOf(Color.White);
+        return r;
+    }
+
     /// <summary>The layer a kind of solid goes on; its collider is on that layer so queries can pick it out.</summary>
     public static int LayerOf(SolidKind kind) => kind switch
     {

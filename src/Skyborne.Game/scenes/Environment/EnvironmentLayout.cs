@@ -25,5 +25,11 @@ public sealed record EnvironmentLayout(
     /// <summary>How high above its spot a helicopter hovers while it attacks.</summary>
     public const float HelicopterHoverHeight = 18f;
 
+    /// <summary>Open ground for skydiving circles, and beside each the low cover the paratrooper walks to.</summary>
+    public IReadOnlyList<Transform> LandingTargets { get; init; } = Array.Empty<Transform>();
+    public IReadOnlyList<Transform> LandingCovers { get; init; } = Array.Empty<Transform>();
+    /// <summary>Where drop aircraft come from and fly off to, high over the edge of the map.</summary>
+    public IReadOnlyList<Transform> Airbases { get; init; } = Array.Empty<Transform>();
+
     public bool InPlayArea(Vector3 p) => p.X > PlayAreaMin.X && p.X < PlayAreaMax.X && p.Z > PlayAreaMin.Y && p.Z < PlayAreaMax.Y;
 }

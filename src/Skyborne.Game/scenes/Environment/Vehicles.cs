@@ -6,21 +6,29 @@ using static Skyborne.Game.scenes.Environment.DesertOutpostTable;
 
 namespace Skyborne.Game.scenes.Environment;
 
+/// <summary>The colours of an environment's trucks.</summary>
+public readonly record struct TruckLook(Color Body, Color Dark, Color Tarp, Color Tyre, Color Glass, Color Lamp, Color Hub);
+
 /// <summary>Parked vehicles: an open jeep and a canvas-topped truck. Each is one solid box for walkers and bullets.</summary>
 static class Vehicles
 {
+    public const string GroupName = "Vehicles";
+    static readonly TruckLook Desert = new(Colors.Truck, Colors.TruckDark, Colors.Tarp, Colors.Tyre, Colors.Glass, Colors.Marking, Colors.MetalLight);
+
     public static void BuildAll(EnvironmentKit kit)
     {
-        var parent = kit.Group(kit.Root, "Vehicles", Vector3.Zero);
+        var parent = kit.Group(kit.Root, GroupName, Vector3.Zero);
         foreach (var p in Jeeps) Jeep(kit, kit.Group(parent, "Jeep", p.At, p.Yaw));
-        foreach (var p in Trucks) Truck(kit, kit.Group(parent, "Truck", p.At, p.Yaw));
+        foreach (var p in Trucks) Truck(kit, kit.Group(parent, "Truck", p.At, p.Yaw), Desert);
         EnvironmentKit.SetLayer(parent, GameLayers.Vehicle);
     }
 
-    static void Wheel(EnvironmentKit kit, Transform car, Vector3 centre, float diameter, float width)
+    static void Wheel(EnvironmentKit kit, Transform car, Vector3 centre, float diameter, float width) => Wheel(kit, car, centre, diameter, width, Colors.Tyre, Colors.MetalLight);
+
+    static void Wheel(EnvironmentKit kit, Transform car, Vector3 centre, float diameter, float width, Color tyre, Color hub)
     {
-        kit.Shape(car, "Wheel", PrimitiveShape.Cylinder, centre, new Vector3(diameter, width, diameter), Colors.Tyre, new Vector3(0f, 0f, 90f));
-        kit.Shape(car, "Hub", PrimitiveShape.Cylinder, centre + new Vector3(MathF.Sign(centre.X) * width * 0.5f, 0f, 0f), new Vector3(diameter * 0.45f, 0.04f, diameter * 0.45f), Colors.MetalLight, new Vector3(0f, 0f, 90f));
+        kit.Shape(car, "Wheel", PrimitiveShape.Cylinder, centre, new Vector3(diameter, width, diameter), tyre, new Vector3(0f, 0f, 90f));
+        kit.Shape(car, "Hub", PrimitiveShape.Cylinder, centre + new Vector3(MathF.Sign(centre.X) * width * 0.5f, 0f, 0f), new Vector3(diameter * 0.45f, 0.04f, diameter * 0.45f), hub, new Vector3(0f, 0f, 90f));
     }
 
     /// <summary>Local +Z is the front.</summary>
@@ -54,40 +62,41 @@ static class Vehicles
         kit.SolidVolume(car, new Vector3(0f, s.Y * 0.5f, 0f), new Vector3(s.X, s.Y, s.Z), SolidKind.Vehicle);
     }
 
-    static void Truck(EnvironmentKit kit, Transform car)
+    /// <summary>A canvas-topped truck, local +Z its front, in the given colours.</summary>
+    public static void Truck(EnvironmentKit kit, Transform car, TruckLook look)
     {
         var s = Sizes.Truck;
         float wheel = Sizes.TruckWheelDiameter;
         float floor = wheel * 0.75f;
         float cabLength = 2.1f;
         float cabZ = s.Z * 0.5f - cabLength * 0.5f;
-        kit.Block(car, "Chassis", new Vector3(0f, floor - 0.3f, 0f), new Vector3(s.X * 0.7f, 0.3f, s.Z), Colors.Tyre);
+        kit.Block(car, "Chassis", new Vector3(0f, floor - 0.3f, 0f), new Vector3(s.X * 0.7f, 0.3f, s.Z), look.Tyre);
         // Cab with its windscreen and side windows.
-        kit.Block(car, "Cab", new Vector3(0f, floor, cabZ), new Vector3(s.X, 1.75f, cabLength), Colors.Truck);
-        kit.Block(car, "Engine cover", new Vector3(0f, floor, s.Z * 0.5f + 0.45f), new Vector3(s.X * 0.8f, 0.95f, 0.9f), Colors.Truck);
-        kit.Block(car, "Grille", new Vector3(0f, floor + 0.1f, s.Z * 0.5f + 0.92f), new Vector3(s.X * 0.7f, 0.7f, 0.06f), Colors.TruckDark);
-        kit.Box(car, "Windscreen", new Vector3(0f, floor + 1.3f, s.Z * 0.5f + 0.01f), new Vector3(s.X * 0.84f, 0.6f, 0.06f), Colors.Glass);
+        kit.Block(car, "Cab", new Vector3(0f, floor, cabZ), new Vector3(s.X, 1.75f, cabLength), look.Body);
+        kit.Block(car, "Engine cover", new Vector3(0f, floor, s.Z * 0.5f + 0.45f), new Vector3(s.X * 0.8f, 0.95f, 0.9f), look.Body);
+        kit.Block(car, "Grille", new Vector3(0f, floor + 0.1f, s.Z * 0.5f + 0.92f), new Vector3(s.X * 0.7f, 0.7f, 0.06f), look.Dark);
+        kit.Box(car, "Windscreen", new Vector3(0f, floor + 1.3f, s.Z * 0.5f + 0.01f), new Vector3(s.X * 0.84f, 0.6f, 0.06f), look.Glass);
         foreach (var x in stackalloc float[] { -1f, 1f })
         {
-            kit.Box(car, "Side window", new Vector3(x * (s.X * 0.5f + 0.01f), floor + 1.3f, cabZ + 0.2f), new Vector3(0.06f, 0.55f, 0.9f), Colors.Glass);
-            kit.Shape(car, "Headlight", PrimitiveShape.Cylinder, new Vector3(x * s.X * 0.32f, floor + 0.6f, s.Z * 0.5f + 0.93f), new Vector3(0.24f, 0.06f, 0.24f), Colors.Marking, new Vector3(90f, 0f, 0f));
+            kit.Box(car, "Side window", new Vector3(x * (s.X * 0.5f + 0.01f), floor + 1.3f, cabZ + 0.2f), new Vector3(0.06f, 0.55f, 0.9f), look.Glass);
+            kit.Shape(car, "Headlight", PrimitiveShape.Cylinder, new Vector3(x * s.X * 0.32f, floor + 0.6f, s.Z * 0.5f + 0.93f), new Vector3(0.24f, 0.06f, 0.24f), look.Lamp, new Vector3(90f, 0f, 0f));
         }
-        kit.Block(car, "Cab roof", new Vector3(0f, floor + 1.75f, cabZ), new Vector3(s.X + 0.06f, 0.08f, cabLength + 0.06f), Colors.TruckDark);
+        kit.Block(car, "Cab roof", new Vector3(0f, floor + 1.75f, cabZ), new Vector3(s.X + 0.06f, 0.08f, cabLength + 0.06f), look.Dark);
         // Cargo bed with a canvas tilt: a box with an arched top.
         float bedLength = s.Z - cabLength - 0.15f;
         float bedZ = -s.Z * 0.5f + bedLength * 0.5f;
-        kit.Block(car, "Bed", new Vector3(0f, floor, bedZ), new Vector3(s.X, 0.55f, bedLength), Colors.TruckDark);
+        kit.Block(car, "Bed", new Vector3(0f, floor, bedZ), new Vector3(s.X, 0.55f, bedLength), look.Dark);
         float tiltBase = floor + 0.55f;
         float tiltHeight = s.Y - tiltBase - 0.45f;
-        kit.Block(car, "Tilt", new Vector3(0f, tiltBase, bedZ), new Vector3(s.X * 0.98f, tiltHeight, bedLength - 0.1f), Colors.Tarp);
-        kit.Shape(car, "Tilt arch", PrimitiveShape.Cylinder, new Vector3(0f, tiltBase + tiltHeight, bedZ), new Vector3(s.X * 0.98f, bedLength - 0.1f, 0.9f), Colors.Tarp, new Vector3(90f, 0f, 0f));
+        kit.Block(car, "Tilt", new Vector3(0f, tiltBase, bedZ), new Vector3(s.X * 0.98f, tiltHeight, bedLength - 0.1f), look.Tarp);
+        kit.Shape(car, "Tilt arch", PrimitiveShape.Cylinder, new Vector3(0f, tiltBase + tiltHeight, bedZ), new Vector3(s.X * 0.98f, bedLength - 0.1f, 0.9f), look.Tarp, new Vector3(90f, 0f, 0f));
         for (int i = 0; i < 4; i++)
-            kit.Box(car, "Tilt strap", new Vector3(0f, tiltBase + tiltHeight * 0.5f, bedZ - bedLength * 0.5f + 0.6f + i * (bedLength - 1.2f) / 3f), new Vector3(s.X + 0.02f, tiltHeight + 0.05f, 0.1f), Colors.TruckDark);
+            kit.Box(car, "Tilt strap", new Vector3(0f, tiltBase + tiltHeight * 0.5f, bedZ - bedLength * 0.5f + 0.6f + i * (bedLength - 1.2f) / 3f), new Vector3(s.X + 0.02f, tiltHeight + 0.05f, 0.1f), look.Dark);
         ReadOnlySpan<float> axles = [0.3f, -0.2f, -0.36f];
         foreach (var z in axles)
         {
-            Wheel(kit, car, new Vector3(-(s.X * 0.5f - 0.1f), wheel * 0.5f, z * s.Z), wheel, 0.4f);
-            Wheel(kit, car, new Vector3(s.X * 0.5f - 0.1f, wheel * 0.5f, z * s.Z), wheel, 0.4f);
+            Wheel(kit, car, new Vector3(-(s.X * 0.5f - 0.1f), wheel * 0.5f, z * s.Z), wheel, 0.4f, look.Tyre, look.Hub);
+            Wheel(kit, car, new Vector3(s.X * 0.5f - 0.1f, wheel * 0.5f, z * s.Z), wheel, 0.4f, look.Tyre, look.Hub);
         }
         kit.SolidVolume(car, new Vector3(0f, s.Y * 0.5f, 0.45f), new Vector3(s.X, s.Y, s.Z + 0.9f), SolidKind.Vehicle);
     }
