@@ -242,10 +242,10 @@ public static class MissionTable
                 new EnemyMarker(PoolObjectType.Enemy, new Vector3(-44f, 0f, -30f), 60f),
                 new EnemyMarker(PoolObjectType.Enemy, new Vector3(-10f, 0f, -4f), 230f),
             }) { MaxEnemies = 4, MaxWaveEnemies = 2, MaxPlayerDistance = 26f, EnemyTemplates = new[] { "Pistol raider", "Rifleman", "Sentry" } },
-        // The gate under fire: five soldiers, three at a time, come up from the helipad and the gate while the player
-        // holds the road; then five more out of the east side once the shield by the store shed is taken.
+        // The chapter's first helicopter: a squad of three ropes down on the helipad while the player holds the road;
+        // then five soldiers, three at a time, come out of the east side once the shield by the store shed is taken.
         new(18, new Vector3(30f, 0f, -48f), -20f,
-            new[] { Step.PickWeapon, Step.SimpleEnemy, Step.PickShield, Step.SimpleEnemy, Step.GameOver },
+            new[] { Step.PickWeapon, Step.HeliEnemy, Step.PickShield, Step.SimpleEnemy, Step.GameOver },
             new[]
             {
                 new PickUpMarker(InventoryType.AMRifle, new Vector3(22f, 0f, -26f)),
@@ -254,10 +254,8 @@ public static class MissionTable
             },
             new[]
             {
-                new EnemyMarker(PoolObjectType.Enemy, new Vector3(30f, 0f, -38f), 300f),
+                new EnemyMarker(PoolObjectType.Helicopter, new Vector3(38f, 0f, -34f), 200f),
                 new EnemyMarker(PoolObjectType.Enemy, new Vector3(38f, 0f, -34f), 280f),
-                new EnemyMarker(PoolObjectType.Enemy, new Vector3(2f, 0f, -42f), 60f),
-                new EnemyMarker(PoolObjectType.Enemy, new Vector3(10f, 0f, -14f), 150f),
                 new EnemyMarker(PoolObjectType.Enemy, new Vector3(36f, 0f, -20f), 230f),
                 new EnemyMarker(PoolObjectType.Enemy, new Vector3(30f, 0f, -20f), 200f),
                 new EnemyMarker(PoolObjectType.Enemy, new Vector3(42f, 0f, -6f), 180f),

@@ -43,11 +43,13 @@ public class ChapterTwoTests
     {
         var design = MissionTable.Find(mission)!;
         using var f = new MissionFixture().Launch(mission);
+        float full = f.Player.hitpoints;
         f.World.CreateObject("Autoplay").AddComponent<MissionAutoplay>();
         for (int i = 0; i < 300 * 60 && !f.Hud.missionCompleted!.Owner.ActiveSelf && !f.Hud.missionFailed!.Owner.ActiveSelf; i++)
             f.World.Tick(MissionFixture.Frame);
         Assert.True(f.Hud.missionCompleted!.Owner.ActiveSelf, $"failed \"{f.Controller!.missionFailMsg}\" after {f.World.Time.GameTime:0} s; stuck at step {f.Script.currentIndex} ({f.Script.currentMissionType}), kills {f.Script.totalKilledEnemies}, health {f.Player.hitpoints}, rig {f.Rig.Transform.Position}");
         Assert.True(f.Script.totalKilledEnemies >= design.MaxEnemies);
         Assert.True(f.Player.IsAlive);
+        Assert.True(f.Player.hitpoints < full, "the soldiers never hit the player");
     }
 }
