@@ -38,42 +38,7 @@ static class DesertTerrain
 
     public static void Build(EnvironmentKit kit)
     {
-        const int cells = Sizes.TerrainCells;
-        const float half = Sizes.TerrainHalf;
-        float step = 2f * half / cells;
-        var positions = new Vector3[(cells + 1) * (cells + 1)];
-        var colors = new Color[positions.Length];
-        var heights = new float[positions.Length];
-        for (int iz = 0; iz <= cells; iz++)
-        {
-            for (int ix = 0; ix <= cells; ix++)
-            {
-                float x = -half + ix * step, z = -half + iz * step;
-                float h = HeightAt(x, z);
-                positions[iz * (cells + 1) + ix] = new Vector3(x, h, z);
-                heights[iz * (cells + 1) + ix] = h;
-                colors[iz * (cells + 1) + ix] = ColorAt(x, z, h);
-            }
-        }
-        var indices = new int[cells * cells * 6];
-        int i = 0;
-        for (int iz = 0; iz < cells; iz++)
-        {
-            for (int ix = 0; ix < cells; ix++)
-            {
-                int a = iz * (cells + 1) + ix, b = a + 1, c = a + cells + 1, d = c + 1;
-                // Counter-clockwise seen from above, so the ground faces up; split along a-d as the collider is.
-                indices[i++] = a; indices[i++] = b; indices[i++] = d;
-                indices[i++] = a; indices[i++] = d; indices[i++] = c;
-            }
-        }
-        var ground = kit.World.CreateObject("Ground", kit.Root);
-        var r = ground.AddComponent<MeshRenderer>();
-        r.Shape = PrimitiveShape.Custom;
-        r.Mesh = new Mesh(positions, indices, colors);
-        r.Material = kit.MaterialOf(Color.White);
-        r.CastShadows = false;
-        kit.Ground(r, heights, cells + 1, step, new Vector3(-half, 0f, -half));
+        kit.HeightfieldGround(Sizes.TerrainCells, Sizes.TerrainHalf, HeightAt, ColorAt);
     }
 
     static Color ColorAt(float x, float z, float h)

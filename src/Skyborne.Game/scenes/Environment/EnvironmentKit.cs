@@ -146,6 +146,49 @@ sealed class EnvironmentKit
     }
 
     /// <summary>The ground: on the ground layer, with a static terrain collider of the mesh's own height grid.</summary>
+    /// <summary>
+    /// A square height-field ground of cells × cells quads over ±half, coloured per vertex, drawn as one mesh and
+    /// given the matching ground collider.
+    /// </summary>
+    public void HeightfieldGround(int cells, float half, Func<float, float, float> heightAt, Func<float, float, float, Color> colorAt)
+    {
+        float step = 2f * half / cells;
+        var positions = new Vector3[(cells + 1) * (cells + 1)];
+        var colors = new Color[positions.Length];
+        var heights = new float[positions.Length];
+        for (int iz = 0; iz <= cells; iz++)
+        {
+            for (int ix = 0; ix <= cells; ix++)
+            {
+                float x = -half + ix * step, z = -half + iz * step;
+                float h = heightAt(x, z);
+                int k = iz * (cells + 1) + ix;
+                positions[k] = new Vector3(x, h, z);
+                heights[k] = h;
+                colors[k] = colorAt(x, z, h);
+            }
+        }
+        var indices = new int[cells * cells * 6];
+        int i = 0;
+        for (int iz = 0; iz < cells; iz++)
+        {
+            for (int ix = 0; ix < cells; ix++)
+            {
+                int a = iz * (cells + 1) + ix, b = a + 1, c = a + cells + 1, d = c + 1;
+                // Counter-clockwise seen from above, so the ground faces up; split along a-d as the collider is.
+                indices[i++] = a; indices[i++] = b; indices[i++] = d;
+                indices[i++] = a; indices[i++] = d; indices[i++] = c;
+            }
+        }
+        var ground = World.CreateObject("Ground", Root);
+        var r = ground.AddComponent<MeshRenderer>();
+        r.Shape = PrimitiveShape.Custom;
+        r.Mesh = new Mesh(positions, indices, colors);
+        r.Material = MaterialOf(Color.White);
+        r.CastShadows = false;
+        Ground(r, heights, cells + 1, step, new Vector3(-half, 0f, -half));
+    }
+
     public void Ground(MeshRenderer ground, ReadOnlySpan<float> heights, int samples, float spacing, Vector3 gridOrigin)
     {
         ground.Owner.Layer = GameLayers.Ground;
