@@ -16,8 +16,8 @@ public sealed class AudioMixer
     const int ScratchFrames = 1024;
     const float ClipKnee = 0.9f;
 
-    readonly object _gate = new();
-    readonly object _renderGate = new();
+    readonly Lock _gate = new();
+    readonly Lock _renderGate = new();
     readonly VoiceParams[] _shared;   // written by the main thread under _gate
     readonly VoiceParams[] _sent;     // main thread only: what it last wrote, so unchanged voices skip the lock
     readonly VoiceParams[] _live;     // the renderer's copy
