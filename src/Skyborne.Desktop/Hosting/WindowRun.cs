@@ -16,7 +16,7 @@ static class WindowRun
 {
     public const string Title = "Skyborne Commando";
 
-    public static int Run(World world, LaunchOptions options, Log log, TextWriter error)
+    public static int Run(World world, LaunchOptions options, Log log, TextWriter error, StartupClock startup)
     {
         bool timed = options.Frames != null || options.RenderBench != null;
         var displayProblem = DisplayCheck.ProbeX11(Environment.GetEnvironmentVariable, WindowStart.Attempts, WindowStart.Pause);
@@ -34,6 +34,7 @@ static class WindowRun
             error.WriteLine(DisplayCheck.NoWindowMessage);
             return ExitCodes.NoDisplay;
         }
+        startup.Mark("window");
 
         SceneRenderer? scene = null;
         UiFont? font = null;
@@ -55,6 +56,7 @@ static class WindowRun
                 error.WriteLine($"{DisplayCheck.NoWindowMessage} ({e.Message})");
                 return ExitCodes.NoDisplay;
             }
+            startup.Mark("renderer");
             font = new UiFont(log);
             textures = new TextureCache();
             var ui = new UiRenderer(font, textures, scene.TargetFor);
@@ -63,13 +65,15 @@ static class WindowRun
             world.InputSource = input;
             if (options.RenderBench != null)
                 return Benchmark.RenderBenchmark.Run(world, scene, ui, textures, options.RenderBench, options.Frames ?? Benchmark.RenderBenchmark.DefaultFrames, options.ShotsDirectory, options.Quality, log, Console.Out);
-            var startup = new StartupClock();
-            startup.LoadRequested();
+            startup.Mark("devices");
+            startup.LoadRequested(options.Mission != null);
             GameHost.LoadStart(world, options);
+            startup.Mark("scene built");
 
             var settings = Skyborne.Game.settings.GameSettings.Of(world);
             var display = new DisplaySettings(fullscreen, timed, options.WindowGiven, settings);
             var stats = new FrameStats();
+            var probe = new StartupProbe(options);
             var saveNotice = new SaveNotice();
             int frame = 0;
             string? screenshotError = null;
@@ -81,6 +85,7 @@ static class WindowRun
                 // Counted runs repeat exactly: a load activates on the same frame however fast its preparation is.
                 if (timed) world.Scenes.WaitForPreparations();
                 world.Tick(dt);
+                if (frame == 0) startup.Mark("first tick");
                 display.Update(settings);
                 sound.Update();
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -105,6 +110,7 @@ static class WindowRun
                 textures.EndFrame();
                 stats.End();
                 startup.FrameShown(world, log);
+                if (probe.AfterFrame(world, startup.SceneShown, log)) break;
                 if (last || world.GetSystem<ApplicationControl>().QuitRequested) break;
             }
             log.Info(stats.Summary($"Window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, {scene.LastDrawn} renderers drawn, {scene.LastCulled} culled"));
