@@ -25,7 +25,24 @@ static class WindowRun
             error.WriteLine(displayProblem);
             return ExitCodes.NoDisplay;
         }
+        startup.LoadRequested(options.Mission != null);
+        var build = SceneBuildAhead.Start(world, options);
+        try
+        {
+            return Run(world, options, log, error, startup, build, timed);
+        }
+        finally
+        {
+            // The world is disposed by the caller: never under a worker still building it.
+            build?.Settle(log);
+        }
+    }
+
+    static int Run(World world, LaunchOptions options, Log log, TextWriter error, StartupClock startup, SceneBuildAhead? build, bool timed)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The font's glyphs are rasterised on a worker while the window opens; only the texture upload needs the window.
+        var glyphs = UiFont.Rasterize();
         var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
         // Runs that count frames go as fast as they can; play waits for the monitor.
         if (!timed) flags |= ConfigFlags.VSyncHint;
@@ -49,7 +66,6 @@ static class WindowRun
             var fullscreen = new FullscreenToggle();
             if (options.Fullscreen) fullscreen.Toggle();
             audio = new AudioDevice();
-            sound = new RaylibAudioBackend(world.GetSystem<AudioSystem>(), audio.IsReady);
             try { scene = new SceneRenderer(log); }
             catch (InvalidOperationException e)
             {
@@ -57,18 +73,26 @@ static class WindowRun
                 return ExitCodes.NoDisplay;
             }
             startup.Mark("renderer");
-            font = new UiFont(log);
+            font = new UiFont(glyphs, log);
             textures = new TextureCache();
             var ui = new UiRenderer(font, textures, scene.TargetFor);
+            startup.Mark("devices");
+            if (build != null)
+            {
+                build.Join();
+                startup.Mark("scene built");
+            }
+            sound = new RaylibAudioBackend(world.GetSystem<AudioSystem>(), audio.IsReady);
             world.GetSystem<UiRegistry>().TextMeasurer = font;
             input = new RaylibInput(log, world.GetSystem<Skyborne.Game.settings.KeyBindings>());
             world.InputSource = input;
             if (options.RenderBench != null)
                 return Benchmark.RenderBenchmark.Run(world, scene, ui, textures, options.RenderBench, options.Frames ?? Benchmark.RenderBenchmark.DefaultFrames, options.ShotsDirectory, options.Quality, log, Console.Out);
-            startup.Mark("devices");
-            startup.LoadRequested(options.Mission != null);
-            GameHost.LoadStart(world, options);
-            startup.Mark("scene built");
+            if (build == null)
+            {
+                GameHost.LoadStart(world, options);
+                startup.Mark("scene built");
+            }
 
             var settings = Skyborne.Game.settings.GameSettings.Of(world);
             var display = new DisplaySettings(fullscreen, timed, options.WindowGiven, settings);
@@ -125,7 +149,9 @@ static class WindowRun
         }
         finally
         {
-            // The world first: its objects may still hold GPU-side things the renderer frees.
+            // The world first: its objects may still hold GPU-side things the renderer frees. A build still running
+            // (the window failed early) is waited for, not disposed under.
+            build?.Settle(log);
             world.Dispose();
             scene?.Dispose();
             font?.Dispose();
