@@ -33,6 +33,9 @@ public class CommandLineTests
     [InlineData("--soak 0", "--soak N plays the first N missions; N must be 1 or more, not 0.")]
     [InlineData("--soak --mission 2", "--soak plays the missions itself from the menu")]
     [InlineData("--soak --frames 100", "--soak plays the missions itself from the menu")]
+    [InlineData("--press-play 31", "--press-play must be between 1 and 30, not 31.")]
+    [InlineData("--press-play 1 --mission 2", "cannot be combined with --headless, --gallery, --test-yard, --mission")]
+    [InlineData("--headless --frames 5 --quit-when-shown", "--quit-when-shown times frames in a window")]
     public void Bad_values_give_a_clear_message_and_a_non_zero_exit(string args, string message)
     {
         var (request, _, err) = Parse(args.Split(' '));

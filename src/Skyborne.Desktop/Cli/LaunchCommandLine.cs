@@ -29,6 +29,8 @@ public sealed class LaunchCommandLine
     readonly Option<string?> _renderBench = new("--render-bench") { Description = $"Run the render benchmark in the window and print its figures: 'all' or a comma-separated list of views ({Benchmark.RenderBenchmark.ViewNames}). --frames sets the frames of each run (default {Benchmark.RenderBenchmark.DefaultFrames}).", HelpName = "VIEWS" };
     readonly Option<string?> _quality = new("--quality") { Description = "With --render-bench: the quality preset to draw with (low, medium or high; default high).", HelpName = "PRESET" };
     readonly Option<int?> _soak = new("--soak") { Description = "Play every designed mission back to back in one headless run, through the menu, the loading screen, the mission (won by autoplay) and the success screen: one line per mission and a summary; exit code 5 when a mission breaks its rules, anything throws, or the menu's live objects or managed memory drift more than 2 % from the first return. N plays only the first N. Uses a fresh temporary data folder unless --data-dir is given.", HelpName = "N", Arity = ArgumentArity.ZeroOrOne, CustomParser = SoakCount };
+    readonly Option<int?> _pressPlay = new("--press-play") { Description = "For timing the road from the menu: one second after the menu is on screen, press Play on mission N (an unlocked one) as the mission screen's Play button does.", HelpName = "N", CustomParser = r => WholeNumber(r, "--press-play") };
+    readonly Option<bool> _quitWhenShown = new("--quit-when-shown") { Description = "For start-up timing: quit once the first frame is on screen, or with --mission or --press-play the mission's first frame (both are timed in the log)." };
     public const int MinMission = 1, MaxMission = 30;
 
     readonly RootCommand _root;
@@ -36,7 +38,7 @@ public sealed class LaunchCommandLine
     public LaunchCommandLine()
     {
         _root = new RootCommand("Skyborne Commando: a single-player 3D commando shooter.");
-        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene, _mission, _autoplay, _shots, _gallery, _testYard, _renderBench, _quality, _soak })
+        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene, _mission, _autoplay, _shots, _gallery, _testYard, _renderBench, _quality, _pressPlay, _quitWhenShown, _soak })
             _root.Options.Add(o);
     }
 
@@ -111,6 +113,8 @@ public sealed class LaunchCommandLine
         RenderBench = r.GetValue(_renderBench),
         Quality = r.GetValue(_quality),
         Soak = Given(r, _soak) ? r.GetValue(_soak) ?? 0 : null,
+        PressPlay = r.GetValue(_pressPlay),
+        QuitWhenShown = r.GetValue(_quitWhenShown),
     };
 
     static bool Given(ParseResult r, Option option) => r.GetResult(option) is { Implicit: false };
@@ -136,6 +140,13 @@ public sealed class LaunchCommandLine
             if (o.Headless || o.Gallery || o.TestYard || o.Mission != null || o.ScreenshotPath != null)
                 return "--render-bench runs its own views in a window, so it cannot be combined with --headless, --gallery, --test-yard, --mission or --screenshot.";
         }
+        if (o.PressPlay is int p)
+        {
+            if (p < MinMission || p > MaxMission) return $"--press-play must be between {MinMission} and {MaxMission}, not {p}.";
+            if (o.Headless || o.Gallery || o.TestYard || o.Mission != null || o.Scene != 0 || o.RenderBench != null)
+                return "--press-play presses Play on the menu in a window, so it cannot be combined with --headless, --gallery, --test-yard, --mission, --scene or --render-bench.";
+        }
+        if (o.QuitWhenShown && (o.Headless || o.RenderBench != null)) return "--quit-when-shown times frames in a window, so it cannot be combined with --headless or --render-bench.";
         if (o.DataDirectory != null && string.IsNullOrWhiteSpace(o.DataDirectory)) return "--data-dir needs a folder path.";
         if (o.ScreenshotPath != null)
         {
