@@ -1,10 +1,12 @@
 using System.Collections;
 using Skyborne.Engine.Core;
+using Skyborne.Engine.Navigation;
 using Skyborne.Engine.Routines;
 using Skyborne.Engine.Scenes;
 using Skyborne.Game.ads;
 using Skyborne.Game.characters;
 using Skyborne.Game.hud;
+using Skyborne.Game.platform.Weapons.Effects;
 
 namespace Skyborne.Game.mission;
 
@@ -110,8 +112,23 @@ public sealed partial class GameController : Component
         if (World.Scenes.SceneCount > 1) World.Scenes.MergeScenes(World.Scenes.GetSceneAt(0), World.Scenes.GetSceneAt(1));
         SoundController.For(World)?.SetSensitivity();
         OnGameStart();
+        PrepareTheFight();
         AdsManager.For(World)?.SetEvent("Mission Start");
         AdsManager.For(World)?.HideBannerRectangle();
+    }
+
+    /// <summary>
+    /// What the fight needs, made in this, the load frame (behind the loading panel), rather than at the first shot or
+    /// when the first soldier is sent in: the shot effects' pools and, for a mission with enemy steps, the navigation
+    /// mesh the soldiers walk.
+    /// </summary>
+    void PrepareTheFight()
+    {
+        World.GetSystem<ShotEffects>().Prewarm();
+        var steps = currentMissionHandler?.missions;
+        if (steps == null || !(steps.Contains(MissionHandler.MissionType.SimpleEnemy) || steps.Contains(MissionHandler.MissionType.HeliEnemy))) return;
+        var nav = World.GetSystem<NavigationSystem>();
+        if (nav.Mesh == null && !nav.IsBaking) nav.Bake();
     }
 
     public SceneObject? getPlayer() => playerSettings.playerRotate is { } r && r.Exists() ? r.Owner : null;
