@@ -25,6 +25,8 @@ public sealed class NavigationSystem : WorldSystem
     Vector3 _searchStart, _searchEnd;
     PathStatus _searchStatus;
     Task<NavMesh>? _baking;
+    Task<NavMesh>? _prebaked;
+    NavMeshBakeSettings? _prebakedWith;
     int[] _bucketHead = [];
     int[] _bucketNext = [];
     Vector3[] _positions = [];
@@ -46,9 +48,51 @@ public sealed class NavigationSystem : WorldSystem
     /// <summary>Bakes the mesh now from the scene's static colliders and makes it current.</summary>
     public NavMesh Bake(NavMeshBakeSettings? settings = null)
     {
+        _prebaked = null;
         var mesh = NavMeshBuilder.Capture(World.GetSystem<PhysicsWorld>(), settings ?? DefaultSettings).Build();
         Install(mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// Copies the scenery now and bakes it on a worker for the first use to take, instead of that use baking on the
+    /// spot (a mission's play area takes a few tenths of a second). Agents and queries see no difference: the first
+    /// that needs the mesh gets this one, waiting for the rest of the bake if need be, so runs still repeat exactly.
+    /// A bake already made or asked for wins; <see cref="Invalidate"/> and <see cref="Bake"/> drop it.
+    /// </summary>
+    public void PrebakeInBackground(NavMeshBakeSettings? settings = null)
+    {
+        if (Mesh != null || _baking != null || _prebaked != null) return;
+        var with = settings ?? DefaultSettings;
+        var builder = NavMeshBuilder.Capture(World.GetSystem<PhysicsWorld>(), with);
+        _prebakedWith = with;
+        _prebaked = Task.Run(builder.Build);
+    }
+
+    /// <summary>The mesh in use; else the background bake, if it was made with these settings; else a bake now.</summary>
+    public NavMesh MeshOrBake(NavMeshBakeSettings? settings = null)
+    {
+        if (Mesh != null) return Mesh;
+        var with = settings ?? DefaultSettings;
+        if (TakePrebaked(with) is { } mesh)
+        {
+            Install(mesh);
+            return mesh;
+        }
+        return Bake(with);
+    }
+
+    NavMesh? TakePrebaked(NavMeshBakeSettings settings)
+    {
+        var task = _prebaked;
+        _prebaked = null;
+        if (task == null || !Equals(settings, _prebakedWith)) return null;
+        try { return task.GetAwaiter().GetResult(); }
+        catch (Exception e)
+        {
+            World.Log.Error($"Navigation bake in the background failed ({e.Message}); baking on the spot.");
+            return null;
+        }
     }
 
     /// <summary>
@@ -57,6 +101,7 @@ public sealed class NavigationSystem : WorldSystem
     /// </summary>
     public Task<NavMesh> BakeAsync(NavMeshBakeSettings? settings = null)
     {
+        _prebaked = null;
         var builder = NavMeshBuilder.Capture(World.GetSystem<PhysicsWorld>(), settings ?? DefaultSettings);
         var task = Task.Run(builder.Build);
         _baking = task;
@@ -66,6 +111,7 @@ public sealed class NavigationSystem : WorldSystem
     /// <summary>Forgets the mesh (for example when the scenery changes); the next agent request bakes again.</summary>
     public void Invalidate()
     {
+        _prebaked = null;
         CancelSearch();
         Mesh = null;
     }
@@ -106,8 +152,10 @@ public sealed class NavigationSystem : WorldSystem
         if (_baking is { IsCompleted: true }) InstallBaked();
         if (Mesh == null && _baking == null)
         {
-            var mesh = Bake(DefaultSettings);
-            World.Log.Info($"Navigation mesh baked on first use: {mesh.Width} x {mesh.Depth} cells, {mesh.WalkableCellCount} walkable.");
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
+            bool ahead = _prebaked != null;
+            var mesh = MeshOrBake(DefaultSettings);
+            World.Log.Info($"Navigation mesh {(ahead ? "baked in the background" : "baked on first use")}: {mesh.Width} x {mesh.Depth} cells, {mesh.WalkableCellCount} walkable; first use waited {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
         }
         return Mesh;
     }
