@@ -27,6 +27,7 @@ public sealed class NavigationSystem : WorldSystem
     Task<NavMesh>? _baking;
     Task<NavMesh>? _prebaked;
     NavMeshBakeSettings? _prebakedWith;
+    CancellationTokenSource? _prebakeCancel;
     int[] _bucketHead = [];
     int[] _bucketNext = [];
     Vector3[] _positions = [];
@@ -48,7 +49,7 @@ public sealed class NavigationSystem : WorldSystem
     /// <summary>Bakes the mesh now from the scene's static colliders and makes it current.</summary>
     public NavMesh Bake(NavMeshBakeSettings? settings = null)
     {
-        _prebaked = null;
+        DropPrebake();
         var mesh = NavMeshBuilder.Capture(World.GetSystem<PhysicsWorld>(), settings ?? DefaultSettings).Build();
         Install(mesh);
         return mesh;
@@ -65,8 +66,20 @@ public sealed class NavigationSystem : WorldSystem
         if (Mesh != null || _baking != null || _prebaked != null) return;
         var with = settings ?? DefaultSettings;
         var builder = NavMeshBuilder.Capture(World.GetSystem<PhysicsWorld>(), with);
+        var cancel = new CancellationTokenSource();
         _prebakedWith = with;
-        _prebaked = Task.Run(builder.Build);
+        _prebakeCancel = cancel;
+        // A thread of its own: tenths of a second of work would hold a pool thread that loads and web requests wait for.
+        _prebaked = Task.Factory.StartNew(() => builder.Build(cancel.Token), cancel.Token, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    /// <summary>Forgets the background bake, stopping it if it still runs.</summary>
+    void DropPrebake()
+    {
+        _prebakeCancel?.Cancel();
+        _prebakeCancel?.Dispose();
+        _prebakeCancel = null;
+        _prebaked = null;
     }
 
     /// <summary>The mesh in use; else the background bake, if it was made with these settings; else a bake now.</summary>
@@ -85,8 +98,14 @@ public sealed class NavigationSystem : WorldSystem
     NavMesh? TakePrebaked(NavMeshBakeSettings settings)
     {
         var task = _prebaked;
+        if (task == null || !Equals(settings, _prebakedWith))
+        {
+            DropPrebake();
+            return null;
+        }
         _prebaked = null;
-        if (task == null || !Equals(settings, _prebakedWith)) return null;
+        _prebakeCancel?.Dispose();
+        _prebakeCancel = null;
         try { return task.GetAwaiter().GetResult(); }
         catch (Exception e)
         {
@@ -101,7 +120,7 @@ public sealed class NavigationSystem : WorldSystem
     /// </summary>
     public Task<NavMesh> BakeAsync(NavMeshBakeSettings? settings = null)
     {
-        _prebaked = null;
+        DropPrebake();
         var builder = NavMeshBuilder.Capture(World.GetSystem<PhysicsWorld>(), settings ?? DefaultSettings);
         var task = Task.Run(builder.Build);
         _baking = task;
@@ -111,7 +130,7 @@ public sealed class NavigationSystem : WorldSystem
     /// <summary>Forgets the mesh (for example when the scenery changes); the next agent request bakes again.</summary>
     public void Invalidate()
     {
-        _prebaked = null;
+        DropPrebake();
         CancelSearch();
         Mesh = null;
     }
@@ -535,5 +554,9 @@ public sealed class NavigationSystem : WorldSystem
         }
     }
 
-    protected internal override void OnWorldDisposed() => CancelSearch();
+    protected internal override void OnWorldDisposed()
+    {
+        DropPrebake();
+        CancelSearch();
+    }
 }
