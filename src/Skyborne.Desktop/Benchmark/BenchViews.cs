@@ -30,7 +30,13 @@ static class BenchViews
     {
         if (world.Scenes.GetSceneByBuildIndex(ChapterOneScene.BuildIndex) != null) return;
         MissionLauncher.Launch(world, MissionOne);
-        for (int i = 0; i < 600 && world.FindComponent<GameController>() == null; i++) world.Tick(1f / 60f);
+        // Wait for the loads' worker preparation each frame, so a loaded machine cannot cut the load short.
+        for (int i = 0; i < 600 && world.FindComponent<GameController>() == null; i++)
+        {
+            world.Scenes.WaitForPreparations();
+            world.Tick(1f / 60f);
+        }
+        if (world.FindComponent<GameController>() == null) throw new InvalidOperationException($"Mission {MissionOne} did not load within 600 frames.");
         // Let the first frames' start-up work (pool copies, first pop-up) settle.
         for (int i = 0; i < 60; i++) world.Tick(1f / 60f);
     }

@@ -26,7 +26,9 @@ static class WindowRun
             return ExitCodes.NoDisplay;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        // No multisampled window: on software GL it doubled the frame's cost and, read back pixel by pixel, left
+        // edges as stepped as without it.
+        var flags = ConfigFlags.ResizableWindow;
         // Runs that count frames go as fast as they can; play waits for the monitor.
         if (!timed) flags |= ConfigFlags.VSyncHint;
         if (!WindowStart.Open(options, flags, log, error))
