@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Skyborne.Desktop.Rendering;
 
 /// <summary>Uploads triangle soups (three corners per face) to raylib meshes.</summary>
-static class GpuMesh
+public static class GpuMesh
 {
     /// <summary>
     /// Each corner gets its face's normal, so the lit shader lights a face once per corner instead of once per
