@@ -28,6 +28,7 @@ public sealed class LaunchCommandLine
     readonly Option<string?> _shots = new("--shots") { Description = "With --autoplay or a developer --scene: save a PNG into DIR at each moment worth a look; with --render-bench: one PNG per view.", HelpName = "DIR" };
     readonly Option<string?> _renderBench = new("--render-bench") { Description = $"Run the render benchmark in the window and print its figures: 'all' or a comma-separated list of views ({Benchmark.RenderBenchmark.ViewNames}). --frames sets the frames of each run (default {Benchmark.RenderBenchmark.DefaultFrames}).", HelpName = "VIEWS" };
     readonly Option<string?> _quality = new("--quality") { Description = "With --render-bench: the quality preset to draw with (low, medium or high; default high).", HelpName = "PRESET" };
+    readonly Option<string?> _difficulty = new("--difficulty") { Description = "With --mission: play it on this difficulty (easy, normal or hard), stored as the settings screen stores it.", HelpName = "LEVEL" };
     public const int MinMission = 1, MaxMission = 30;
 
     readonly RootCommand _root;
@@ -35,7 +36,7 @@ public sealed class LaunchCommandLine
     public LaunchCommandLine()
     {
         _root = new RootCommand("Skyborne Commando: a single-player 3D commando shooter.");
-        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene, _mission, _autoplay, _shots, _gallery, _testYard, _renderBench, _quality })
+        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene, _mission, _difficulty, _autoplay, _shots, _gallery, _testYard, _renderBench, _quality })
             _root.Options.Add(o);
     }
 
@@ -95,12 +96,22 @@ public sealed class LaunchCommandLine
         Scene = r.GetValue(_scene),
         Mission = r.GetValue(_mission),
         Autoplay = r.GetValue(_autoplay),
+        Difficulty = r.GetValue(_difficulty),
         ShotsDirectory = r.GetValue(_shots),
         Gallery = r.GetValue(_gallery),
         TestYard = r.GetValue(_testYard),
         RenderBench = r.GetValue(_renderBench),
         Quality = r.GetValue(_quality),
     };
+
+    /// <summary>The row of the difficulty table named (any case); -1 for none.</summary>
+    public static int DifficultyIndex(string name)
+    {
+        var levels = Skyborne.Game.Data.DifficultyTable.All;
+        for (int i = 0; i < levels.Length; i++)
+            if (string.Equals(levels[i].Name, name, StringComparison.OrdinalIgnoreCase)) return i;
+        return -1;
+    }
 
     static bool Given(ParseResult r, Option option) => r.GetResult(option) is { Implicit: false };
 
@@ -116,6 +127,8 @@ public sealed class LaunchCommandLine
         if (o.ShotsDirectory != null && o.Autoplay == null && o.Scene == 0 && o.RenderBench == null)
             return "--shots needs --autoplay, --scene or --render-bench.";
         if (o.Autoplay != null && o.Mission == null) return "--autoplay needs --mission N.";
+        if (o.Difficulty != null && o.Mission == null) return "--difficulty needs --mission N (the settings screen sets it for the game).";
+        if (o.Difficulty != null && DifficultyIndex(o.Difficulty) < 0) return $"--difficulty is easy, normal or hard, not '{o.Difficulty}'.";
         if (o.Mission != null && (o.Gallery || o.TestYard)) return "--mission starts a mission, so it cannot be combined with --gallery or --test-yard.";
         if (o.Quality != null && o.RenderBench == null) return "--quality needs --render-bench (the settings screen picks the game's quality).";
         if (o.Quality != null && Benchmark.RenderBenchmark.Preset(o.Quality) == null) return $"--quality is low, medium or high, not '{o.Quality}'.";

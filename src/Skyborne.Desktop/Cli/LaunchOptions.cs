@@ -33,6 +33,8 @@ public sealed record LaunchOptions
     public string? RenderBench { get; init; }
     /// <summary>The quality preset the render benchmark draws with; null for the default.</summary>
     public string? Quality { get; init; }
+    /// <summary>With a mission: the difficulty to store before it loads (easy, normal, hard).</summary>
+    public string? Difficulty { get; init; }
 }
 
 /// <summary>Either options to run with, or an exit code because help was shown or the command line was wrong.</summary>
