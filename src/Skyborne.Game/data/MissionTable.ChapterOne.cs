@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyborne.Game.mission;
 using Skyborne.Game.skydiving;
 using Step = Skyborne.Game.mission.MissionHandler.MissionType;
@@ -79,7 +80,7 @@ public static partial class MissionTable
         new(10, At(30f, -22f), 0f,
             new[] { Step.PickShield, Step.PickWeapon, Step.SimpleEnemy, Step.PickHealth, Step.SimpleEnemy, Step.GameOver },
             new[] { P(Shield, 36f, -4f), P(SMG, 20f, -14f), P(Health, 44f, 18f) },
-            new[] { E(22f, -30f), E(28f, -10f), E(34f, -8f), E(8f, 6f), E(40f, 12f), E(52f, 22f) })
+            new[] { E(22f, -30f), E(28f, -10f), E(34f, -8f), E(44f, -8f), E(40f, 12f), E(52f, 22f) })
         {
             MaxEnemies = 7, MaxWaveEnemies = 4, MaxPlayerDistance = 28f, EnemyTemplates = Squads.Elite,
             SkyDive = new SkyDiveDesign(SkyDiver.GamePlayType.OnlyDive,
@@ -119,7 +120,7 @@ public static partial class MissionTable
             new[] { H(4f, 4f, 200f), H(45f, 30f, 250f), E(16f, 20f), E(16f, 40f), E(40f, 12f), E(-4f, 19f), E(8f, 6f) })
         {
             MaxEnemies = 10, MaxWaveEnemies = 5, MaxPlayerDistance = 28f, BombingRun = true, EnemyTemplates = Squads.Commandos,
-            SkyDive = Dive(SkyDiver.GamePlayType.GetHelicopterAndDive, At(30f, -22f), At(36f, -17.5f), 20f,
+            SkyDive = Dive(SkyDiver.GamePlayType.GetHelicopterAndDive, At(30f, -22f), At(36f, -17.5f), new Vector2(-27f, -52f),
                 diverStart: new(33f, 0f, 29.8f), pad: new(45f, 0.08f, 30f)),
         },
     };

@@ -49,7 +49,7 @@ public static partial class MissionTable
             new[] { E(-18f, -24f), E(-44f, -16f), E(-34f, -34f), E(-44f, -30f), E(-10f, -4f), E(2f, -42f), E(16f, -30f) })
         {
             MaxEnemies = 6, MaxWaveEnemies = 3, MaxPlayerDistance = 28f, EnemyTemplates = Squads.Veterans,
-            SkyDive = Dive(SkyDiver.GamePlayType.OnlyDive, At(-22f, -46f), At(-25.7f, -41f), -40f),
+            SkyDive = Dive(SkyDiver.GamePlayType.OnlyDive, At(-22f, -46f), At(-25.7f, -41f), new Vector2(50f, 60f)),
         },
         // From the south-west: a bombed sortie by the motor pool, six at the fuel farm, the shield by the pump hut.
         new(21, At(-48f, -44f), 40f,
@@ -83,7 +83,7 @@ public static partial class MissionTable
             new[] { E(42f, -6f), E(52f, -6f), E(36f, -20f), E(30f, -20f), E(38f, -34f), H(38f, -34f, 200f) })
         {
             MaxEnemies = 8, MaxWaveEnemies = 4, MaxPlayerDistance = 28f, EnemyTemplates = Squads.Commandos,
-            SkyDive = Dive(SkyDiver.GamePlayType.GetHelicopterAndDive, At(38f, -46f), At(44f, -41.5f), 45f,
+            SkyDive = Dive(SkyDiver.GamePlayType.GetHelicopterAndDive, At(38f, -46f), At(44f, -41.5f), new Vector2(-40f, 30f),
                 diverStart: new(26f, 0f, -34f), pad: new(38f, 0.08f, -34f)),
         },
         // The east side: eight by the store shed, health at the gate, a squad of four in the yard.
@@ -117,7 +117,7 @@ public static partial class MissionTable
             new[] { H(-8f, 52f, 180f), H(-42f, 0f, 120f), E(0f, 18f), E(-12f, 30f), E(-10f, -4f), E(18f, 20f) })
         {
             MaxEnemies = 10, MaxWaveEnemies = 5, MaxPlayerDistance = 28f, BombingRun = true, EnemyTemplates = Squads.Mountain,
-            SkyDive = Dive(SkyDiver.GamePlayType.OnlyDive, At(-48f, 34f), At(-39.3f, 46f), 150f),
+            SkyDive = Dive(SkyDiver.GamePlayType.OnlyDive, At(-48f, 34f), At(-39.3f, 46f), new Vector2(60f, -40f)),
         },
     };
 }

@@ -69,17 +69,20 @@ public static partial class MissionTable
     static Vector3 At(float x, float z) => new(x, 0f, z);
 
     /// <summary>
-    /// A drop onto the circle at <paramref name="target"/>: from the pad (boarding on foot) or from the door high up,
-    /// flown in from the side the offsets give.
+    /// A drop onto the circle at <paramref name="target"/>, from the door <paramref name="doorOffset"/> (x, z) away from
+    /// it: 1,000 m up for a jump from the door, 800 m up at the end of the ride for a drop that boards at the pad. The
+    /// door faces the circle.
     /// </summary>
-    static SkyDiveDesign Dive(SkyDiver.GamePlayType variant, Vector3 target, Vector3 cover, float dropYaw,
+    static SkyDiveDesign Dive(SkyDiver.GamePlayType variant, Vector3 target, Vector3 cover, Vector2 doorOffset,
         Vector3? diverStart = null, Vector3? pad = null, float diverYaw = 90f)
     {
+        float dropYaw = MathF.Atan2(-doorOffset.X, -doorOffset.Y) * 180f / MathF.PI;
         if (variant == SkyDiver.GamePlayType.OnlyDive)
         {
-            var door = target + new Vector3(110f, 1000f, -138f);
-            return new SkyDiveDesign(variant, target + new Vector3(-30f, 1000f, 22f), 0f, door, 0f, door, dropYaw, target, cover);
+            var door = target + new Vector3(doorOffset.X, 1000f, doorOffset.Y);
+            return new SkyDiveDesign(variant, door, 0f, door, 0f, door, dropYaw, target, cover);
         }
-        return new SkyDiveDesign(variant, diverStart!.Value, diverYaw, pad!.Value, 0f, target + new Vector3(-27f, 800f, -52f), dropYaw, target, cover);
+        var drop = target + new Vector3(doorOffset.X, 800f, doorOffset.Y);
+        return new SkyDiveDesign(variant, diverStart!.Value, diverYaw, pad!.Value, 0f, drop, dropYaw, target, cover);
     }
 }

@@ -10,8 +10,8 @@ public sealed class MissionOutcomeWatch : Component
     /// <summary>Frames since this watch started, up to the result (or up to now while unfinished).</summary>
     public long Frames { get; private set; }
     public double GameSeconds { get; private set; }
-    /// <summary>The player's health when the result came up (or now while unfinished); -1 before the player exists.</summary>
-    public float Health { get; private set; } = -1f;
+    /// <summary>The player's health when the result came up (or now while unfinished; below 0 once dead); NaN before the player exists.</summary>
+    public float Health { get; private set; } = float.NaN;
 
     long _firstFrame = -1;
 

@@ -8,9 +8,9 @@ namespace Skyborne.Game.Tests.enemies;
 public class ScriptedFightTests
 {
     [Theory]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [InlineData(2)] // the first small wave
+    [InlineData(4)] // the two-wave mission
+    [InlineData(7)] // two waves of six, three at a time
     public void The_scripted_win_fights_through_every_enemy_step_and_wins(int mission)
     {
         var design = MissionTable.Find(mission)!;
