@@ -30,6 +30,9 @@ public class CommandLineTests
     [InlineData("--mission 1 --shots out", "--shots needs --autoplay, --scene or --render-bench.")]
     [InlineData("--autoplay win", "--autoplay needs --mission N.")]
     [InlineData("--gallery --scene 1", "cannot be combined with --scene")]
+    [InlineData("--press-play 31", "--press-play must be between 1 and 30, not 31.")]
+    [InlineData("--press-play 1 --mission 2", "cannot be combined with --headless, --gallery, --test-yard, --mission")]
+    [InlineData("--headless --frames 5 --quit-when-shown", "--quit-when-shown times frames in a window")]
     public void Bad_values_give_a_clear_message_and_a_non_zero_exit(string args, string message)
     {
         var (request, _, err) = Parse(args.Split(' '));

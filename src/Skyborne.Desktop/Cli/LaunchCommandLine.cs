@@ -29,6 +29,8 @@ public sealed class LaunchCommandLine
     readonly Option<string?> _renderBench = new("--render-bench") { Description = $"Run the render benchmark in the window and print its figures: 'all' or a comma-separated list of views ({Benchmark.RenderBenchmark.ViewNames}). --frames sets the frames of each run (default {Benchmark.RenderBenchmark.DefaultFrames}).", HelpName = "VIEWS" };
     readonly Option<string?> _quality = new("--quality") { Description = "With --render-bench: the quality preset to draw with (low, medium or high; default high).", HelpName = "PRESET" };
     readonly Option<string?> _difficulty = new("--difficulty") { Description = "With --mission: play it on this difficulty (easy, normal or hard), stored as the settings screen stores it.", HelpName = "LEVEL" };
+    readonly Option<int?> _pressPlay = new("--press-play") { Description = "For timing the road from the menu: one second after the menu is on screen, press Play on mission N (an unlocked one) as the mission screen's Play button does.", HelpName = "N", CustomParser = r => WholeNumber(r, "--press-play") };
+    readonly Option<bool> _quitWhenShown = new("--quit-when-shown") { Description = "For start-up timing: quit once the first frame is on screen, or with --mission or --press-play the mission's first frame (both are timed in the log)." };
     public const int MinMission = 1, MaxMission = 30;
 
     readonly RootCommand _root;
@@ -36,7 +38,7 @@ public sealed class LaunchCommandLine
     public LaunchCommandLine()
     {
         _root = new RootCommand("Skyborne Commando: a single-player 3D commando shooter.");
-        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene, _mission, _difficulty, _autoplay, _shots, _gallery, _testYard, _renderBench, _quality })
+        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene, _mission, _difficulty, _autoplay, _shots, _gallery, _testYard, _renderBench, _quality, _pressPlay, _quitWhenShown })
             _root.Options.Add(o);
     }
 
@@ -102,6 +104,8 @@ public sealed class LaunchCommandLine
         TestYard = r.GetValue(_testYard),
         RenderBench = r.GetValue(_renderBench),
         Quality = r.GetValue(_quality),
+        PressPlay = r.GetValue(_pressPlay),
+        QuitWhenShown = r.GetValue(_quitWhenShown),
     };
 
     /// <summary>The row of the difficulty table named (any case); -1 for none.</summary>
@@ -138,6 +142,13 @@ public sealed class LaunchCommandLine
             if (o.Headless || o.Gallery || o.TestYard || o.Mission != null || o.ScreenshotPath != null)
                 return "--render-bench runs its own views in a window, so it cannot be combined with --headless, --gallery, --test-yard, --mission or --screenshot.";
         }
+        if (o.PressPlay is int p)
+        {
+            if (p < MinMission || p > MaxMission) return $"--press-play must be between {MinMission} and {MaxMission}, not {p}.";
+            if (o.Headless || o.Gallery || o.TestYard || o.Mission != null || o.Scene != 0 || o.RenderBench != null)
+                return "--press-play presses Play on the menu in a window, so it cannot be combined with --headless, --gallery, --test-yard, --mission, --scene or --render-bench.";
+        }
+        if (o.QuitWhenShown && (o.Headless || o.RenderBench != null)) return "--quit-when-shown times frames in a window, so it cannot be combined with --headless or --render-bench.";
         if (o.DataDirectory != null && string.IsNullOrWhiteSpace(o.DataDirectory)) return "--data-dir needs a folder path.";
         if (o.ScreenshotPath != null)
         {

@@ -35,6 +35,10 @@ public sealed record LaunchOptions
     public string? Quality { get; init; }
     /// <summary>With a mission: the difficulty to store before it loads (easy, normal, hard).</summary>
     public string? Difficulty { get; init; }
+    /// <summary>Press Play on this mission a second after the menu is on screen (start-up timing).</summary>
+    public int? PressPlay { get; init; }
+    /// <summary>Quit once the timed first frame (the menu's, or the mission's) is on screen.</summary>
+    public bool QuitWhenShown { get; init; }
 }
 
 /// <summary>Either options to run with, or an exit code because help was shown or the command line was wrong.</summary>

@@ -32,6 +32,9 @@ public static class GameHost
     }
 
     public static int Run(LaunchOptions options, Func<string, string?> environment, TextWriter error)
+        => Run(options, environment, error, new StartupClock());
+
+    internal static int Run(LaunchOptions options, Func<string, string?> environment, TextWriter error, StartupClock startup)
     {
         if (!options.Headless && !DisplayCheck.HasDisplay(environment))
         {
@@ -101,8 +104,9 @@ public static class GameHost
             string what = options.Gallery ? "the UI gallery" : options.TestYard ? "the test yard"
                 : options.Mission is int m ? $"mission {m}{(options.Autoplay != null ? $", autoplay {options.Autoplay}" : "")}"
                 : $"scene {options.Scene}";
+            startup.Mark("world");
             log.Info($"Skyborne Commando starting: data in '{dataDir}', {what}{(options.Headless ? ", headless" : "")}.");
-            return options.Headless ? HeadlessRun.Run(world, options, log) : WindowRun.Run(world, options, log, error);
+            return options.Headless ? HeadlessRun.Run(world, options, log) : WindowRun.Run(world, options, log, error, startup);
         }
         finally
         {

@@ -16,7 +16,7 @@ static class WindowRun
 {
     public const string Title = "Skyborne Commando";
 
-    public static int Run(World world, LaunchOptions options, Log log, TextWriter error)
+    public static int Run(World world, LaunchOptions options, Log log, TextWriter error, StartupClock startup)
     {
         bool timed = options.Frames != null || options.RenderBench != null;
         var displayProblem = DisplayCheck.ProbeX11(Environment.GetEnvironmentVariable, WindowStart.Attempts, WindowStart.Pause);
@@ -25,7 +25,24 @@ static class WindowRun
             error.WriteLine(displayProblem);
             return ExitCodes.NoDisplay;
         }
+        startup.LoadRequested(options.Mission != null);
+        var build = SceneBuildAhead.Start(world, options);
+        try
+        {
+            return Run(world, options, log, error, startup, build, timed);
+        }
+        finally
+        {
+            // The world is disposed by the caller: never under a worker still building it.
+            build?.Settle(log);
+        }
+    }
+
+    static int Run(World world, LaunchOptions options, Log log, TextWriter error, StartupClock startup, SceneBuildAhead? build, bool timed)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The font's glyphs are rasterised on a worker while the window opens; only the texture upload needs the window.
+        var glyphs = UiFont.Rasterize();
         var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
         // Runs that count frames go as fast as they can; play waits for the monitor.
         if (!timed) flags |= ConfigFlags.VSyncHint;
@@ -34,6 +51,7 @@ static class WindowRun
             error.WriteLine(DisplayCheck.NoWindowMessage);
             return ExitCodes.NoDisplay;
         }
+        startup.Mark("window");
 
         SceneRenderer? scene = null;
         UiFont? font = null;
@@ -48,28 +66,38 @@ static class WindowRun
             var fullscreen = new FullscreenToggle();
             if (options.Fullscreen) fullscreen.Toggle();
             audio = new AudioDevice();
-            sound = new RaylibAudioBackend(world.GetSystem<AudioSystem>(), audio.IsReady);
             try { scene = new SceneRenderer(log); }
             catch (InvalidOperationException e)
             {
                 error.WriteLine($"{DisplayCheck.NoWindowMessage} ({e.Message})");
                 return ExitCodes.NoDisplay;
             }
-            font = new UiFont(log);
+            startup.Mark("renderer");
+            font = new UiFont(glyphs, log);
             textures = new TextureCache();
             var ui = new UiRenderer(font, textures, scene.TargetFor);
+            startup.Mark("devices");
+            if (build != null)
+            {
+                build.Join();
+                startup.Mark("scene built");
+            }
+            sound = new RaylibAudioBackend(world.GetSystem<AudioSystem>(), audio.IsReady);
             world.GetSystem<UiRegistry>().TextMeasurer = font;
             input = new RaylibInput(log, world.GetSystem<Skyborne.Game.settings.KeyBindings>());
             world.InputSource = input;
             if (options.RenderBench != null)
                 return Benchmark.RenderBenchmark.Run(world, scene, ui, textures, options.RenderBench, options.Frames ?? Benchmark.RenderBenchmark.DefaultFrames, options.ShotsDirectory, options.Quality, log, Console.Out);
-            var startup = new StartupClock();
-            startup.LoadRequested();
-            GameHost.LoadStart(world, options);
+            if (build == null)
+            {
+                GameHost.LoadStart(world, options);
+                startup.Mark("scene built");
+            }
 
             var settings = Skyborne.Game.settings.GameSettings.Of(world);
             var display = new DisplaySettings(fullscreen, timed, options.WindowGiven, settings);
             var stats = new FrameStats();
+            var probe = new StartupProbe(options);
             var saveNotice = new SaveNotice();
             int frame = 0;
             string? screenshotError = null;
@@ -81,6 +109,7 @@ static class WindowRun
                 // Counted runs repeat exactly: a load activates on the same frame however fast its preparation is.
                 if (timed) world.Scenes.WaitForPreparations();
                 world.Tick(dt);
+                if (frame == 0) startup.Mark("first tick");
                 display.Update(settings);
                 sound.Update();
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -105,6 +134,7 @@ static class WindowRun
                 textures.EndFrame();
                 stats.End();
                 startup.FrameShown(world, log);
+                if (probe.AfterFrame(world, startup.SceneShown, log)) break;
                 if (last || world.GetSystem<ApplicationControl>().QuitRequested) break;
             }
             log.Info(stats.Summary($"Window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, {scene.LastDrawn} renderers drawn, {scene.LastCulled} culled"));
@@ -119,7 +149,9 @@ static class WindowRun
         }
         finally
         {
-            // The world first: its objects may still hold GPU-side things the renderer frees.
+            // The world first: its objects may still hold GPU-side things the renderer frees. A build still running
+            // (the window failed early) is waited for, not disposed under.
+            build?.Settle(log);
             world.Dispose();
             scene?.Dispose();
             font?.Dispose();

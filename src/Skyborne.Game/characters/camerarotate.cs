@@ -35,6 +35,10 @@ public sealed class camerarotate : Component, IRecoilReceiver
     public float yValue;
     public bool isSwipe;
 
+    // The pitch this look last gave the camera; a different one means something else tilted it (a script, a
+    // revive), and the look then carries on from there instead of tilting it back.
+    float _givenPitch;
+
     float IRecoilReceiver.offsetY { get => offsetY; set => offsetY = value; }
     float IKickReceiver.maxKickback { get => maxKickback; set => maxKickback = value; }
     float IKickReceiver.resetDelay { get => resetDelay; set => resetDelay = value; }
@@ -43,6 +47,7 @@ public sealed class camerarotate : Component, IRecoilReceiver
     protected override void Start()
     {
         originalRotation = Transform.LocalRotation;
+        _givenPitch = PitchOf(originalRotation);
         var gc = GameController.For(World);
         if (gc == null) return;
         aimSens = gc.playerSettings.aimSensitivity;
@@ -64,6 +69,7 @@ public sealed class camerarotate : Component, IRecoilReceiver
     protected override void LateUpdate()
     {
         if (!isSwipe) return;
+        AdoptOutsideTilt();
         float dt = World.Time.DeltaTime;
         var shared = GameController.For(World)?.playerSettings;
         // Re-read every frame: the controller sets the speeds after this starts, and the pause menu changes them.
@@ -102,7 +108,22 @@ public sealed class camerarotate : Component, IRecoilReceiver
         var q = Rotations.Slerp(Transform.LocalRotation, tRotation, k * (dt * 25f / smoothFactor));
         var euler = Transform.LocalEulerAngles;
         Transform.LocalEulerAngles = new Vector3(Rotations.ToEuler(q).X, euler.Y, euler.Z);
+        _givenPitch = PitchOf(Transform.LocalRotation);
     }
+
+    /// <summary>Re-bases the look angle on the camera's pitch when something other than the look tilted it.</summary>
+    void AdoptOutsideTilt()
+    {
+        float pitch = PitchOf(Transform.LocalRotation);
+        if (MathF.Abs(pitch - _givenPitch) < OutsideTiltDegrees) return;
+        rotationY = pitch - PitchOf(originalRotation);
+        _givenPitch = pitch;
+    }
+
+    const float OutsideTiltDegrees = 0.01f;
+
+    /// <summary>Degrees above the horizon (the rotation's Euler pitch counts downwards).</summary>
+    static float PitchOf(Quaternion q) => -MathX.DeltaAngle(0f, Rotations.ToEuler(q).X);
 
     /// <summary>Keeps the pitch and takes out any yaw or roll the camera picked up (after a revive the view is level).</summary>
     public void Level()

@@ -39,6 +39,10 @@ public sealed class playerrotate : Component, IYawKickReceiver
     public float xValue;
     public bool isSwipe;
 
+    // The heading this look last gave its body. Anything else that turns the body (a script, a revive, a spawn)
+    // leaves it different, and the look then carries on from that heading instead of dragging the body back.
+    float _givenYaw;
+
     float IYawKickReceiver.offsetX { get => offsetX; set => offsetX = value; }
     float IKickReceiver.resetSpeed { get => resetSpeed; set => resetSpeed = value; }
     float IKickReceiver.maxKickback { get => maxKickback; set => maxKickback = value; }
@@ -47,6 +51,7 @@ public sealed class playerrotate : Component, IYawKickReceiver
     protected override void Start()
     {
         originalRotation = Transform.LocalRotation;
+        _givenYaw = YawOf(originalRotation);
         var gc = GameController.For(World);
         if (gc == null) return;
         aimSens = gc.playerSettings.aimSensitivity;
@@ -57,6 +62,7 @@ public sealed class playerrotate : Component, IYawKickReceiver
     protected override void LateUpdate()
     {
         if (!isSwipe) return;
+        AdoptOutsideTurn();
         float dt = World.Time.DeltaTime;
         var shared = GameController.For(World)?.playerSettings;
         // Re-read every frame: the controller sets the speeds after this starts, and the pause menu changes them.
@@ -97,6 +103,26 @@ public sealed class playerrotate : Component, IYawKickReceiver
 
         float k = MathX.Clamp(totalOffsetX * smoothFactor, 1f, smoothFactor);
         Transform.LocalRotation = Rotations.Slerp(Transform.LocalRotation, tRotation, k * (dt * 25f / smoothFactor));
+        _givenYaw = YawOf(Transform.LocalRotation);
+    }
+
+    /// <summary>Re-bases the look angle on the body's heading when something other than the look turned it.</summary>
+    void AdoptOutsideTurn()
+    {
+        float yaw = YawOf(Transform.LocalRotation);
+        if (MathF.Abs(MathX.DeltaAngle(_givenYaw, yaw)) < OutsideTurnDegrees) return;
+        rotationX = MathX.DeltaAngle(YawOf(originalRotation), yaw);
+        tRotation = originalRotation * Rotations.AngleAxis(rotationX, Vector3.UnitY);
+        _givenYaw = yaw;
+    }
+
+    // Well above float noise on a stored rotation, well below anything a player could see.
+    const float OutsideTurnDegrees = 0.01f;
+
+    static float YawOf(Quaternion q)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, q);
+        return MathF.Atan2(f.X, f.Z) * MathX.Rad2Deg;
     }
 
     /// <summary>Keeps the heading and stands the body upright again, with its reference rotation.</summary>
@@ -107,11 +133,7 @@ public sealed class playerrotate : Component, IYawKickReceiver
         tRotation = Upright(tRotation);
     }
 
-    static Quaternion Upright(Quaternion q)
-    {
-        var f = Vector3.Transform(Vector3.UnitZ, q);
-        return Rotations.Euler(0f, MathF.Atan2(f.X, f.Z) * MathX.Rad2Deg, 0f);
-    }
+    static Quaternion Upright(Quaternion q) => Rotations.Euler(0f, YawOf(q), 0f);
 
     /// <summary>Folds the angle once into (-360, 360), then clamps it to [min, max].</summary>
     public static float ClampAngle(float angle, float min, float max) => camerarotate.ClampAngle(angle, min, max);

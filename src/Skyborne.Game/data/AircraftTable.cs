@@ -15,6 +15,13 @@ public static class AircraftTable
     /// <summary>A bomber flies faster and never stops.</summary>
     public const float BomberSpeed = 18f;
 
+    // At the airbases: rotors run up on the pad, a straight climb to the cruising point; and the same down at the end.
+    public const float ClimbSpeed = 5f;
+    public const float SpinUpSeconds = 2f;
+    public const float SpinDownSeconds = 1.5f;
+    /// <summary>How far below an airbase's cruising point its pad is looked for.</summary>
+    public const float PadSearchDistance = 80f;
+
     // The sortie (the controller's own defaults are the same; the template restates them where it sets them).
     public const float WaitTime = 2f;
     public const float RopeScaleLimit = 4f;
@@ -26,6 +33,8 @@ public static class AircraftTable
     // Rotors, degrees per second.
     public const float MainRotorRate = 1080f;
     public const float TailRotorRate = 1600f;
+    /// <summary>Opacity of the blurred rotor discs at full speed; they fade with the rotors' speed on the pads.</summary>
+    public const float RotorDiscAlpha = 0.35f;
 
     // How the body leans: degrees of bank per degree per second of turn, and the most it leans.
     public const float BankPerTurnRate = 0.5f;
@@ -58,4 +67,7 @@ public static class AircraftTable
     public const float RotorVolume = 0.9f;
     public const float RotorMinDistance = 8f;
     public const float RotorMaxDistance = 180f;
+    /// <summary>The loop's volume and pitch with the rotors still, as shares of full: it swells as they run up.</summary>
+    public const float RotorIdleVolume = 0.15f;
+    public const float RotorIdlePitch = 0.55f;
 }

@@ -23,6 +23,7 @@ public sealed partial class AircraftController
 
     void BeginSortie()
     {
+        ClearAirbaseLeg();
         currentState = HeliState.None;
         isDone = false;
         isHit = false;
@@ -80,5 +81,6 @@ public sealed partial class AircraftController
         isHit = false;
         currentSoldier = 0;
         _undelivered = 0;
+        ClearAirbaseLeg();
     }
 }

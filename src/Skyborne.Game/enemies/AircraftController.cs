@@ -19,7 +19,7 @@ public enum HeliState { None = 0, RunWay = 1, Fly = 2, Attack = 3, Land = 4 }
 /// Flies an enemy aircraft through one sortie: from the start airbase to the point above the attack point, then
 /// either down to hover and lower its squad one by one on the rope, or straight over to drop one bomb; then away to
 /// the end airbase, where it switches itself off and so goes back to the pool. The checks that end a sortie that
-/// cannot be flown are in .Sortie.
+/// cannot be flown are in .Sortie; the take-off from and the landing on the airbases' pads are in .Airbase.
 /// </summary>
 public sealed partial class AircraftController : Component, IAircraft
 {
@@ -77,6 +77,7 @@ public sealed partial class AircraftController : Component, IAircraft
         if (_sortie != null) StopRoutine(_sortie);
         _sortie = null;
         BeginSortie();
+        PlaceOnPad(record.startAirbase!);
         switch (aircraftWeapon)
         {
             case AircraftWeapons.Soldiers: _sortie = StartRoutine(SoldierController()); break;
@@ -141,6 +142,7 @@ public sealed partial class AircraftController : Component, IAircraft
                 currentState = HeliState.RunWay;
                 break;
             case HeliState.RunWay:
+                if (TakingOff(record!.startAirbase!)) break;
                 Transform.Position = record!.startAirbase!.Position;
                 currentState = HeliState.Fly;
                 break;
@@ -188,6 +190,11 @@ public sealed partial class AircraftController : Component, IAircraft
                 break;
             case HeliState.Land:
                 RaiseRope();
+                if (OnAirbaseLeg)
+                {
+                    if (!TouchingDown()) BackToPool();
+                    break;
+                }
                 WingsRotation();
                 FlyHome(record!, dt, record!.Speed * 0.5f);
                 break;
@@ -207,6 +214,7 @@ public sealed partial class AircraftController : Component, IAircraft
                 currentState = HeliState.RunWay;
                 break;
             case HeliState.RunWay:
+                if (TakingOff(record!.startAirbase!)) break;
                 Transform.Position = record!.startAirbase!.Position;
                 currentState = HeliState.Fly;
                 break;
@@ -225,6 +233,11 @@ public sealed partial class AircraftController : Component, IAircraft
                 currentState = HeliState.Land;
                 break;
             case HeliState.Land:
+                if (OnAirbaseLeg)
+                {
+                    if (!TouchingDown()) BackToPool();
+                    break;
+                }
                 WingsRotation();
                 FlyHome(record!, dt, record!.Speed);
                 break;
@@ -264,11 +277,13 @@ public sealed partial class AircraftController : Component, IAircraft
         float d = Vector3.Distance(Transform.Position, home);
         MoveToward(home, d > 0f ? dt / d * speed : 1f);
         Transform.Rotation = Rotations.Slerp(Transform.Rotation, landRotation, dt);
-        if (Vector3.DistanceSquared(Transform.Position, home) < SamePlace)
-        {
-            currentState = HeliState.None;
-            Owner.SetActive(false);
-        }
+        if (Vector3.DistanceSquared(Transform.Position, home) < SamePlace && !StartTouchDown(home)) BackToPool();
+    }
+
+    void BackToPool()
+    {
+        currentState = HeliState.None;
+        Owner.SetActive(false);
     }
 
     void LowerRope()

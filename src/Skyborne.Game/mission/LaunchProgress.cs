@@ -7,7 +7,8 @@ namespace Skyborne.Game.mission;
 /// <summary>
 /// The loading panel shown from the very first frame of a mission started straight away, while its two scenes load:
 /// the progress of both, as a bar and "NN %". It lives across the loads and removes itself once the mission's
-/// controller has started, so the window is never black in between.
+/// controller has started, so the window is never black in between. The base scene's load is held until the panel
+/// has been drawn once, so the long frame that builds the scenes comes after the panel is on screen.
 /// </summary>
 public sealed class LaunchProgress : Component
 {
@@ -34,6 +35,8 @@ public sealed class LaunchProgress : Component
             return;
         }
         float p = Progress;
+        // This frame draws the panel; the held load may build from the next one.
+        if (baseLoad is { AllowSceneActivation: false }) baseLoad.AllowSceneActivation = true;
         if (p == _shown) return;
         _shown = p;
         if (progressText != null) progressText.Value = FPSWeapons.Loading.ProgressText(p);

@@ -192,7 +192,6 @@ public sealed partial class MissionAutoplay
             float currentPitch = -MathX.DeltaAngle(0f, eye.LocalEulerAngles.X);
             float newPitch = MathX.MoveTowards(currentPitch, pitch, step);
             eye.LocalRotation = Rotations.Euler(-newPitch, 0f, 0f);
-            if (eye.Owner.GetComponent<camerarotate>() is { } look) look.rotationY = newPitch;
             pitch -= newPitch;
         }
         return MathF.Abs(MathX.DeltaAngle(newYaw, yaw)) < FireWithinDegrees && MathF.Abs(pitch) < FireWithinDegrees;
@@ -291,14 +290,6 @@ public sealed partial class MissionAutoplay
     }
 
     /// <summary>Turns the rig, and tells the mouse look the same, so a window's captured pointer does not turn it back.</summary>
-    static void FaceYaw(SceneObject rig, float yaw)
-    {
-        rig.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
-        if (rig.GetComponent<playerrotate>() is { } look)
-        {
-            float origin = Rotations.ToEuler(look.originalRotation).Y;
-            look.rotationX = MathX.DeltaAngle(origin, yaw);
-            look.tRotation = look.originalRotation * Rotations.AngleAxis(look.rotationX, Vector3.UnitY);
-        }
-    }
+    // The look components notice the turn and carry on from it when the mouse look is on.
+    static void FaceYaw(SceneObject rig, float yaw) => rig.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
 }

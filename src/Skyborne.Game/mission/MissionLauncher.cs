@@ -19,6 +19,9 @@ public static class MissionLauncher
             environment = GameController.EnvironmentBuildIndex(1);
         }
         var baseLoad = world.Scenes.LoadSceneAsync(BaseScene);
+        // Building the two scenes takes a long frame: the panel lets them in once it has been on screen, so that
+        // frame is spent under the panel rather than in a black window. The environment waits behind the base.
+        baseLoad.AllowSceneActivation = false;
         var environmentLoad = world.Scenes.LoadSceneAsync(environment, LoadMode.Additive);
         // The loading panel is up from the first frame, while both scenes prepare.
         using (world.Enter()) scenes.LaunchScreen.Show(world, baseLoad, environmentLoad);

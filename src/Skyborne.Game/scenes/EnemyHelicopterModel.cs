@@ -78,6 +78,10 @@ public static class EnemyHelicopterModel
         heli.ropeDropPickSpeed = T.RopeDropPickSpeed;
         heli.hitDistance = T.HitDistance;
         heli.hitMask = GameLayers.NavigationGround.With(GameLayers.Building);
+        heli.climbSpeed = T.ClimbSpeed;
+        heli.spinUpSeconds = T.SpinUpSeconds;
+        heli.spinDownSeconds = T.SpinDownSeconds;
+        heli.padSearchDistance = T.PadSearchDistance;
 
         // Rotors: blades and a see-through disc, which is what a spinning rotor looks like at speed.
         var main = Group(w, body, "Main rotor", new(0f, y + 3.05f, 0f));
@@ -86,12 +90,12 @@ public static class EnemyHelicopterModel
             var blade = Part(w, main, "Blade " + (i + 1), PrimitiveShape.Box, Vector3.Zero, new(0.4f, 0.05f, 14f), Metal, new(0f, i * 45f, 0f));
             blade.CastShadows = i < 2;
         }
-        Disc(w, body, "Main rotor disc", new(0f, y + 3.05f, 0f), new(14f, 0.02f, 14f), Vector3.Zero);
+        var mainDisc = Disc(w, body, "Main rotor disc", new(0f, y + 3.05f, 0f), new(14f, 0.02f, 14f), Vector3.Zero);
         heli.wing.Add(new AircraftController.Wings { name = "Main rotor", wingTransform = main, rotation = new Vector3(0f, T.MainRotorRate, 0f) });
         var tail = Group(w, body, "Tail rotor", new(0.35f, y + 2.3f, -8.9f));
         Part(w, tail, "Blade", PrimitiveShape.Box, Vector3.Zero, new(0.05f, 2.2f, 0.22f), Metal);
         Part(w, tail, "Blade cross", PrimitiveShape.Box, Vector3.Zero, new(0.05f, 0.22f, 2.2f), Metal);
-        Disc(w, body, "Tail rotor disc", new(0.38f, y + 2.3f, -8.9f), new(2.2f, 0.02f, 2.2f), new(0f, 0f, 90f));
+        var tailDisc = Disc(w, body, "Tail rotor disc", new(0.38f, y + 2.3f, -8.9f), new(2.2f, 0.02f, 2.2f), new(0f, 0f, 90f));
         heli.wing.Add(new AircraftController.Wings { name = "Tail rotor", wingTransform = tail, rotation = new Vector3(T.TailRotorRate, 0f, 0f) });
 
         // The rope: its vertical scale is its length; paratroopers appear at its top, outside the door.
@@ -132,14 +136,22 @@ public static class EnemyHelicopterModel
         sound.MinDistance = T.RotorMinDistance;
         sound.MaxDistance = T.RotorMaxDistance;
         if (w.GetSystem<GameSounds>().Bank.TryGet(SoundNames.RotorLoop, out var rotor)) sound.Clip = rotor;
+        var spool = root.AddComponent<RotorSpool>();
+        spool.Discs = [mainDisc, tailDisc];
+        spool.Sound = sound;
+        spool.DiscAlpha = T.RotorDiscAlpha;
+        spool.FullVolume = T.RotorVolume;
+        spool.IdleVolume = T.RotorIdleVolume;
+        spool.IdlePitch = T.RotorIdlePitch;
         return root;
     }
 
-    static void Disc(World w, Transform parent, string name, Vector3 at, Vector3 scale, Vector3 euler)
+    static MeshRenderer Disc(World w, Transform parent, string name, Vector3 at, Vector3 scale, Vector3 euler)
     {
-        var disc = Part(w, parent, name, PrimitiveShape.Cylinder, at, scale, Color.FromHex("#2A2E33").WithAlpha(0.35f), euler);
+        var disc = Part(w, parent, name, PrimitiveShape.Cylinder, at, scale, Color.FromHex("#2A2E33").WithAlpha(T.RotorDiscAlpha), euler);
         disc.Material.Transparent = true;
         disc.CastShadows = false;
+        return disc;
     }
 
     /// <summary>A finned bomb, nose along its forward axis, that explodes where it lands.</summary>

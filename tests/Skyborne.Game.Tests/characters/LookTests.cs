@@ -104,6 +104,30 @@ public class LookTests
         Assert.InRange(MathX.DeltaAngle(camPitch, pitch.Transform.LocalEulerAngles.X), -1f, 1f); // idle sway only
     }
 
+    [Fact]
+    public void A_turn_made_elsewhere_holds_under_the_mouse_look_and_the_mouse_turns_on_from_it()
+    {
+        var (f, input, pitch, yaw) = Mounted();
+        using var _f = f;
+        input.Captured = true;
+        f.Controller!.playerSettings.aim = true; // no idle sway, so only the turns move the view
+        f.Frames(2);
+        // A script (or a revive) turns the body and tilts the camera between frames, as the scripted player does.
+        f.Rig.Transform.Rotation = Rotations.Euler(0f, 90f, 0f);
+        pitch.Transform.LocalRotation = Rotations.Euler(-20f, 0f, 0f);
+        f.Run(0.5f);
+        Assert.True(yaw.isSwipe && pitch.isSwipe);
+        Assert.InRange(MathX.DeltaAngle(90f, f.Rig.Transform.EulerAngles.Y), -0.1f, 0.1f);
+        Assert.InRange(-MathX.DeltaAngle(0f, pitch.Transform.LocalEulerAngles.X), 19.9f, 20.1f);
+
+        input.PointerDelta = new Vector2(10f, 0f); // then the mouse turns right a little
+        f.Frames(10);
+        input.PointerDelta = Vector2.Zero;
+        f.Run(0.5f);
+        Assert.InRange(MathX.DeltaAngle(90f, f.Rig.Transform.EulerAngles.Y), 5f, 40f);
+        Assert.InRange(-MathX.DeltaAngle(0f, pitch.Transform.LocalEulerAngles.X), 19.9f, 20.1f);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(-1f)]

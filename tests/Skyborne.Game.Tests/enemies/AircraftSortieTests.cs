@@ -37,20 +37,48 @@ public class AircraftSortieTests
         return list.Count;
     }
 
+    static Vector3 Ground(Vector3 airbase) => new(airbase.X, 0f, airbase.Z);
+
     [Fact]
-    public void A_sortie_flies_its_phases_in_order_drops_the_squad_once_and_returns_to_the_pool_at_the_end_airbase()
+    public void A_sortie_takes_off_flies_its_phases_in_order_drops_the_squad_once_and_lands_at_the_end_airbase()
     {
         using var f = Mission(squad: 3);
         var heli = StartStep(f)!;
         Assert.NotNull(heli);
-        var phases = new List<HeliState> { heli.currentState };
+        // Sent out sitting on the pad below the start airbase, rotors still.
+        Assert.Equal(Ground(AircraftTable.StartAirbase), heli.Transform.Position);
+        Assert.Equal(0f, heli.RotorSpin);
+        var phases = new List<(HeliState, AirbaseLeg)> { (heli.currentState, heli.airbaseLeg) };
         var drops = new List<float>();
-        float leftAt = -1f;
+        float leftAt = -1f, lastY = 0f;
         int lastCount = 0;
-        for (int i = 0; i < 120 * 60 && heli.Owner.ActiveSelf; i++)
+        for (int i = 0; i < 150 * 60 && heli.Owner.ActiveSelf; i++)
         {
+            var legBefore = heli.airbaseLeg;
             f.World.Tick(MissionFixture.Frame);
-            if (heli.currentState != phases[^1]) phases.Add(heli.currentState);
+            var at = heli.Transform.Position;
+            if ((heli.currentState, heli.airbaseLeg) != phases[^1])
+            {
+                phases.Add((heli.currentState, heli.airbaseLeg));
+                // The flight begins exactly on the airbase's cruising point, as if it had started there.
+                if (heli.currentState == HeliState.Fly) Assert.Equal(AircraftTable.StartAirbase, at);
+            }
+            // The blurred discs only show once the rotors turn fast.
+            var discs = heli.GetComponent<RotorSpool>()!.Discs;
+            if (heli.airbaseLeg == AirbaseLeg.SpinUp && heli.RotorSpin < 0.1f) Assert.All(discs, d => Assert.False(d.Enabled));
+            if (heli.currentState == HeliState.Fly) Assert.All(discs, d => Assert.True(d.Enabled && d.Material.Color.A > 0.3f));
+            if (heli.airbaseLeg == AirbaseLeg.SpinUp) Assert.Equal(Ground(AircraftTable.StartAirbase), at);
+            if (heli.airbaseLeg == AirbaseLeg.Climb)
+            {
+                // Straight up, never sinking back, rotors at full speed.
+                Assert.Equal(AircraftTable.StartAirbase.X, at.X);
+                Assert.Equal(AircraftTable.StartAirbase.Z, at.Z);
+                Assert.True(at.Y >= lastY, $"sank from {lastY} to {at.Y}");
+                Assert.Equal(1f, heli.RotorSpin);
+            }
+            if (heli.airbaseLeg == AirbaseLeg.Descend && legBefore == AirbaseLeg.Descend)
+                Assert.True(at.Y <= lastY && at.Y < AircraftTable.EndAirbase.Y, $"descending from {lastY} to {at.Y}");
+            lastY = at.Y;
             int count = ActiveParatroopers(f);
             // Paratroopers only ever join: nobody is dropped twice, and the sortie drops nobody beyond its squad.
             if (count > lastCount) drops.Add(f.World.Time.Time);
@@ -58,9 +86,14 @@ public class AircraftSortieTests
             if (leftAt < 0f && heli.currentState == HeliState.Land) leftAt = f.World.Time.Time;
         }
         Assert.False(heli.Owner.ActiveSelf);
-        Assert.Equal(new[] { HeliState.RunWay, HeliState.Fly, HeliState.Attack, HeliState.Land, HeliState.None }, phases);
+        Assert.Equal(new[]
+        {
+            (HeliState.RunWay, AirbaseLeg.SpinUp), (HeliState.RunWay, AirbaseLeg.Climb),
+            (HeliState.Fly, AirbaseLeg.None), (HeliState.Attack, AirbaseLeg.None), (HeliState.Land, AirbaseLeg.None),
+            (HeliState.Land, AirbaseLeg.Descend), (HeliState.Land, AirbaseLeg.SpinDown), (HeliState.None, AirbaseLeg.None),
+        }, phases);
         Assert.Equal(3, drops.Count);
-        Assert.Equal(AircraftTable.EndAirbase, heli.Transform.Position);
+        Assert.Equal(Ground(AircraftTable.EndAirbase), heli.Transform.Position);
         // waitTime apart, and away waitTime after the last.
         Assert.Equal(2f, drops[1] - drops[0], 1);
         Assert.Equal(2f, drops[2] - drops[1], 1);
@@ -71,6 +104,26 @@ public class AircraftSortieTests
         var again = PoolingManager.For(f.World)!.getPoolPrefab(PoolObjectType.Helicopter, Vector3.Zero, Quaternion.Identity);
         Assert.Same(heli.Owner, again);
         Assert.Equal(3, f.Script.maxEnemies);
+    }
+
+    [Fact]
+    public void With_no_pad_below_the_airbases_the_sortie_starts_and_ends_in_the_air()
+    {
+        using var f = Mission(squad: 1);
+        var pooled = PoolingManager.For(f.World)!.getPoolPrefab(PoolObjectType.Helicopter, Vector3.Zero, Quaternion.Identity)!;
+        pooled.GetComponent<AircraftController>()!.padSearchDistance = 10f; // the ground is 28 m down
+        pooled.SetActive(false);
+        var heli = StartStep(f)!;
+        Assert.Same(pooled, heli.Owner);
+        var phases = new List<(HeliState, AirbaseLeg)> { (heli.currentState, heli.airbaseLeg) };
+        for (int i = 0; i < 150 * 60 && heli.Owner.ActiveSelf; i++)
+        {
+            f.World.Tick(MissionFixture.Frame);
+            if ((heli.currentState, heli.airbaseLeg) != phases[^1]) phases.Add((heli.currentState, heli.airbaseLeg));
+        }
+        Assert.Equal(new[] { HeliState.RunWay, HeliState.Fly, HeliState.Attack, HeliState.Land, HeliState.None }, phases.Select(p => p.Item1));
+        Assert.All(phases, p => Assert.Equal(AirbaseLeg.None, p.Item2));
+        Assert.Equal(AircraftTable.EndAirbase, heli.Transform.Position);
     }
 
     [Fact]
@@ -260,7 +313,7 @@ public class AircraftSortieTests
         Assert.Equal(1, heli.BombsDropped);
         Assert.NotNull(blast);
         Assert.True(Vector3.Distance(new Vector3(blast!.Value.X, 0f, blast.Value.Z), target.Position) < 1.5f, $"blast at {blast}");
-        Assert.Equal(AircraftTable.EndAirbase, o.Transform.Position);
+        Assert.Equal(Ground(AircraftTable.EndAirbase), o.Transform.Position);
         Assert.Equal(0, ActiveParatroopers(f));
     }
 }

@@ -8,16 +8,18 @@ namespace Skyborne.Game.Tests.enemies;
 public class ScriptedFightTests
 {
     [Theory]
-    [InlineData(2)] // the first small wave
-    [InlineData(4)] // the two-wave mission
-    [InlineData(7)] // two waves of six, three at a time
-    public void The_scripted_win_fights_through_every_enemy_step_and_wins(int mission)
+    [InlineData(2, false)] // the first small wave
+    [InlineData(4, false)] // the two-wave mission
+    [InlineData(7, false)] // two waves of six, three at a time
+    [InlineData(4, true)]  // the mouse look on, as in a window
+    public void The_scripted_win_fights_through_every_enemy_step_and_wins(int mission, bool window)
     {
         var design = MissionTable.Find(mission)!;
         int kills = 0;
         foreach (var step in design.Steps) if (step == Step.SimpleEnemy) kills += design.MaxEnemies;
         Assert.True(kills > 0);
         using var f = new MissionFixture().Launch(mission);
+        if (window) f.World.InputSource = new WindowPointer();
         f.World.CreateObject("Autoplay").AddComponent<MissionAutoplay>();
         for (int i = 0; i < 240 * 60 && !f.Hud.missionCompleted!.Owner.ActiveSelf && !f.Hud.missionFailed!.Owner.ActiveSelf; i++)
             f.World.Tick(MissionFixture.Frame);

@@ -15,6 +15,11 @@ public class LaunchLoadingTests
         f.World.Tick(MissionFixture.Frame);
         Assert.EndsWith(" %", panel!.progressText!.Value);
         Assert.InRange(panel.Progress, 0f, 1f);
+        // The first frame is the panel alone: the long build of the scenes waits until it has been on screen.
+        Assert.Null(f.Controller);
+        Assert.Null(f.World.Scenes.GetSceneByBuildIndex(MissionLauncher.BaseScene));
+        f.World.Tick(MissionFixture.Frame);
+        Assert.NotNull(f.Controller);
         for (int i = 0; i < 30 && panel.Exists(); i++) f.World.Tick(MissionFixture.Frame);
         Assert.False(panel.Exists());
         Assert.NotNull(f.Controller);
