@@ -42,7 +42,8 @@ public class MissionFlowTests
         Assert.Empty(f.ShownPickUps()); // shrunk back into the pool
         Assert.Equal(f.Controller.Owner.World.FindComponent<PoolingManager>()!.Transform, weapon.Transform.Parent);
 
-        foreach (var (title, type) in new[] { ("Health", InventoryType.Health), ("Shield", InventoryType.Shield) })
+        // Then the second weapon, the nearest weapon marker left (the ammunition is no weapon).
+        foreach (var (title, type) in new[] { ("Health", InventoryType.Health), ("Shield", InventoryType.Shield), ("Pick Weapon", InventoryType.Sniper) })
         {
             f.Run(1.5f);
             Assert.True(f.PopUpShown);
