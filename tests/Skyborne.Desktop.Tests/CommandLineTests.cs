@@ -30,6 +30,9 @@ public class CommandLineTests
     [InlineData("--mission 1 --shots out", "--shots needs --autoplay, --scene or --render-bench.")]
     [InlineData("--autoplay win", "--autoplay needs --mission N.")]
     [InlineData("--gallery --scene 1", "cannot be combined with --scene")]
+    [InlineData("--soak 0", "--soak N plays the first N missions; N must be 1 or more, not 0.")]
+    [InlineData("--soak --mission 2", "--soak plays the missions itself from the menu")]
+    [InlineData("--soak --frames 100", "--soak plays the missions itself from the menu")]
     [InlineData("--press-play 31", "--press-play must be between 1 and 30, not 31.")]
     [InlineData("--press-play 1 --mission 2", "cannot be combined with --headless, --gallery, --test-yard, --mission")]
     [InlineData("--headless --frames 5 --quit-when-shown", "--quit-when-shown times frames in a window")]
@@ -55,6 +58,10 @@ public class CommandLineTests
 
         var (gallery, _, _) = Parse("--gallery", "--frames", "90");
         Assert.Equal(new LaunchOptions { Gallery = true, Frames = 90 }, gallery.Options);
+
+        // A soak runs headless without --frames; bare it plays every mission, with N the first N.
+        Assert.Equal(new LaunchOptions { Soak = 0, Headless = true }, Parse("--soak").Request.Options);
+        Assert.Equal(new LaunchOptions { Soak = 3, Headless = true, DataDirectory = "/tmp/s" }, Parse("--soak", "3", "--data-dir", "/tmp/s").Request.Options);
     }
 
     [Fact]
@@ -63,7 +70,7 @@ public class CommandLineTests
         var (request, output, _) = Parse("--help");
         Assert.False(request.ShouldRun);
         Assert.Equal(0, request.ExitCode);
-        foreach (var option in new[] { "--width", "--height", "--fullscreen", "--data-dir", "--frames", "--screenshot", "--headless", "--scene", "--mission", "--autoplay", "--shots", "--gallery", "--test-yard", "--version" })
+        foreach (var option in new[] { "--width", "--height", "--fullscreen", "--data-dir", "--frames", "--screenshot", "--headless", "--scene", "--mission", "--autoplay", "--shots", "--gallery", "--test-yard", "--soak", "--version" })
             Assert.Contains(option, output);
         Assert.Contains("0 won, 3 lost, 4 unfinished", output);
         Assert.Contains("win|lose|play", output);

@@ -29,6 +29,7 @@ public sealed class LaunchCommandLine
     readonly Option<string?> _renderBench = new("--render-bench") { Description = $"Run the render benchmark in the window and print its figures: 'all' or a comma-separated list of views ({Benchmark.RenderBenchmark.ViewNames}). --frames sets the frames of each run (default {Benchmark.RenderBenchmark.DefaultFrames}).", HelpName = "VIEWS" };
     readonly Option<string?> _quality = new("--quality") { Description = "With --render-bench: the quality preset to draw with (low, medium or high; default high).", HelpName = "PRESET" };
     readonly Option<string?> _difficulty = new("--difficulty") { Description = "With --mission: play it on this difficulty (easy, normal or hard), stored as the settings screen stores it.", HelpName = "LEVEL" };
+    readonly Option<int?> _soak = new("--soak") { Description = "Play every designed mission back to back in one headless run, through the menu, the loading screen, the mission (won by autoplay) and the success screen: one line per mission and a summary; exit code 5 when a mission breaks its rules, anything throws, or the menu's live objects or managed memory drift more than 2 % from the first return. N plays only the first N. Uses a fresh temporary data folder unless --data-dir is given.", HelpName = "N", Arity = ArgumentArity.ZeroOrOne, CustomParser = SoakCount };
     readonly Option<int?> _pressPlay = new("--press-play") { Description = "For timing the road from the menu: one second after the menu is on screen, press Play on mission N (an unlocked one) as the mission screen's Play button does.", HelpName = "N", CustomParser = r => WholeNumber(r, "--press-play") };
     readonly Option<bool> _quitWhenShown = new("--quit-when-shown") { Description = "For start-up timing: quit once the first frame is on screen, or with --mission or --press-play the mission's first frame (both are timed in the log)." };
     public const int MinMission = 1, MaxMission = 30;
@@ -38,12 +39,21 @@ public sealed class LaunchCommandLine
     public LaunchCommandLine()
     {
         _root = new RootCommand("Skyborne Commando: a single-player 3D commando shooter.");
-        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene, _mission, _difficulty, _autoplay, _shots, _gallery, _testYard, _renderBench, _quality, _pressPlay, _quitWhenShown })
+        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene, _mission, _difficulty, _autoplay, _shots, _gallery, _testYard, _renderBench, _quality, _pressPlay, _quitWhenShown, _soak })
             _root.Options.Add(o);
     }
 
     static Option<int> SizeOption(string name, string description, int fallback)
         => new(name) { Description = description, HelpName = "PIXELS", DefaultValueFactory = _ => fallback, CustomParser = r => WholeNumber(r, name) };
+
+    /// <summary>Bare --soak is every mission (0); a count must be 1 or more.</summary>
+    static int? SoakCount(ArgumentResult r)
+    {
+        if (r.Tokens.Count == 0) return 0;
+        int n = WholeNumber(r, "--soak");
+        if (n < 1 && r.Tokens.Count > 0 && int.TryParse(r.Tokens[^1].Value, out _)) r.AddError($"--soak N plays the first N missions; N must be 1 or more, not {n}.");
+        return n;
+    }
 
     /// <summary>Parses one whole number, with a message a player can act on.</summary>
     static int WholeNumber(ArgumentResult r, string name)
@@ -94,7 +104,7 @@ public sealed class LaunchCommandLine
         DataDirectory = r.GetValue(_dataDir),
         Frames = r.GetValue(_frames),
         ScreenshotPath = r.GetValue(_screenshot),
-        Headless = r.GetValue(_headless),
+        Headless = r.GetValue(_headless) || Given(r, _soak),
         Scene = r.GetValue(_scene),
         Mission = r.GetValue(_mission),
         Autoplay = r.GetValue(_autoplay),
@@ -104,6 +114,7 @@ public sealed class LaunchCommandLine
         TestYard = r.GetValue(_testYard),
         RenderBench = r.GetValue(_renderBench),
         Quality = r.GetValue(_quality),
+        Soak = Given(r, _soak) ? r.GetValue(_soak) ?? 0 : null,
         PressPlay = r.GetValue(_pressPlay),
         QuitWhenShown = r.GetValue(_quitWhenShown),
     };
@@ -154,6 +165,12 @@ public sealed class LaunchCommandLine
         {
             if (string.IsNullOrWhiteSpace(o.ScreenshotPath)) return "--screenshot needs a file path.";
             if (!o.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--screenshot writes PNG files: '{o.ScreenshotPath}' should end in .png.";
+        }
+        if (o.Soak != null)
+        {
+            if (o.Mission != null || o.Autoplay != null || o.Frames != null || o.ScreenshotPath != null || o.ShotsDirectory != null || o.Gallery || o.TestYard || o.RenderBench != null || o.Scene != 0)
+                return "--soak plays the missions itself from the menu, so it cannot be combined with --mission, --autoplay, --frames, --screenshot, --shots, --scene, --gallery, --test-yard or --render-bench.";
+            return null;
         }
         if (o.Headless && o.Frames == null) return "--headless needs --frames N (there is no window to close).";
         if (o.Headless && o.ScreenshotPath != null) return "--screenshot needs a window, so it cannot be combined with --headless.";

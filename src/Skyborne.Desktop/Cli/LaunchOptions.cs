@@ -31,6 +31,8 @@ public sealed record LaunchOptions
     public bool TestYard { get; init; }
     /// <summary>Run the render benchmark over these views ("all" or a comma-separated list) instead of playing.</summary>
     public string? RenderBench { get; init; }
+    /// <summary>Play the designed missions back to back headless through the menu: 0 all of them, N the first N; null no soak.</summary>
+    public int? Soak { get; init; }
     /// <summary>The quality preset the render benchmark draws with; null for the default.</summary>
     public string? Quality { get; init; }
     /// <summary>With a mission: the difficulty to store before it loads (easy, normal, hard).</summary>

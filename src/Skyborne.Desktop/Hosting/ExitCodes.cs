@@ -11,4 +11,6 @@ public static class ExitCodes
     public const int MissionLost = 3;
     /// <summary>An autoplay run whose mission had not ended when its frames ran out (or the window closed).</summary>
     public const int MissionUnfinished = 4;
+    /// <summary>A soak in which a mission broke its rules, something threw, or the menu's figures drifted.</summary>
+    public const int SoakFailed = 5;
 }

@@ -45,7 +45,7 @@ public static class GameHost
         string dataDir;
         try
         {
-            dataDir = DataDirectory.Resolve(options.DataDirectory, environment);
+            dataDir = options.Soak != null && options.DataDirectory == null ? SoakRun.FreshDataDirectory() : DataDirectory.Resolve(options.DataDirectory, environment);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -101,11 +101,12 @@ public static class GameHost
                 error.WriteLine($"skyborne: there is no scene with build index {options.Scene} (this build has {world.Scenes.Registry.Count}).");
                 return ExitCodes.Failure;
             }
-            string what = options.Gallery ? "the UI gallery" : options.TestYard ? "the test yard"
+            string what = options.Soak != null ? "the soak" : options.Gallery ? "the UI gallery" : options.TestYard ? "the test yard"
                 : options.Mission is int m ? $"mission {m}{(options.Autoplay != null ? $", autoplay {options.Autoplay}" : "")}"
                 : $"scene {options.Scene}";
             startup.Mark("world");
             log.Info($"Skyborne Commando starting: data in '{dataDir}', {what}{(options.Headless ? ", headless" : "")}.");
+            if (options.Soak != null) return SoakRun.Run(world, options, log);
             return options.Headless ? HeadlessRun.Run(world, options, log) : WindowRun.Run(world, options, log, error, startup);
         }
         finally

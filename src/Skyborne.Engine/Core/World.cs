@@ -29,6 +29,7 @@ public sealed partial class World : IDisposable
     readonly Dictionary<Type, WorldSystem> _systemsByType = new();
     readonly Dictionary<Type, ComponentCallbacks> _callbacksByType = new();
     readonly HashSet<string> _reportedErrors = new(StringComparer.Ordinal);
+    long _exceptionCount;
     int _constructionDepth;
     int _creationCounter;
     bool _sweepNeeded;
@@ -241,9 +242,13 @@ public sealed partial class World : IDisposable
 
     // ---- errors ----
 
+    /// <summary>Every failure reported since the world was made, repeats included (the log names each kind once).</summary>
+    public long ExceptionCount => _exceptionCount;
+
     /// <summary>Logs a component failure once per kind; the frame goes on.</summary>
     public void ReportException(Component? source, string phase, Exception e)
     {
+        _exceptionCount++;
         if (Options.RethrowComponentErrors) throw new ComponentException($"{source?.ToString() ?? "world"} failed in {phase}: {e.Message}", e);
         var key = $"{source?.GetType().FullName}|{phase}|{e.GetType().Name}|{e.Message}";
         if (_reportedErrors.Count < 1000 && _reportedErrors.Add(key))
@@ -253,6 +258,7 @@ public sealed partial class World : IDisposable
     /// <summary>A system (physics, navigation, audio…) failed: logged once per kind like a component, and the frame goes on.</summary>
     public void ReportSystemException(WorldSystem system, string phase, Exception e)
     {
+        _exceptionCount++;
         if (Options.RethrowComponentErrors) throw new ComponentException($"{system.GetType().Name} failed in {phase}: {e.Message}", e);
         var key = $"{system.GetType().FullName}|{phase}|{e.GetType().Name}|{e.Message}";
         if (_reportedErrors.Count < 1000 && _reportedErrors.Add(key))

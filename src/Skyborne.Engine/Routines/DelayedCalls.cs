@@ -70,6 +70,8 @@ public sealed class DelayedCalls
             try { p.Method.Invoke(p.Target, null); }
             catch (TargetInvocationException e) { _world.ReportException(p.Target, p.Name, e.InnerException ?? e); }
         }
+        // The batch would otherwise hold its targets, and through them their whole scene, after the scene is gone.
+        _due.Clear();
         _pending.RemoveAll(static p => p.Cancelled);
     }
 

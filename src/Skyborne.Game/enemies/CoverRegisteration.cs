@@ -28,6 +28,13 @@ public sealed class CoverRegisteration : Component
         return s.CoverRegistry is { } r && r.Exists() ? r : null;
     }
 
+    // The cache must not keep a finished scene alive once this is gone.
+    protected override void OnDestroy()
+    {
+        var s = GameSingletons.Of(World);
+        if (s.CoverRegistry == this) s.CoverRegistry = null;
+    }
+
     protected override void Awake()
     {
         var s = GameSingletons.Of(World);
@@ -36,7 +43,8 @@ public sealed class CoverRegisteration : Component
         points.Started ??= RegisterStarted;
     }
 
-    void RegisterStarted(CoverPoint cover)
+    // Static, so the world's hook does not hold the first registry (and its scene) for the rest of the run.
+    static void RegisterStarted(CoverPoint cover)
     {
         var registry = For(cover.World);
         if (registry != null) registry.Registration(cover.Owner);

@@ -31,6 +31,13 @@ public sealed class ScreenFader : Component
         return s.ScreenFader;
     }
 
+    // The cache must not keep a finished scene alive once this is gone.
+    protected override void OnDestroy()
+    {
+        var s = GameSingletons.Of(World);
+        if (s.ScreenFader == this) s.ScreenFader = null;
+    }
+
     protected override void Awake()
     {
         fadeImage = GetComponent<Image>();

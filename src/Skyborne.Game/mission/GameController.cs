@@ -46,6 +46,13 @@ public sealed partial class GameController : Component
         return s.GameController;
     }
 
+    // The cache must not keep a finished scene alive once this is gone.
+    protected override void OnDestroy()
+    {
+        var s = GameSingletons.Of(World);
+        if (s.GameController == this) s.GameController = null;
+    }
+
     protected override void Awake()
     {
         GameSingletons.Of(World).GameController ??= this;

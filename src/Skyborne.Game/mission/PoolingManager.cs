@@ -35,6 +35,13 @@ public sealed class PoolingManager : Component
         return s.PoolingManager;
     }
 
+    // The cache must not keep a finished scene alive once this is gone.
+    protected override void OnDestroy()
+    {
+        var s = GameSingletons.Of(World);
+        if (s.PoolingManager == this) s.PoolingManager = null;
+    }
+
     protected override void Awake()
     {
         GameSingletons.Of(World).PoolingManager ??= this;

@@ -97,6 +97,13 @@ public sealed partial class SkyDiver : Component
     GameController? Game => GameController.For(World);
     PhysicsWorld Physics => World.GetSystem<PhysicsWorld>();
 
+    // The cache must not keep a finished scene alive once this is gone.
+    protected override void OnDestroy()
+    {
+        var s = GameSingletons.Of(World);
+        if (s.SkyDiver == this) s.SkyDiver = null;
+    }
+
     protected override void Awake()
     {
         var s = GameSingletons.Of(World);

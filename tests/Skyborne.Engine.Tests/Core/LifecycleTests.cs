@@ -178,7 +178,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Errors_in_one_component_are_logged_once_and_the_frame_goes_on()
+    public void Errors_in_one_component_are_logged_once_and_counted_every_time_and_the_frame_goes_on()
     {
         using var t = new TestWorld(rethrow: false);
         t.World.CreateObject("bad").AddComponent<Throws>();
@@ -186,6 +186,7 @@ public class LifecycleTests
         t.Frames(5);
         Assert.True(good.Ticks >= 4);
         Assert.Single(t.LogLines.Lines, l => l.Contains("bad (Throws) failed in Update"));
+        Assert.Equal(5, t.World.ExceptionCount);
     }
 
     class Throws : Component

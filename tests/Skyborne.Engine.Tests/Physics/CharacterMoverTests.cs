@@ -33,6 +33,28 @@ public class CharacterMoverTests
     }
 
     [Fact]
+    public void A_destroyed_mover_is_not_kept_alive_by_the_physics()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var mover = WalkThenDestroy(f);
+        f.World.Tick(Dt);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(mover.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference WalkThenDestroy(PhysicsFixture f)
+    {
+        var m = f.Mover(new Vector3(0, 0.5f, 0));
+        Walk(f, m, new Vector3(1, 0, 0), 10);
+        f.World.Destroy(m.Owner);
+        return new WeakReference(m.Owner);
+    }
+
+    [Fact]
     public void A_mover_made_this_frame_moves_at_once()
     {
         using var f = new PhysicsFixture();

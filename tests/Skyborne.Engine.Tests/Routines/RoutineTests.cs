@@ -130,6 +130,29 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_delayed_call_that_ran_keeps_nothing_alive_once_its_object_is_destroyed()
+    {
+        using var t = new TestWorld();
+        var host = CallOnceThenDestroy(t);
+        t.Frames(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(host.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference CallOnceThenDestroy(TestWorld t)
+    {
+        var h = t.World.CreateObject("host").AddComponent<Host>();
+        h.Invoke(nameof(Host.Ping), 0.05f);
+        t.Seconds(0.1f);
+        Assert.Equal(1, h.CallCount);
+        t.World.Destroy(h.Owner);
+        return new WeakReference(h);
+    }
+
+    [Fact]
     public void Delayed_calls_survive_deactivation_but_not_destruction_and_can_be_cancelled()
     {
         var (t, h) = Make();

@@ -18,11 +18,11 @@ public sealed class MenuFixture : IDisposable
     public readonly FakeAdsPlatform Ads = new();
     public readonly FakeAnalytics Analytics = new();
 
-    public MenuFixture(Action<World>? beforeLoad = null)
+    public MenuFixture(Action<World>? beforeLoad = null, bool rethrow = true)
     {
         var log = new Log();
         log.AddSink(Log);
-        World = new World(new WorldOptions { Seed = 3, RethrowComponentErrors = true, Log = log });
+        World = new World(new WorldOptions { Seed = 3, RethrowComponentErrors = rethrow, Log = log });
         var services = World.GetSystem<AdsServices>();
         services.Ads = Ads;
         services.Analytics = Analytics;

@@ -37,6 +37,13 @@ internal sealed class MoverSolver
     public Result Move(CharacterMover mover, in CapsuleGeometry capsule, Vector3 from, Vector3 delta, bool wasGrounded, out bool grounded)
     {
         _filter.Set(mover.CollisionMask, TriggerQuery.Ignore, mover.Transform);
+        // The filter outlives the move: it must not keep the mover, and with it its scene, once the scene is gone.
+        try { return MoveExcludingSelf(capsule, mover, from, delta, wasGrounded, out grounded); }
+        finally { _filter.ExcludeHierarchy = null; }
+    }
+
+    Result MoveExcludingSelf(in CapsuleGeometry capsule, CharacterMover mover, Vector3 from, Vector3 delta, bool wasGrounded, out bool grounded)
+    {
         _capsule = capsule;
         _skin = MathF.Max(mover.SkinWidth, 1e-3f);
         _cosSlope = MathF.Cos(Math.Clamp(mover.SlopeLimit, 0f, 89.9f) * MathF.PI / 180f);
