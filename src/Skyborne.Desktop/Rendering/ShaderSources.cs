@@ -64,6 +64,26 @@ static class ShaderSources
             return mix(1.0, lit, fade);
         }
 
+        // A hash without sin(), which loses precision on some drivers at large coordinates.
+        float Hash(vec3 p)
+        {
+            p = fract(p * 0.1031);
+            p += dot(p, p.zyx + 31.32);
+            return fract((p.x + p.y) * p.z);
+        }
+
+        // Value noise in 0..1: the lattice's hashed corners blended smoothly.
+        float Mottle(vec3 p)
+        {
+            vec3 i = floor(p);
+            vec3 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            vec2 o = vec2(0.0, 1.0);
+            float a = mix(mix(Hash(i), Hash(i + o.yxx), f.x), mix(Hash(i + o.xyx), Hash(i + o.yyx), f.x), f.y);
+            float b = mix(mix(Hash(i + o.xxy), Hash(i + o.yxy), f.x), mix(Hash(i + o.xyy), Hash(i + o.yyy), f.x), f.y);
+            return mix(a, b, f.z);
+        }
+
         void main()
         {
             vec4 albedo = MAT_COLOR * fragColor;
@@ -79,14 +99,14 @@ static class ShaderSources
             }
             rgb += MAT_EMISSION;
             float d = length(fragPosition - u_cameraPosition);
-            if (!MAT_UNLIT)
+            if (!MAT_UNLIT && d < 4.0)
             {
-                // Up close a face shows a fine plaster grain and darkens a little towards the eye, so a wall in
-                // front of the nose is not one flat colour; both fade out within a few metres.
-                vec3 cell = floor(fragPosition * 14.0);
-                float grain = fract(sin(dot(cell, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
+                // Up close a face shows a soft plaster mottle and darkens a little towards the eye, so a wall in
+                // front of the nose is not one flat colour; both fade out within a few metres. Smooth noise, not
+                // hashed cells, which read as a chequerboard at arm's length.
+                float grain = 0.65 * Mottle(fragPosition * 9.0) + 0.35 * Mottle(fragPosition * 31.0);
                 float near = 1.0 - smoothstep(0.8, 4.0, d);
-                rgb *= 1.0 - near * (0.07 * grain + 0.12 * (1.0 - smoothstep(0.3, 1.2, d)));
+                rgb *= 1.0 - near * (0.18 * grain + 0.08 * (1.0 - smoothstep(0.3, 1.2, d)));
             }
             if (!MAT_NOFOG && u_fog.z > 0.5)
             {

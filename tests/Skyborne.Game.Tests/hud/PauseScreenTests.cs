@@ -91,3 +91,40 @@ public class PauseScreenTests
         Assert.True(checkedButtons >= 2);
     }
 }
+
+public class ScreenCoverTests
+{
+    [Theory]
+    [InlineData(UIController.MenuScreen.Type.Pause)]
+    [InlineData(UIController.MenuScreen.Type.GameComplete)]
+    [InlineData(UIController.MenuScreen.Type.GameFail)]
+    public void Nothing_of_the_play_screen_draws_over_a_menu_screen(UIController.MenuScreen.Type type)
+    {
+        using var f = new MissionFixture().Launch(1);
+        f.Run(1f);
+        using (f.World.Enter())
+        {
+            if (type == UIController.MenuScreen.Type.Pause) f.Hud.OnPausedButtonClick();
+            else if (type == UIController.MenuScreen.Type.GameComplete) f.Controller!.MissionCompleted();
+            else f.Controller!.MissionFailed("Kill Enemy Fast ;");
+        }
+        f.Run(3f);
+        var screen = f.Hud.menuScreens.Find(m => m.screenType == type)!.screen!.Transform;
+        Assert.True(screen.Owner.ActiveInHierarchy);
+        var drawn = new List<Graphic>();
+        f.World.GetSystem<UiRegistry>().CollectGraphics(drawn);
+        int first = drawn.FindIndex(g => g.Transform.IsChildOf(screen));
+        Assert.True(first >= 0);
+        var ground = f.Hud.menuScreens.Find(m => m.screenType == UIController.MenuScreen.Type.FPSHUD)!.screen!.Transform;
+        // Anything drawn later sits on top of the screen: none of it may be the play HUD or the player's overlays.
+        for (int i = first + 1; i < drawn.Count; i++)
+        {
+            var g = drawn[i];
+            if (g.Transform.IsChildOf(screen) || g.Color.A <= 0.01f) continue;
+            Assert.False(g.Transform.IsChildOf(ground), $"'{g.Name}' of the play HUD draws over the {type} screen");
+            var root = g.Transform;
+            while (root.Parent != null) root = root.Parent;
+            Assert.True(root.Owner.Name is not ("Player HUD layer" or "Player view layer"), $"'{g.Name}' under '{root.Owner.Name}' draws over the {type} screen");
+        }
+    }
+}
