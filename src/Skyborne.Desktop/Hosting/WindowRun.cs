@@ -43,7 +43,9 @@ static class WindowRun
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The font's glyphs are rasterised on a worker while the window opens; only the texture upload needs the window.
         var glyphs = UiFont.Rasterize();
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        // No multisampled window: on software GL it doubled the frame's cost and, read back pixel by pixel, left
+        // edges as stepped as without it.
+        var flags = ConfigFlags.ResizableWindow;
         // Runs that count frames go as fast as they can; play waits for the monitor.
         if (!timed) flags |= ConfigFlags.VSyncHint;
         if (!WindowStart.Open(options, flags, log, error))

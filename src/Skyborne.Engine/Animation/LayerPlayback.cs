@@ -44,11 +44,17 @@ internal sealed class LayerPlayback
         _fromFrozen = false;
     }
 
+    /// <summary>How deep pose combinators (blends of morphs of blends) may nest before their scratch poses are made mid-play.</summary>
+    public const int ScratchDepth = 4;
+
     public void AllocatePoses(int slots)
     {
         _next = new Pose(slots);
         _frozen = new Pose(slots);
         Result = new Pose(slots);
+        // The first blend into a new state would otherwise make its scratch poses in the middle of play.
+        _next.ReserveScratch(ScratchDepth);
+        Result.ReserveScratch(ScratchDepth);
     }
 
     public void DropPoses() { _next = _frozen = Result = null; }

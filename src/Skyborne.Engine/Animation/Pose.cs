@@ -38,6 +38,13 @@ public sealed class Pose
     /// </summary>
     public Pose Scratch => _scratch ??= new Pose(SlotCount);
 
+    /// <summary>Makes the chain of scratch poses <paramref name="depth"/> deep now, for combinators nested that deep.</summary>
+    public void ReserveScratch(int depth)
+    {
+        var p = this;
+        for (int i = 0; i < depth; i++) p = p.Scratch;
+    }
+
     public void Clear()
     {
         for (int i = 0; i < SlotCount; i++)

@@ -16,9 +16,10 @@ public sealed class AudioMixer
     const int ScratchFrames = 1024;
     const float ClipKnee = 0.9f;
 
-    readonly object _gate = new();
-    readonly object _renderGate = new();
+    readonly Lock _gate = new();
+    readonly Lock _renderGate = new();
     readonly VoiceParams[] _shared;   // written by the main thread under _gate
+    readonly VoiceParams[] _sent;     // main thread only: what it last wrote, so unchanged voices skip the lock
     readonly VoiceParams[] _live;     // the renderer's copy
     readonly VoiceState[] _state;     // renderer only
     readonly bool[] _allocated;       // main thread only
@@ -35,6 +36,7 @@ public sealed class AudioMixer
         SampleRate = sampleRate;
         MaxVoices = maxVoices;
         _shared = new VoiceParams[maxVoices];
+        _sent = new VoiceParams[maxVoices];
         _live = new VoiceParams[maxVoices];
         _state = new VoiceState[maxVoices];
         _allocated = new bool[maxVoices];
@@ -72,6 +74,9 @@ public sealed class AudioMixer
 
     internal void SetVoice(int voice, in VoiceParams p)
     {
+        // Every sounding source re-sends its voice each frame; most frames nothing changed.
+        if (_sent[voice].SameAs(p)) return;
+        _sent[voice] = p;
         lock (_gate)
         {
             _shared[voice] = p;
@@ -84,6 +89,7 @@ public sealed class AudioMixer
     {
         if ((uint)voice >= (uint)_allocated.Length) return;
         _allocated[voice] = false;
+        _sent[voice] = default;
         lock (_gate)
         {
             _shared[voice] = default;
@@ -94,6 +100,7 @@ public sealed class AudioMixer
     internal void ClearAll()
     {
         for (int i = 0; i < _allocated.Length; i++) _allocated[i] = false;
+        Array.Clear(_sent);
         lock (_gate)
         {
             Array.Clear(_shared);
@@ -260,4 +267,8 @@ internal struct VoiceParams
     /// <summary>Changes when playback (re)starts or seeks; the renderer then jumps to <see cref="StartFrame"/>.</summary>
     public int Serial;
     public double StartFrame;
+
+    public readonly bool SameAs(in VoiceParams o) =>
+        ReferenceEquals(Clip, o.Clip) && GainL == o.GainL && GainR == o.GainR && Pitch == o.Pitch
+        && Loop == o.Loop && Paused == o.Paused && Serial == o.Serial && StartFrame == o.StartFrame;
 }

@@ -39,7 +39,7 @@ public sealed class AudioSource : Component
     float _maxDistance = 500f;
     MainState _state;
     Playback _main = new() { Voice = -1 };
-    readonly List<Playback> _oneShots = new();
+    readonly List<Playback> _oneShots = new(MaxOneShots); // full size up front: a source firing in a fight never grows it
     bool _warnedInactive;
     AudioSystem? _system;
 

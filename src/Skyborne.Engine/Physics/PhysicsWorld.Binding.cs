@@ -221,8 +221,13 @@ public sealed partial class PhysicsWorld
     {
         var t = rb.Transform;
         var rot = t.Rotation;
-        rb.Body!.Position = (t.Position + Vector3.Transform(rb.CenterOfMass, rot)).ToJ();
-        rb.Body.Orientation = rot.ToJ();
+        var body = rb.Body!;
+        // Each assignment re-files the body in the broad phase; a transform touched without moving (a soldier
+        // re-aiming on the spot) or only turned costs one update or none.
+        var position = (t.Position + Vector3.Transform(rb.CenterOfMass, rot)).ToJ();
+        var orientation = rot.ToJ();
+        if (body.Position != position) body.Position = position;
+        if (body.Orientation != orientation) body.Orientation = orientation;
     }
 
     /// <summary>Places a collider's primitive in its rigid body's frame; true if it moved there.</summary>

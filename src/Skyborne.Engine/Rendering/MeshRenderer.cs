@@ -19,6 +19,9 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public bool DrawOnTop;
 
+    /// <summary>Where this renderer sits in the registry's list while enabled, else -1.</summary>
+    internal int RegistrySlot = -1;
+
     protected internal override void OnEnable() => World.GetSystem<RenderRegistry>().Add(this);
     protected internal override void OnDisable() => World.GetSystem<RenderRegistry>().Remove(this);
 }

@@ -50,8 +50,26 @@ public sealed class RenderRegistry : WorldSystem
 
     public Light? Sun => _lights.Count > 0 ? _lights[0] : null;
 
-    internal void Add(MeshRenderer r) { if (!_renderers.Contains(r)) _renderers.Add(r); }
-    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+    // Pooled effects switch on and off many times a second among thousands of renderers: each renderer keeps its
+    // slot so both are O(1); a removal moves the last renderer into the freed slot (drawing order is not promised).
+    internal void Add(MeshRenderer r)
+    {
+        if (r.RegistrySlot >= 0) return;
+        r.RegistrySlot = _renderers.Count;
+        _renderers.Add(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        int slot = r.RegistrySlot;
+        if (slot < 0) return;
+        int last = _renderers.Count - 1;
+        var moved = _renderers[last];
+        _renderers[slot] = moved;
+        moved.RegistrySlot = slot;
+        _renderers.RemoveAt(last);
+        r.RegistrySlot = -1;
+    }
     internal void Add(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
     internal void Remove(Camera c) => _cameras.Remove(c);
     internal void Add(Light l) { if (!_lights.Contains(l)) _lights.Add(l); }

@@ -38,14 +38,14 @@ public static class SoldierAnimator
 
         b.Layer(BodyLayer, l =>
         {
-            l.State("Idle", SoldierPoses.Warm(Poses.Idle), length: 3f)
-             .State("Walk Armed", SoldierPoses.Warm(Poses.Run("MovementZ", "MovementX")), length: 0.72f)
-             .State("Walk Unarmed", SoldierPoses.Warm(Poses.Walk("MovementZ", "MovementX")), length: 1f)
-             .State("Cover", SoldierPoses.Warm(SoldierPoses.Cover), length: 3f)
-             .State("To Corner Aim", SoldierPoses.Warm(SoldierPoses.ToCornerAim), length: 0.3f, loop: false)
-             .State("Corner Aim", SoldierPoses.Warm(SoldierPoses.CornerAim), length: 1f)
-             .State("From Corner Aim", SoldierPoses.Warm(SoldierPoses.FromCornerAim), length: 0.3f, loop: false)
-             .State("Dead", SoldierPoses.Warm(Poses.Die), length: 1.1f, loop: false)
+            l.State("Idle", Poses.Idle, length: 3f)
+             .State("Walk Armed", Poses.Run("MovementZ", "MovementX"), length: 0.72f)
+             .State("Walk Unarmed", Poses.Walk("MovementZ", "MovementX"), length: 1f)
+             .State("Cover", SoldierPoses.Cover, length: 3f)
+             .State("To Corner Aim", SoldierPoses.ToCornerAim, length: 0.3f, loop: false)
+             .State("Corner Aim", SoldierPoses.CornerAim, length: 1f)
+             .State("From Corner Aim", SoldierPoses.FromCornerAim, length: 0.3f, loop: false)
+             .State("Dead", Poses.Die, length: 1.1f, loop: false)
              .DefaultState("Idle");
             l.FromAnyState("Dead", t => t.If("IsDead").Blend(0.1f).CanInterrupt());
             l.Transition("Dead", "Idle", t => t.IfNot("IsDead").Blend(0f));
@@ -80,7 +80,7 @@ public static class SoldierAnimator
         }, mask: BoneMask.Arms);
 
         // Hands up on the rope, legs hanging.
-        if (falling) b.Layer(FallingLayer, l => l.State("Slide", SoldierPoses.Warm(Poses.Parachute), length: 2f), weight: 0f);
+        if (falling) b.Layer(FallingLayer, l => l.State("Slide", Poses.Parachute, length: 2f), weight: 0f);
 
         return b.Build();
     }
@@ -89,12 +89,12 @@ public static class SoldierAnimator
     static void Weapon(AnimatorControllerBuilder.LayerBuilder l, string kind, int type, PoseFunction held, float reload)
     {
         string equip = "Equip " + kind, cover = kind + " Cover", empty = "Empty " + kind + " state", jump = kind + " Jump", reloading = kind + " Reload";
-        l.State(equip, SoldierPoses.Warm(Poses.Equip), length: 0.55f, loop: false)
-         .State(kind, SoldierPoses.Warm(held), length: 3f)
-         .State(cover, SoldierPoses.Warm(held), length: 3f)
-         .State(empty, SoldierPoses.Warm(Poses.Ready), length: 1f)
-         .State(jump, SoldierPoses.Warm(Poses.Ready), length: 1f)
-         .State(reloading, SoldierPoses.Warm(Poses.Reload), length: reload, loop: false);
+        l.State(equip, Poses.Equip, length: 0.55f, loop: false)
+         .State(kind, held, length: 3f)
+         .State(cover, held, length: 3f)
+         .State(empty, Poses.Ready, length: 1f)
+         .State(jump, Poses.Ready, length: 1f)
+         .State(reloading, Poses.Reload, length: reload, loop: false);
         foreach (var from in new[] { "None", "Unarmed Cover" })
             l.Transition(from, equip, t => t.Equal("WeaponType", type).Blend(0.15f));
         l.Transition(equip, kind, t => t.ExitTime(1f).Blend(0.1f));

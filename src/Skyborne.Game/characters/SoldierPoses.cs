@@ -60,16 +60,6 @@ public static class SoldierPoses
         pose.BlendToward(other, t);
     };
 
-    /// <summary>
-    /// The same pose, with the scratch poses that blends inside it use made on its first use: every soldier state goes
-    /// through this, so a soldier's first frame pays for them instead of its first peek round a corner in mid-fight.
-    /// </summary>
-    public static PoseFunction Warm(PoseFunction f) => (in PoseInput input, Pose pose) =>
-    {
-        _ = pose.Scratch.Scratch.Scratch;
-        f(in input, pose);
-    };
-
     /// <summary>Adds a turn to what the pose already has on the bone (pitch forward, yaw right, roll left).</summary>
     static void Turn(Pose pose, BoneRole bone, float x, float y, float z)
         => pose.SetRotation(bone, pose.GetRotation(bone) * Rotations.Euler(x, y, z));

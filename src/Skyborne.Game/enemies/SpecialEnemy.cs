@@ -16,9 +16,10 @@ public enum CommandoState { Start = 0, Fall = 1, Land = 2, End = 3 }
 /// <summary>
 /// Turns a soldier into a paratrooper: each time it comes out of the pool it slides straight down the rope with its
 /// agent, health, brain and motor off and the falling layer shown, and once it touches ground it fights like any
-/// soldier of its template.
+/// soldier of its template. One that lands on a roof crosses it and drops to the navigation mesh nearest below first
+/// (see .Roof).
 /// </summary>
-public sealed class SpecialEnemy : Component
+public sealed partial class SpecialEnemy : Component
 {
     /// <summary>Settings of one paratrooper template.</summary>
     public sealed class MetaData
@@ -81,6 +82,7 @@ public sealed class SpecialEnemy : Component
                         commandoState = CommandoState.Land;
                     break;
                 case CommandoState.Land:
+                    if (OnARoof(out var below)) yield return ComeDown(below);
                     metaData.anim?.SetBool("IsGrounded", true);
                     ExtraCommponents(true);
                     yield return new WaitSeconds(SettleSeconds);

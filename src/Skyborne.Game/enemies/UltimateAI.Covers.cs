@@ -16,6 +16,8 @@ public sealed partial class UltimateAI
         if (registry == null) return positionSorted;
         var sorted = registry.angleSorted;
         var points = registry.sortedPoints;
+        // Room for every cover at once, so the list never grows cover by cover in the middle of a fight.
+        positionSorted.EnsureCapacity(sorted.Count);
         bool cached = points.Count == sorted.Count;
         for (int i = 0; i < sorted.Count; i++)
         {

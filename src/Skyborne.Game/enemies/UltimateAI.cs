@@ -83,7 +83,20 @@ public sealed partial class UltimateAI : Component
         World.GetSystem<SoldierRoster>().Add(this);
         if (agent != null && agent.IsStopped) agent.Resume();
         // Sent again from the pool: the line-of-fire check ended with the last life; start it anew.
-        if (Aware && motor != null && _visibility == null) _visibility = StartRoutine(CheckVisibility());
+        if (Aware && motor != null && _visibility == null)
+        {
+            _visibility = StartRoutine(CheckVisibility());
+            StartStrafingRhythm();
+        }
+    }
+
+    /// <summary>
+    /// An aggressive soldier's strafe rhythm starts with its awareness, idle until it is in the strafing band, so its
+    /// first strafe in mid-fight makes nothing new.
+    /// </summary>
+    void StartStrafingRhythm()
+    {
+        if (aiState == AIStates.Aggressive) _strafing ??= StartRoutine(Strafing());
     }
 
     protected override void OnDisable()
@@ -257,6 +270,7 @@ public sealed partial class UltimateAI : Component
         {
             Aware = true;
             _visibility = StartRoutine(CheckVisibility());
+            StartStrafingRhythm();
         }
         float dt = World.Time.DeltaTime;
         if (!wasAware)

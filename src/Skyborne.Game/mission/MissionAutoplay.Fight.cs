@@ -73,6 +73,7 @@ public sealed partial class MissionAutoplay
 
         float dt = World.Time.DeltaTime;
         ArmBest(gc, dt);
+        UseSupplies(gc);
         var player = gc.playerController;
         if (player != null && _hideAt == null && World.Time.Time >= _nextCover && player.hitpoints < player.maxhitpoints * CoverBelowHealth)
         {

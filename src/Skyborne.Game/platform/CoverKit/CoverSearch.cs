@@ -13,6 +13,7 @@ public sealed class CoverSearch
 {
     World? _world;
     float _adjacentDistance = 0.6f;
+    readonly List<int> _near = new();
 
     /// <summary>The closest usable cover point at the last refresh, or none.</summary>
     public CoverPoint? Closest { get; private set; }
@@ -25,10 +26,14 @@ public sealed class CoverSearch
         var main = state.Main;
         var owner = main != null && main.Exists() ? main.World : _world;
         if (owner == null) return;
-        var points = owner.GetSystem<CoverPoints>().All;
+        var registry = owner.GetSystem<CoverPoints>();
+        var points = registry.All;
+        registry.GatherNear(position, searchRadius + 2f, _near);
         float best = float.PositiveInfinity;
-        for (int i = 0; i < points.Count; i++)
+        int bestIndex = int.MaxValue;
+        for (int n = 0; n < _near.Count; n++)
         {
+            int i = _near[n];
             var p = points[i];
             if (!p.IsActiveAndEnabled) continue;
             var at = p.Transform.Position;
@@ -46,7 +51,8 @@ public sealed class CoverSearch
             float reach = searchRadius + (current ? leaveDistance : 0f);
             if (gap > reach || behind < -capsuleRadius) continue;
             float score = MathF.Max(0f, gap) + MathF.Max(0f, side) + (main != null && !current ? enterDistance : 0f);
-            if (score < best) { best = score; Closest = p; }
+            // Equal scores go to the point listed first, as a walk down the whole list would pick.
+            if (score < best || (score == best && i < bestIndex && Closest != null)) { best = score; bestIndex = i; Closest = p; }
         }
     }
 
