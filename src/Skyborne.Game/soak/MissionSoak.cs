@@ -158,7 +158,8 @@ public sealed class MissionSoak
         if (cashNow - cashBefore != cash || goldNow - goldBefore != gold)
             return $"paid {cashNow - cashBefore} cash and {goldNow - goldBefore} gold for {kills} kills at {health} health";
         int unlocked = prefs.GetInt(StoredKeys.UnlockedMission, StoredKeys.DefaultUnlockedMission);
-        int expected = Math.Max(unlockedBefore, n + 1);
+        // The last mission has no next one to open.
+        int expected = Math.Min(Math.Max(unlockedBefore, n + 1), MenuTable.MissionCount);
         if (unlocked != expected) return $"left mission {unlocked} unlocked instead of {expected}";
         if (MissionRecords.Get(prefs, n) == null) return "kept no best result";
         return null;
