@@ -1,6 +1,5 @@
 using System.Collections;
 using Skyborne.Engine.Core;
-using Skyborne.Engine.Navigation;
 using Skyborne.Engine.Routines;
 using Skyborne.Engine.Scenes;
 using Skyborne.Game.ads;
@@ -123,18 +122,10 @@ public sealed partial class GameController : Component
     }
 
     /// <summary>
-    /// What the fight needs, made in this, the load frame (behind the loading panel), rather than at the first shot or
-    /// when the first soldier is sent in: the shot effects' pools and, for a mission with enemy steps, the navigation
-    /// mesh the soldiers walk.
+    /// What the fight needs, made in this, the load frame (behind the loading panel), rather than at the first shot:
+    /// the shot effects' pools. (The navigation mesh is baked in the background from the start, above.)
     /// </summary>
-    void PrepareTheFight()
-    {
-        World.GetSystem<ShotEffects>().Prewarm();
-        var steps = currentMissionHandler?.missions;
-        if (steps == null || !(steps.Contains(MissionHandler.MissionType.SimpleEnemy) || steps.Contains(MissionHandler.MissionType.HeliEnemy))) return;
-        var nav = World.GetSystem<NavigationSystem>();
-        if (nav.Mesh == null && !nav.IsBaking) nav.Bake();
-    }
+    void PrepareTheFight() => World.GetSystem<ShotEffects>().Prewarm();
 
     public SceneObject? getPlayer() => playerSettings.playerRotate is { } r && r.Exists() ? r.Owner : null;
 

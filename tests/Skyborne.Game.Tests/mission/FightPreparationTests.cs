@@ -1,4 +1,3 @@
-using Skyborne.Engine.Navigation;
 using Skyborne.Game.platform.CoverKit;
 using Skyborne.Game.platform.Weapons.Effects;
 using Skyborne.Game.Tests.Fixtures;
@@ -8,20 +7,16 @@ namespace Skyborne.Game.Tests.mission;
 
 public class FightPreparationTests
 {
-    [Theory]
-    [InlineData(new[] { Step.PickWeapon, Step.SimpleEnemy, Step.GameOver }, true)]
-    [InlineData(new[] { Step.PickWeapon, Step.HeliEnemy, Step.GameOver }, true)]
-    [InlineData(new[] { Step.PickWeapon, Step.PickHealth, Step.GameOver }, false)]
-    public void A_mission_with_enemy_steps_has_its_navigation_mesh_and_warm_effect_pools_from_its_first_frame(Step[] steps, bool baked)
+    [Fact]
+    public void A_mission_has_warm_effect_pools_from_its_first_frame()
     {
-        using var f = new MissionFixture().Launch(1, [MissionFixture.Design(steps)]);
-        var nav = f.World.GetSystem<NavigationSystem>();
-        Assert.Equal(baked, nav.Mesh != null);
+        using var f = new MissionFixture().Launch(1, [MissionFixture.Design([Step.PickWeapon, Step.SimpleEnemy, Step.GameOver])]);
         // Made in the load frame: the first shot of the mission takes copies from the pools instead of making them.
-        int made = f.World.GetSystem<ShotEffects>().PooledObjects;
+        var effects = f.World.GetSystem<ShotEffects>();
+        int made = effects.PooledObjects;
         Assert.True(made >= ShotEffects.MarkCount);
-        f.World.GetSystem<ShotEffects>().Prewarm();
-        Assert.Equal(made, f.World.GetSystem<ShotEffects>().PooledObjects);
+        effects.Prewarm();
+        Assert.Equal(made, effects.PooledObjects);
     }
 
     [Fact]
