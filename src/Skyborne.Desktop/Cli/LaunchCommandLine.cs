@@ -28,6 +28,7 @@ public sealed class LaunchCommandLine
     readonly Option<string?> _shots = new("--shots") { Description = "With --autoplay or a developer --scene: save a PNG into DIR at each moment worth a look; with --render-bench: one PNG per view.", HelpName = "DIR" };
     readonly Option<string?> _renderBench = new("--render-bench") { Description = $"Run the render benchmark in the window and print its figures: 'all' or a comma-separated list of views ({Benchmark.RenderBenchmark.ViewNames}). --frames sets the frames of each run (default {Benchmark.RenderBenchmark.DefaultFrames}).", HelpName = "VIEWS" };
     readonly Option<string?> _quality = new("--quality") { Description = "With --render-bench: the quality preset to draw with (low, medium or high; default high).", HelpName = "PRESET" };
+    readonly Option<string?> _difficulty = new("--difficulty") { Description = "With --mission: play it on this difficulty (easy, normal or hard), stored as the settings screen stores it.", HelpName = "LEVEL" };
     readonly Option<int?> _soak = new("--soak") { Description = "Play every designed mission back to back in one headless run, through the menu, the loading screen, the mission (won by autoplay) and the success screen: one line per mission and a summary; exit code 5 when a mission breaks its rules, anything throws, or the menu's live objects or managed memory drift more than 2 % from the first return. N plays only the first N. Uses a fresh temporary data folder unless --data-dir is given.", HelpName = "N", Arity = ArgumentArity.ZeroOrOne, CustomParser = SoakCount };
     readonly Option<int?> _pressPlay = new("--press-play") { Description = "For timing the road from the menu: one second after the menu is on screen, press Play on mission N (an unlocked one) as the mission screen's Play button does.", HelpName = "N", CustomParser = r => WholeNumber(r, "--press-play") };
     readonly Option<bool> _quitWhenShown = new("--quit-when-shown") { Description = "For start-up timing: quit once the first frame is on screen, or with --mission or --press-play the mission's first frame (both are timed in the log)." };
@@ -38,7 +39,7 @@ public sealed class LaunchCommandLine
     public LaunchCommandLine()
     {
         _root = new RootCommand("Skyborne Commando: a single-player 3D commando shooter.");
-        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene, _mission, _autoplay, _shots, _gallery, _testYard, _renderBench, _quality, _pressPlay, _quitWhenShown, _soak })
+        foreach (var o in new Option[] { _width, _height, _fullscreen, _dataDir, _frames, _screenshot, _headless, _scene, _mission, _difficulty, _autoplay, _shots, _gallery, _testYard, _renderBench, _quality, _pressPlay, _quitWhenShown, _soak })
             _root.Options.Add(o);
     }
 
@@ -107,6 +108,7 @@ public sealed class LaunchCommandLine
         Scene = r.GetValue(_scene),
         Mission = r.GetValue(_mission),
         Autoplay = r.GetValue(_autoplay),
+        Difficulty = r.GetValue(_difficulty),
         ShotsDirectory = r.GetValue(_shots),
         Gallery = r.GetValue(_gallery),
         TestYard = r.GetValue(_testYard),
@@ -116,6 +118,15 @@ public sealed class LaunchCommandLine
         PressPlay = r.GetValue(_pressPlay),
         QuitWhenShown = r.GetValue(_quitWhenShown),
     };
+
+    /// <summary>The row of the difficulty table named (any case); -1 for none.</summary>
+    public static int DifficultyIndex(string name)
+    {
+        var levels = Skyborne.Game.Data.DifficultyTable.All;
+        for (int i = 0; i < levels.Length; i++)
+            if (string.Equals(levels[i].Name, name, StringComparison.OrdinalIgnoreCase)) return i;
+        return -1;
+    }
 
     static bool Given(ParseResult r, Option option) => r.GetResult(option) is { Implicit: false };
 
@@ -131,6 +142,8 @@ public sealed class LaunchCommandLine
         if (o.ShotsDirectory != null && o.Autoplay == null && o.Scene == 0 && o.RenderBench == null)
             return "--shots needs --autoplay, --scene or --render-bench.";
         if (o.Autoplay != null && o.Mission == null) return "--autoplay needs --mission N.";
+        if (o.Difficulty != null && o.Mission == null) return "--difficulty needs --mission N (the settings screen sets it for the game).";
+        if (o.Difficulty != null && DifficultyIndex(o.Difficulty) < 0) return $"--difficulty is easy, normal or hard, not '{o.Difficulty}'.";
         if (o.Mission != null && (o.Gallery || o.TestYard)) return "--mission starts a mission, so it cannot be combined with --gallery or --test-yard.";
         if (o.Quality != null && o.RenderBench == null) return "--quality needs --render-bench (the settings screen picks the game's quality).";
         if (o.Quality != null && Benchmark.RenderBenchmark.Preset(o.Quality) == null) return $"--quality is low, medium or high, not '{o.Quality}'.";

@@ -35,6 +35,8 @@ public sealed record LaunchOptions
     public int? Soak { get; init; }
     /// <summary>The quality preset the render benchmark draws with; null for the default.</summary>
     public string? Quality { get; init; }
+    /// <summary>With a mission: the difficulty to store before it loads (easy, normal, hard).</summary>
+    public string? Difficulty { get; init; }
     /// <summary>Press Play on this mission a second after the menu is on screen (start-up timing).</summary>
     public int? PressPlay { get; init; }
     /// <summary>Quit once the timed first frame (the menu's, or the mission's) is on screen.</summary>

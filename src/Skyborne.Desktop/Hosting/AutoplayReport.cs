@@ -17,14 +17,16 @@ public static class AutoplayReport
         var result = watch?.Result ?? MissionResult.Unfinished;
         long upTo = watch != null && result != MissionResult.Unfinished ? watch.Frames : frames;
         double seconds = watch != null && result != MissionResult.Unfinished ? watch.GameSeconds : world.Time.GameTime;
-        log.Info(Line(mission, result, upTo, seconds));
+        log.Info(Line(mission, result, upTo, seconds, watch?.Health ?? float.NaN));
         return ExitCode(result);
     }
 
-    public static string Line(int mission, MissionResult result, long frames, double gameSeconds)
+    /// <summary>"Mission 3 won after 1412 frames, 94.1 s, health 812"; the health only once the player exists.</summary>
+    public static string Line(int mission, MissionResult result, long frames, double gameSeconds, float health = float.NaN)
     {
         string how = result switch { MissionResult.Won => "won", MissionResult.Lost => "lost", _ => "unfinished" };
-        return string.Format(CultureInfo.InvariantCulture, "Mission {0} {1} after {2} frames, {3:0.0} s", mission, how, frames, gameSeconds);
+        string line = string.Format(CultureInfo.InvariantCulture, "Mission {0} {1} after {2} frames, {3:0.0} s", mission, how, frames, gameSeconds);
+        return !float.IsNaN(health) ? line + string.Format(CultureInfo.InvariantCulture, ", health {0:0}", health) : line;
     }
 
     public static int ExitCode(MissionResult result) => result switch

@@ -1,6 +1,7 @@
 using Skyborne.Desktop.Cli;
 using Skyborne.Engine.Core;
 using Skyborne.Game.mission;
+using Skyborne.Game.settings;
 
 namespace Skyborne.Desktop.Hosting;
 
@@ -14,6 +15,7 @@ public static class StartScene
             world.Scenes.LoadSceneNow(options.Scene);
             return;
         }
+        if (options.Difficulty != null) GameSettings.Of(world).SetDifficulty(LaunchCommandLine.DifficultyIndex(options.Difficulty));
         MissionLauncher.Launch(world, mission);
         if (options.Autoplay != null)
         {

@@ -63,10 +63,8 @@ public sealed class SceneRenderer : IDisposable
         public float Distance;
     }
 
-    sealed class FarthestFirst : IComparer<TransparentItem>
-    {
-        public int Compare(TransparentItem a, TransparentItem b) => b.Distance.CompareTo(a.Distance);
-    }
+    // A comparison delegate made once: sorting through an IComparer makes a new delegate on every call.
+    static int FarthestFirst(TransparentItem a, TransparentItem b) => b.Distance.CompareTo(a.Distance);
 
     readonly Log _log;
     readonly Shader _lit;
@@ -82,7 +80,7 @@ public sealed class SceneRenderer : IDisposable
     readonly List<MeshRenderer> _onTop = new();
     readonly List<MeshRenderer> _customOpaque = new();
     Frustum _frustum;
-    readonly FarthestFirst _farthestFirst = new();
+    readonly Comparison<TransparentItem> _farthestFirst = FarthestFirst;
     readonly LitUniforms _u;
     readonly Shader _litInstanced;
     readonly LitUniforms _ui;

@@ -62,6 +62,8 @@ public sealed partial class AdsManager : Component
     bool _rewardHandlerRegistered;
     bool _closeHandlerRegistered;
     bool _rewardPaid;
+    bool _rectangleWanted;
+    SceneObject? _rectangleCover;
 
     public static AdsManager? Instance
     {
@@ -205,7 +207,25 @@ public sealed partial class AdsManager : Component
         bannerViewTop?.Show();
     }
 
-    public void ShowBannerRectangle() => bannerViewRect?.Show();
+    public void ShowBannerRectangle()
+    {
+        _rectangleWanted = true;
+        if (!RectangleCovered) bannerViewRect?.Show();
+    }
+
+    /// <summary>
+    /// A full-screen panel of the game's own (the promotion) is up: banners draw above every canvas, so the
+    /// rectangle waits hidden until the panel goes, then comes back if a screen still wants it.
+    /// </summary>
+    public void CoverBannerRectangle(SceneObject? panel)
+    {
+        _rectangleCover = panel;
+        if (RectangleCovered) bannerViewRect?.Hide();
+        else if (_rectangleWanted) bannerViewRect?.Show();
+    }
+
+    // A cover that went away with its scene no longer holds the rectangle back.
+    bool RectangleCovered => _rectangleCover != null && _rectangleCover.Exists() && _rectangleCover.ActiveInHierarchy;
 
     public void HideBanner()
     {
@@ -215,7 +235,11 @@ public sealed partial class AdsManager : Component
 
     public void HideBannerBottom() => bannerViewBottom?.Hide();
     public void HideBannerTop() => bannerViewTop?.Hide();
-    public void HideBannerRectangle() => bannerViewRect?.Hide();
+    public void HideBannerRectangle()
+    {
+        _rectangleWanted = false;
+        bannerViewRect?.Hide();
+    }
 
     // ---- rewarded video ----
 

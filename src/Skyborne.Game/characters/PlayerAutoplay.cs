@@ -61,7 +61,9 @@ public sealed class PlayerAutoplay : Component
         yield return Pitch(-8f, 0.4f);
         yield return Pitch(8f, 0.4f);
 
-        for (int step = 0; step < 3; step++)
+        // Mission 1's steps are all pick-ups; the first three also show off the controls.
+        int steps = Math.Max(0, (Gc?.currentMissionHandler?.missions.Count ?? 1) - 1);
+        for (int step = 0; step < steps; step++)
         {
             yield return PressPopUp();
             if (step == 1) yield return ShowWeapons();

@@ -21,6 +21,18 @@ public sealed record EnemyTemplate(string Name, SoldierLook Look, WeaponType Wea
     public float NoticeDistance { get; init; } = 6f;
     public float MinStandDistance { get; init; } = 7f;
     public float NextMoveTime { get; init; } = 0.3f;
+
+    /// <summary>
+    /// This soldier on a difficulty: reactions slower or quicker, aim (the aim error and the gun's spread) tighter by
+    /// the accuracy factor, each bullet's damage scaled.
+    /// </summary>
+    public EnemyTemplate On(DifficultyLevel level) => this with
+    {
+        ReactionTime = ReactionTime * level.ReactionTime,
+        TargetRadius = TargetRadius / level.Accuracy,
+        Spread = Spread / level.Accuracy,
+        Damage = Damage * level.Damage,
+    };
 }
 
 /// <summary>The foot soldiers the object pool sends, copied in turn so every wave mixes styles and weapons.</summary>

@@ -73,6 +73,7 @@ public sealed partial class MissionAutoplay
 
         float dt = World.Time.DeltaTime;
         ArmBest(gc, dt);
+        UseSupplies(gc);
         var player = gc.playerController;
         if (player != null && _hideAt == null && World.Time.Time >= _nextCover && player.hitpoints < player.maxhitpoints * CoverBelowHealth)
         {
@@ -257,7 +258,7 @@ public sealed partial class MissionAutoplay
         _foeCorner = 0;
         _foeRouteEnd = to;
         var nav = World.GetSystem<NavigationSystem>();
-        if (nav.Mesh == null) nav.Bake(Skyborne.Game.Data.NavigationBake.PlayArea);
+        nav.MeshOrBake(Skyborne.Game.Data.NavigationBake.PlayArea);
         var status = nav.CalculatePath(from, to, _foeRoute);
         if (status == PathStatus.Invalid || _foeRoute.Count == 0) { _foeRoute.Clear(); _foeRoute.Add(to); }
     }

@@ -276,20 +276,37 @@ public sealed partial class MissionHandler : Component
                 _enemyWaves = null;
                 yield break;
             }
+            int sent = 0;
             for (int i = 0; i < markers.Count; i++)
             {
                 var m = markers[i];
                 if (m == null || !m.Exists() || !m.Owner.ActiveInHierarchy || m.shadowType != PoolObjectType.Enemy) continue;
-                if (playerTrans == null || !playerTrans.Owner.Exists()) continue;
-                float d = Vector3.Distance(m.Transform.Position, playerTrans.Position);
-                if (d > refObjects.maxPlayerDistance || alertEnemies >= refObjects.maxWaveEnemies) continue;
+                if (!InReach(m) || alertEnemies >= refObjects.maxWaveEnemies) continue;
                 m.Owner.SetActive(false);
                 alertEnemies++;
+                sent++;
                 var enemy = PoolingManager.For(World)?.getPoolPrefab(PoolObjectType.Enemy, m.Transform.Position, m.Transform.LocalRotation);
                 if (enemy != null) enemy.SetActive(true);
                 else World.Log.Error($"{Name}: the object pool has no foot soldier to send.");
                 yield return new WaitSeconds(WaveSpacing);
             }
+            // A step that needs more soldiers than it has markers in reach would wait forever with every such marker
+            // used: once a pass finds none free while the wave has room, the used ones in reach serve again.
+            if (sent == 0 && alertEnemies < refObjects.maxWaveEnemies) ReuseMarkersInReach(markers);
+        }
+    }
+
+    bool InReach(ShadowEnemy m)
+        => playerTrans != null && playerTrans.Owner.Exists()
+            && Vector3.Distance(m.Transform.Position, playerTrans.Position) <= refObjects.maxPlayerDistance;
+
+    void ReuseMarkersInReach(List<ShadowEnemy> markers)
+    {
+        for (int i = 0; i < markers.Count; i++)
+        {
+            var m = markers[i];
+            if (m == null || !m.Exists() || m.Owner.ActiveSelf || m.shadowType != PoolObjectType.Enemy || !InReach(m)) continue;
+            m.Owner.SetActive(true);
         }
     }
 

@@ -10,6 +10,8 @@ public sealed class MissionOutcomeWatch : Component
     /// <summary>Frames since this watch started, up to the result (or up to now while unfinished).</summary>
     public long Frames { get; private set; }
     public double GameSeconds { get; private set; }
+    /// <summary>The player's health when the result came up (or now while unfinished; below 0 once dead); NaN before the player exists.</summary>
+    public float Health { get; private set; } = float.NaN;
 
     long _firstFrame = -1;
 
@@ -22,5 +24,6 @@ public sealed class MissionOutcomeWatch : Component
         Result = result;
         Frames = World.Time.FrameCount - _firstFrame;
         GameSeconds = World.Time.GameTime;
+        if (GameController.For(World)?.playerController is { } player && player.Exists()) Health = player.hitpoints;
     }
 }

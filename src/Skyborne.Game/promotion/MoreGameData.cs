@@ -222,15 +222,19 @@ public sealed class MoreGameData : Component
         if (template == null) { World.Log.Error("More games: no promotion panel template is set."); return; }
         tempInterstitial = World.Instantiate(template, parent: canvas.Transform);
         tempInterstitial.SetActive(true);
+        AdsManager.For(World)?.CoverBannerRectangle(tempInterstitial);
     }
 
     public void HideMoreGamesInterstitial()
     {
         IsIntertitial = false;
-        if (tempInterstitial == null || !tempInterstitial.Exists()) { tempInterstitial = null; return; }
-        tempInterstitial.SetActive(false);
-        World.Destroy(tempInterstitial);
+        if (tempInterstitial != null && tempInterstitial.Exists())
+        {
+            tempInterstitial.SetActive(false);
+            World.Destroy(tempInterstitial);
+        }
         tempInterstitial = null;
+        AdsManager.For(World)?.CoverBannerRectangle(null);
     }
 
     public void ShowMoreGamesBanner()

@@ -12,13 +12,16 @@ namespace Skyborne.Game.scenes;
 /// 90 the desert outpost from the air (the view changes every two seconds), 95 the outpost at eye level,
 /// 96 the house-ad banners, 97 the rewarded video, 98 the ads test suite (96 to 98 over the outpost),
 /// 99 the lit desert yard with its "Click to count" button, 94 soldiers held in the states of a fight.
-/// 92 the snowy mountain base from the air, 93 the base at eye level, 87 a helicopter taking off from an airbase.
+/// 92 the snowy mountain base from the air, 93 the base at eye level, 89 the outpost's walls from as close as the
+/// player's eye can come (the south wall's sunlit outer face, then its shaded inner face), 87 a helicopter taking
+/// off from an airbase.
 /// 91 is the weapons' firing range, registered by its own kit.
 /// </summary>
 public static class DeveloperPreviews
 {
     public const int EnvironmentAerial = 90;
     public const int EnvironmentGround = 95;
+    public const int WallUpClose = 89;
     public const int SnowBaseAerial = 92;
     public const int SnowBaseGround = 93;
     public const int AdBanners = 96;
@@ -30,6 +33,7 @@ public static class DeveloperPreviews
     {
         registry.Register(EnvironmentAerial, "EnvironmentPreview", (w, _) => Outpost(w, Aerial));
         registry.Register(EnvironmentGround, "EnvironmentPreviewGround", (w, _) => Outpost(w, Ground));
+        registry.Register(WallUpClose, "EnvironmentPreviewWall", (w, _) => WallView(w));
         registry.Register(SnowBaseAerial, "SnowBasePreview", (w, _) => WithCamera(w, SnowBase.Build, SnowAerial));
         registry.Register(SnowBaseGround, "SnowBasePreviewGround", (w, _) => WithCamera(w, SnowBase.Build, SnowGround));
         registry.Register(AdBanners, "AdsPreviewBanners", (w, _) => WithAds(w, AdsShowcase.Show.Banners));
@@ -72,6 +76,22 @@ public static class DeveloperPreviews
         new(new Vector3(20f, 1.7f, 10f), new Vector3(47f, 4f, 26f)),
         new(new Vector3(-30f, 1.7f, -4f), new Vector3(-50f, 3f, -4f)),
     };
+
+    /// <summary>The eye of a player pressed against the wall: the capsule's radius away, the rig's own lens.</summary>
+    static void WallView(World world)
+    {
+        const float eye = 1.75f, gap = PhysicsParts.RigRadius;
+        float outer = DesertOutpostTable.CompoundSouth - DesertOutpostTable.Sizes.WallThickness / 2f;
+        float inner = DesertOutpostTable.CompoundSouth + DesertOutpostTable.Sizes.WallThickness / 2f;
+        Outpost(world, new PreviewCamera.View[]
+        {
+            new(new Vector3(14f, eye, outer - gap), new Vector3(14f, eye, 0f)),
+            new(new Vector3(14f, eye, inner + gap), new Vector3(14f, eye, -40f)),
+        });
+        var camera = world.FindComponent<Camera>()!;
+        camera.FieldOfView = 62f;
+        camera.NearClip = 0.05f;
+    }
 
     static void Outpost(World world, PreviewCamera.View[] views) => WithCamera(world, w => DesertOutpost.Build(w), views);
 

@@ -293,7 +293,11 @@ public sealed partial class GamePlayHud
         loading.loadingText = LabelAt(world, o.Transform, "Progress", "00 %", 24f, Centre, new(0f, -60f), new(200f, 36f), TextAnchor.MiddleCenter, Hud.Text, true);
         var track = Panel(world, o.Transform, "Track", Centre, new(0f, -20f), new(600f, 14f), new Color(1f, 1f, 1f, 0.15f));
         var bar = Panel(world, track.Transform, "Bar", new(0f, 0.5f), Vector2.Zero, new(600f, 14f), Hud.Accent, new(0f, 0.5f));
-        bar.Transform.LocalScale = new Vector3(0f, 1f, 1f);
+        // The panel drives the bar by its fill, so the bar is a left-to-right fill that starts empty.
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillOrigin = FillOrigin.Left;
+        bar.FillAmount = 0f;
         loading.loadingBar = bar;
         loading.isProgress = true;
         o.SetActive(false);

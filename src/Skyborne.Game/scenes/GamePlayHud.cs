@@ -29,6 +29,7 @@ public sealed partial class GamePlayHud
     public Transform? GroundScreen { get; private set; }
     public Image? JoystickArea { get; private set; }
     public RectTransform? InventoryButton { get; private set; }
+    public Text? GrenadeCount { get; private set; }
     public UIController Controller { get; private set; } = null!;
 
     GamePlayHud(World world) { this.world = world; Icons = world.GetSystem<IconAtlas>(); }
@@ -180,6 +181,11 @@ public sealed partial class GamePlayHud
         crouched.offFace = Hud.Text;
         var grenade = Round(world, hud, "Grenade button", HudIcon.Grenade, new(-190f, 262f), 84f, Color.White, "G");
         Hold(grenade, ui.OnGrenadeButton);
+        // On the button's shoulder, on its own dark disc so it reads over the sky and the sand; part of this screen,
+        // so the pause and result screens cover it like the button.
+        var count = Panel(world, hud, "Grenade count", BottomRight, new(-158f, 322f), new(34f, 34f), new Color(0f, 0f, 0f, 0.72f));
+        count.Sprite = HudSprites.Disc(64);
+        GrenadeCount = LabelAt(world, count.Transform, "Grenade count value", "10", 16f, Centre, Vector2.Zero, new(34f, 24f), TextAnchor.MiddleCenter, Hud.Accent, true);
 
         // Weapon icon with ammunition along the bottom, left of the fire cluster, with the inventory and weapons
         // buttons beside it: nothing of it comes near the crosshair.

@@ -12,6 +12,7 @@ using Skyborne.Game.enemies;
 using Skyborne.Game.hud;
 using Skyborne.Game.platform.CoverKit;
 using Skyborne.Game.platform.Weapons;
+using Skyborne.Game.settings;
 using static Skyborne.Game.scenes.Palette;
 
 namespace Skyborne.Game.scenes;
@@ -28,6 +29,8 @@ public static class SoldierTemplate
 
     public static SceneObject Build(World world, EnemyTemplate row, string name = "Enemy", AnimatorController? controller = null)
     {
+        // The chosen difficulty tunes the soldier as it is made: the pool makes its copies when the mission starts.
+        row = row.On(GameSettings.Of(world).DifficultyLevel);
         var root = world.CreateObject(name);
         root.Layer = GameLayers.Enemy;
 

@@ -43,7 +43,9 @@ public sealed class MissionFixture : IDisposable
     {
         if (designs != null)
         {
-            World.Scenes.Registry.Register(ChapterOneScene.BuildIndex, "Custom", (w, s) =>
+            // Custom rows stand in for the chapter the mission number belongs to.
+            int index = mission >= GameController.FirstChapterTwoMission ? ChapterTwoScene.BuildIndex : ChapterOneScene.BuildIndex;
+            World.Scenes.Registry.Register(index, "Custom", (w, s) =>
             {
                 // Flat ground for the player to stand on.
                 var ground = w.CreateObject("Ground");

@@ -65,4 +65,40 @@ public class ReviveLevelTests
         var ahead = Vector3.Transform(Vector3.UnitZ, f.Rig.Transform.Rotation);
         Assert.Equal(heading, MathF.Atan2(ahead.X, ahead.Z) * MathX.Rad2Deg, 1); // the heading is kept
     }
+
+    [Fact]
+    public void Looking_firing_falling_and_coming_back_never_roll_the_view()
+    {
+        // Nothing between the look, the weapons, the fall and the revive may roll the camera or tip the body: the
+        // levelling after a revive is a safety net, not what keeps the view upright. Uneven frames as in a slow window.
+        using var f = new MissionFixture().Launch(1);
+        var input = new ScriptedInput { Captured = true };
+        f.World.InputSource = input;
+        var random = new Random(7);
+        var cam = f.Controller!.playerSettings.cameraRotate!.Transform;
+        void Play(int frames, string when)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                input.PointerDelta = new Vector2(random.Next(-300, 300), random.Next(-300, 300));
+                input.LeftButton = random.Next(3) == 0;
+                f.World.Tick(random.Next(2) == 0 ? MissionFixture.Frame : 0.02f + (float)random.NextDouble() * 0.3f);
+                var right = Vector3.Transform(Vector3.UnitX, cam.Rotation);
+                var bodyUp = Vector3.Transform(Vector3.UnitY, f.Rig.Transform.Rotation);
+                Assert.True(MathF.Abs(right.Y) < 0.01f, $"the view rolled {MathF.Asin(right.Y) * MathX.Rad2Deg:F1}° {when}");
+                Assert.True(bodyUp.Y > 0.9999f, $"the body tipped over {when}");
+            }
+        }
+        f.Run(1.5f);
+        using (f.World.Enter()) f.Hud.CutomPopUpYesButtonClick();
+        f.Collect(Assert.Single(f.ShownPickUps())); // a gun, so the shots kick the view
+        Play(240, "while playing");
+        using (f.World.Enter()) f.Player.Damage(1500f);
+        Play(240, "while down");
+        using (f.World.Enter()) f.Hud.CutomPopUpNOButtonClick();
+        Play(60, "during the video");
+        using (f.World.Enter()) f.Ads.Video.Finish();
+        Assert.True(f.Player.IsAlive);
+        Play(240, "after the revive");
+    }
 }

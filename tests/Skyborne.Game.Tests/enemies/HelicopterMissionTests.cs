@@ -9,8 +9,8 @@ namespace Skyborne.Game.Tests.enemies;
 public class HelicopterMissionTests
 {
     [Theory]
-    [InlineData(9)]
-    [InlineData(10)]
+    [InlineData(6)] // one transport
+    [InlineData(8)] // two transports, each with a bomber over the player
     public void The_scripted_win_fights_every_dropped_squad_and_wins(int mission)
     {
         var design = MissionTable.Find(mission)!;

@@ -8,10 +8,10 @@ namespace Skyborne.Game.Tests.enemies;
 public class ScriptedFightTests
 {
     [Theory]
-    [InlineData(4, false)]
-    [InlineData(5, false)]
-    [InlineData(6, false)]
-    [InlineData(5, true)] // the mouse look on, as in a window
+    [InlineData(2, false)] // the first small wave
+    [InlineData(4, false)] // the two-wave mission
+    [InlineData(7, false)] // two waves of six, three at a time
+    [InlineData(4, true)]  // the mouse look on, as in a window
     public void The_scripted_win_fights_through_every_enemy_step_and_wins(int mission, bool window)
     {
         var design = MissionTable.Find(mission)!;

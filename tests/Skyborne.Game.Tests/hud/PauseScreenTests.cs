@@ -91,3 +91,61 @@ public class PauseScreenTests
         Assert.True(checkedButtons >= 2);
     }
 }
+
+public class ScreenCoverTests
+{
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("settings")]
+    [InlineData("success")]
+    [InlineData("failure")]
+    public void Nothing_of_the_play_screen_draws_over_a_menu_screen(string which)
+    {
+        using var f = new MissionFixture().Launch(1);
+        f.Run(1f);
+        using (f.World.Enter())
+        {
+            if (which is "pause" or "settings") f.Hud.OnPausedButtonClick();
+            else if (which == "success") f.Controller!.MissionCompleted();
+            else f.Controller!.MissionFailed("Kill Enemy Fast ;");
+        }
+        f.Run(3f);
+        Skyborne.Engine.Core.Transform screen;
+        if (which == "settings")
+        {
+            var buttons = new List<Button>();
+            f.World.FindComponents(buttons);
+            using (f.World.Enter()) buttons.Find(b => b.Name == "Settings button" && b.Owner.ActiveInHierarchy)!.Click();
+            f.Frames(2);
+            var screens = new List<Skyborne.Game.menus.SettingsScreen>();
+            f.World.FindComponents(screens);
+            screen = screens.Find(x => x.isOverlay)!.overlayRoot!.Transform;
+        }
+        else
+        {
+            var type = which switch
+            {
+                "pause" => UIController.MenuScreen.Type.Pause,
+                "success" => UIController.MenuScreen.Type.GameComplete,
+                _ => UIController.MenuScreen.Type.GameFail,
+            };
+            screen = f.Hud.menuScreens.Find(m => m.screenType == type)!.screen!.Transform;
+        }
+        Assert.True(screen.Owner.ActiveInHierarchy);
+        var drawn = new List<Graphic>();
+        f.World.GetSystem<UiRegistry>().CollectGraphics(drawn);
+        int first = drawn.FindIndex(g => g.Transform.IsChildOf(screen));
+        Assert.True(first >= 0);
+        var ground = f.Hud.menuScreens.Find(m => m.screenType == UIController.MenuScreen.Type.FPSHUD)!.screen!.Transform;
+        // Anything drawn later sits on top of the screen: none of it may be the play HUD or the player's overlays.
+        for (int i = first + 1; i < drawn.Count; i++)
+        {
+            var g = drawn[i];
+            if (g.Transform.IsChildOf(screen) || g.Color.A <= 0.01f) continue;
+            Assert.False(g.Transform.IsChildOf(ground), $"'{g.Name}' of the play HUD draws over the {which} screen");
+            var root = g.Transform;
+            while (root.Parent != null) root = root.Parent;
+            Assert.True(root.Owner.Name is not ("Player HUD layer" or "Player view layer"), $"'{g.Name}' under '{root.Owner.Name}' draws over the {which} screen");
+        }
+    }
+}

@@ -28,8 +28,9 @@ public class ChapterTwoTests
     [Fact]
     public void A_stored_chapter_two_mission_without_a_row_plays_the_chapters_first_and_stores_it()
     {
-        using var f = new MissionFixture().Launch(29);
-        Assert.NotNull(f.World.FindByName(SnowBase.RootName));
+        // A chapter-two scene whose table stops at 16, as an older build's did: a stored 29 has no row there.
+        var first = MissionTable.Find(16)! with { };
+        using var f = new MissionFixture().Launch(29, new[] { first });
         Assert.Equal(16, f.Controller!.missionNo);
         Assert.Equal(16, f.World.Preferences.GetInt(StoredKeys.CurrentMission, 0));
         Assert.True(f.Log.Contains("Stored mission 29 is not among this scene's missions; starting mission 16 instead."));

@@ -27,3 +27,33 @@ public class LaunchLoadingTests
         Assert.Equal(1, f.World.Scenes.SceneCount);
     }
 }
+
+public class HudLoadingPanelTests
+{
+    [Fact]
+    public void The_hud_loading_bar_fills_with_the_load_it_shows()
+    {
+        using var f = new MissionFixture().Launch(1);
+        // A menu whose preparation stops half way until the test lets it go.
+        var gate = new TaskCompletionSource();
+        f.World.Scenes.Registry.Register(0, "Slow menu", (w, s) => w.CreateObject("Menu"), async (progress, cancel) =>
+        {
+            progress.Report(0.5f);
+            await gate.Task.WaitAsync(cancel);
+        });
+        var loading = f.Hud.loading!;
+        var bar = loading.loadingBar!;
+        using (f.World.Enter()) f.Hud.LoadLevel(0);
+        for (int i = 0; i < 200 && loading.asyn!.Progress <= 0f; i++) { f.World.Tick(MissionFixture.Frame); Thread.Sleep(1); }
+        f.Frames(2);
+        Assert.InRange(loading.asyn!.Progress, 0.4f, 0.5f);
+        Assert.Equal(loading.asyn.Progress, bar.FillAmount);
+        // A bar squashed to nothing, or drawn whole whatever its fill, shows no progress at all.
+        Assert.Equal(Skyborne.Engine.Ui.ImageType.Filled, bar.Type);
+        Assert.True(bar.Transform.LocalScale.X > 0f);
+        Assert.True(bar.Owner.ActiveInHierarchy);
+        gate.SetResult();
+        for (int i = 0; i < 200 && !loading.asyn.IsDone; i++) { f.World.Tick(MissionFixture.Frame); Thread.Sleep(1); }
+        Assert.True(loading.asyn.IsDone);
+    }
+}

@@ -42,7 +42,8 @@ public class MissionFlowTests
         Assert.Empty(f.ShownPickUps()); // shrunk back into the pool
         Assert.Equal(f.Controller.Owner.World.FindComponent<PoolingManager>()!.Transform, weapon.Transform.Parent);
 
-        foreach (var (title, type) in new[] { ("Health", InventoryType.Health), ("Shield", InventoryType.Shield) })
+        // Then the second weapon, the nearest weapon marker left (the ammunition is no weapon).
+        foreach (var (title, type) in new[] { ("Health", InventoryType.Health), ("Shield", InventoryType.Shield), ("Pick Weapon", InventoryType.Sniper) })
         {
             f.Run(1.5f);
             Assert.True(f.PopUpShown);
@@ -221,6 +222,35 @@ public class MissionFlowTests
         }
         Assert.False(f.Hud.killCountText.Transform.Parent!.Owner.ActiveSelf);
         Assert.Equal(3, f.Script.totalKilledEnemies);
+    }
+
+    [Fact]
+    public void A_wave_that_needs_more_soldiers_than_markers_in_reach_reuses_them_and_completes()
+    {
+        // Five kills from two markers in reach (one at exactly the limit); the far one stays unused.
+        var design = MissionFixture.Design(new[] { Step.SimpleEnemy, Step.GameOver }, enemies: new[]
+        {
+            new EnemyMarker(PoolObjectType.Enemy, new(10f, 0f, 0f)),
+            new EnemyMarker(PoolObjectType.Enemy, new(0f, 0f, 6f)),
+            new EnemyMarker(PoolObjectType.Enemy, new(0f, 0f, -30f)),
+        }) with { MaxEnemies = 5, MaxWaveEnemies = 2 };
+        using var f = new MissionFixture().Launch(1, new[] { design });
+        f.Player.Enabled = false;
+        f.Rig.Transform.Position = Vector3.Zero;
+        f.Run(1.5f);
+        using (f.World.Enter()) f.Hud.CutomPopUpYesButtonClick();
+        for (int kill = 1; kill <= 5; kill++)
+        {
+            f.Run(1.5f);
+            var alive = Soldiers(f);
+            Assert.True(alive.Count > 0, $"no soldier came for kill {kill}");
+            foreach (var s in alive) Assert.True(Vector3.Distance(s.Transform.Position, Vector3.Zero) <= 10.01f);
+            alive[0].SetActive(false);
+            using (f.World.Enter()) f.Script.EnemyKilled();
+        }
+        f.Run(2f);
+        Assert.True(f.Controller!.isGameOver);
+        Assert.Equal(5, f.Script.totalKilledEnemies);
     }
 
     static List<SceneObject> Soldiers(MissionFixture f)

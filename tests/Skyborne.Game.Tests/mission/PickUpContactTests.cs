@@ -60,6 +60,49 @@ public class PickUpContactTests
     }
 
     [Fact]
+    public void Turning_to_the_weapon_with_the_mouse_and_walking_past_it_collects_it()
+    {
+        // The reported path: the weapon about 100° to the left, the mouse turns to it, and the player walks on so
+        // that it leaves the lower left of the view without the centre ever crossing it.
+        var (f, input, weapon) = WeaponOffered();
+        using var _ = f;
+        var yaw = f.Controller!.playerSettings.playerRotate!;
+        var from = f.Rig.Transform.Position;
+        var flat = new Vector3(weapon.Transform.Position.X - from.X, 0f, weapon.Transform.Position.Z - from.Z);
+        float bearing = MathF.Atan2(flat.X, flat.Z) * (180f / MathF.PI);
+        using (f.World.Enter())
+        {
+            yaw.originalRotation = Rotations.Euler(0f, bearing + 100f, 0f);
+            yaw.rotationX = 0f;
+            f.Rig.Transform.Rotation = yaw.originalRotation;
+        }
+        // Aimed 0.8 m to the weapon's right, so it passes on the left at the capsule's edge.
+        float target = bearing + MathF.Asin(0.8f / flat.Length()) * (180f / MathF.PI);
+        input.Captured = true;
+        for (int i = 0; i < 600; i++)
+        {
+            // Steered on the heading the look is turning to; the body follows it smoothly.
+            float error = MathX.DeltaAngle(bearing + 100f + yaw.rotationX, target);
+            if (MathF.Abs(error) < 0.5f) break;
+            input.PointerDelta = new Vector2(Math.Clamp(error * 0.5f, -12f, 12f), 0f);
+            f.Frames(1);
+        }
+        input.PointerDelta = Vector2.Zero;
+        f.Run(0.5f);
+        Assert.InRange(MathX.DeltaAngle(f.Rig.Transform.EulerAngles.Y, target), -2f, 2f);
+
+        input.Vertical = 1f;
+        for (int i = 0; i < 300 && !weapon.IsCollected; i++) f.Frames(1);
+        input.Vertical = 0f;
+        Assert.True(weapon.IsCollected, "walking past the weapon did not collect it");
+        var item = f.Controller.inventory!.items.Find(x => x.itemDetail.type == weapon.currentPickUp!.type)!;
+        Assert.True(item.Owner.ActiveSelf && item.itemDetail.ammount >= 1f, "the weapon went but the inventory stayed empty");
+        f.Run(1.6f);
+        Assert.True(f.PopUpShown);
+        Assert.Equal(Step.PickHealth, f.Script.currentMissionType);
+    }
+
+    [Fact]
     public void Walking_by_out_of_reach_leaves_the_weapon_standing_and_collectable()
     {
         var (f, input, weapon) = WeaponOffered();

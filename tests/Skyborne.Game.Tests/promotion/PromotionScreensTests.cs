@@ -183,6 +183,28 @@ public sealed class PromotionScreensTests : IDisposable
     }
 
     [Fact]
+    public void The_ad_rectangle_waits_under_the_promotion_panel_and_comes_back_when_it_closes()
+    {
+        using var f = new MissionFixture().Launch(1);
+        f.Run(1f); // the banners are requested one after another
+        MoreGameData.For(f.World)!.ElementLength = 1;
+        using (f.World.Enter()) f.Controller!.MissionFailed("Kill Enemy Fast ;");
+        f.Run(3f);
+        var rectangle = f.Ads.Banners.Find(b => b.Size.Kind == Skyborne.Game.platform.Ads.AdSizeKind.MediumRectangle300x250)!;
+        var panel = Assert.Single(All<MoreGames_Loading>(f.World));
+        Assert.True(f.Hud.missionFailed!.Owner.ActiveSelf);
+        // Banners draw above every canvas: shown now, it would sit on the panel's card.
+        Assert.False(rectangle.IsVisible);
+        using (f.World.Enter()) AdsManager.For(f.World)!.ShowBannerRectangle();
+        Assert.False(rectangle.IsVisible);
+
+        using (f.World.Enter()) panel.ExitButton!.Click();
+        f.Frames(1);
+        Assert.Empty(All<MoreGames_Loading>(f.World));
+        Assert.True(rectangle.IsVisible);
+    }
+
+    [Fact]
     public async Task ReadData_fills_the_buttons_it_has_from_its_store_folder_and_notes_the_quit_time()
     {
         await using var f = new OnlineFixture(new LoopbackServer(), _dir.Path);

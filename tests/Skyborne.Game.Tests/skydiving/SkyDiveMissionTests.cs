@@ -6,7 +6,7 @@ using Skyborne.Game.Tests.Fixtures;
 
 namespace Skyborne.Game.Tests.skydiving;
 
-/// <summary>The chapter's skydiving missions, played by the autoplay in the real desert outpost.</summary>
+/// <summary>The skydiving missions, played by the autoplay in their real environments.</summary>
 public class SkyDiveMissionTests
 {
     static IEnumerable<MissionDesign> Drops => MissionTable.ChapterOne.Where(d => d.SkyDive != null);
@@ -26,8 +26,8 @@ public class SkyDiveMissionTests
     }
 
     [Theory]
-    [InlineData(7)]
-    [InlineData(8)]
+    [InlineData(5)]  // board at the pad, in the desert
+    [InlineData(20)] // at the door already, over the snow base
     public void Autoplay_lands_in_the_circle_and_wins_the_ground_steps(int mission)
     {
         using var f = new MissionFixture().Launch(mission);
@@ -44,7 +44,7 @@ public class SkyDiveMissionTests
     [Fact]
     public void Autoplay_lose_lands_outside_the_circle_and_the_failure_screen_says_why()
     {
-        using var f = new MissionFixture().Launch(8);
+        using var f = new MissionFixture().Launch(10);
         f.World.CreateObject("Autoplay").AddComponent<MissionAutoplay>().mode = MissionAutoplay.Mode.Lose;
         for (int i = 0; i < 200 * 60 && !f.Hud.missionFailed!.Owner.ActiveSelf; i++) f.World.Tick(MissionFixture.Frame);
         Assert.True(f.Hud.missionFailed!.Owner.ActiveSelf);
