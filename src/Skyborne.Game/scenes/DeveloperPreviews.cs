@@ -64,6 +64,9 @@ public static class DeveloperPreviews
         new(new Vector3(78f, 34f, -30f), new Vector3(10f, 0f, 10f)),
         new(new Vector3(-80f, 30f, 50f), new Vector3(-10f, 0f, 16f)),
         new(new Vector3(4f, 125f, -30f), new Vector3(4f, 0f, 4f)),
+        // The enemy's airbases on their shelves in the slopes, west and east.
+        new(new Vector3(-66f, 58f, 36f), new Vector3(-114f, 33f, 74f)),
+        new(new Vector3(70f, 56f, 40f), new Vector3(116f, 33f, 76f)),
     };
 
     static readonly PreviewCamera.View[] SnowGround =
