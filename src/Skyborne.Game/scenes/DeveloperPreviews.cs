@@ -13,7 +13,8 @@ namespace Skyborne.Game.scenes;
 /// 96 the house-ad banners, 97 the rewarded video, 98 the ads test suite (96 to 98 over the outpost),
 /// 99 the lit desert yard with its "Click to count" button, 94 soldiers held in the states of a fight.
 /// 92 the snowy mountain base from the air, 93 the base at eye level, 89 the outpost's walls from as close as the
-/// player's eye can come (the south wall's sunlit outer face, then its shaded inner face).
+/// player's eye can come (the south wall's sunlit outer face, then its shaded inner face), 87 a helicopter taking
+/// off from an airbase.
 /// 91 is the weapons' firing range, registered by its own kit.
 /// </summary>
 public static class DeveloperPreviews
@@ -39,6 +40,7 @@ public static class DeveloperPreviews
         registry.Register(AdRewardedVideo, "AdsPreviewVideo", (w, _) => WithAds(w, AdsShowcase.Show.RewardedVideo));
         registry.Register(AdTestSuite, "AdsPreviewTestSuite", (w, _) => WithAds(w, AdsShowcase.Show.TestSuite));
         registry.Register(SoldierPreview.BuildIndex, "SoldiersPreview", (w, _) => SoldierPreview.Build(w));
+        registry.Register(AirbasePreview.BuildIndex, "AirbasePreview", (w, _) => AirbasePreview.Build(w));
     }
 
     static readonly PreviewCamera.View[] Aerial =
