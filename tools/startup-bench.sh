@@ -4,7 +4,9 @@
 # first frame, and from process start to the first frame of a mission asked for with --mission. The figures are
 # the game's own log lines; a warm-up run first fills the sound cache, so the runs measure a warm start.
 #
-#   tools/startup-bench.sh [--runs N] [--mission N] [--display N] [--no-build]
+#   tools/startup-bench.sh [--runs N] [--mission N] [--display N] [--no-build] [--program PATH]
+#
+# --program times another build of the game (PATH to its Skyborne.Desktop) instead of building this one.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -12,13 +14,15 @@ runs=7
 mission=1
 display=""
 build=1
+program=src/Skyborne.Desktop/bin/Release/net10.0/Skyborne.Desktop
 while [ $# -gt 0 ]; do
     case "$1" in
         --runs) runs="$2"; shift 2 ;;
         --mission) mission="$2"; shift 2 ;;
         --display) display="$2"; shift 2 ;;
         --no-build) build=0; shift ;;
-        -h|--help) sed -n '2,7p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+        --program) program="$2"; build=0; shift 2 ;;
+        -h|--help) sed -n '2,9p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
         *) echo "startup-bench: unknown option '$1' (see --help)" >&2; exit 2 ;;
     esac
 done
@@ -30,7 +34,6 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 if [ "$build" = 1 ]; then
     dotnet build src/Skyborne.Desktop -c Release -v q -nologo >/dev/null
 fi
-program=src/Skyborne.Desktop/bin/Release/net10.0/Skyborne.Desktop
 [ -x "$program" ] || { echo "startup-bench: $program is missing; build it or drop --no-build" >&2; exit 2; }
 
 work="$(mktemp -d)"

@@ -7,12 +7,13 @@ using Skyborne.Game.scenes;
 namespace Skyborne.Desktop.Benchmark;
 
 /// <summary>
-/// The fixed camera paths: the first scene (the menu's place until it has its own), the outpost at eye height
-/// through its densest parts, soldiers and a helicopter in view at three crowd sizes, and a drop from the air.
+/// The fixed camera paths: the menu, the outpost at eye height through its densest parts, soldiers and a
+/// helicopter in view at three crowd sizes, a drop from the air, and the snow base's start at eye height.
 /// </summary>
 static class BenchViews
 {
     const int MissionOne = 1;
+    const int FirstSnowMission = 16;
     const float Eye = 1.7f;
 
     public static IReadOnlyList<BenchView> All { get; } =
@@ -24,13 +25,24 @@ static class BenchViews
         Soldiers(20),
         Soldiers(60),
         new("skydive", "from 160 m down to 40 m over the map, looking ahead and down", EnterMission, Drop),
+        new("snow-turn", "mission 16 start in the snow base, eye height, a full turn", EnterSnowBase, u => Turn(new Vector3(10f, Eye, -54f), u)),
     ];
 
-    static void EnterMission(World world)
+    static void EnterMission(World world) => Enter(world, MissionOne, ChapterOneScene.BuildIndex);
+
+    static void EnterSnowBase(World world) => Enter(world, FirstSnowMission, ChapterTwoScene.BuildIndex);
+
+    static void Enter(World world, int mission, int buildIndex)
     {
-        if (world.Scenes.GetSceneByBuildIndex(ChapterOneScene.BuildIndex) != null) return;
-        MissionLauncher.Launch(world, MissionOne);
-        for (int i = 0; i < 600 && world.FindComponent<GameController>() == null; i++) world.Tick(1f / 60f);
+        if (world.Scenes.GetSceneByBuildIndex(buildIndex) != null) return;
+        MissionLauncher.Launch(world, mission);
+        // Wait for the loads' worker preparation each frame, so a loaded machine cannot cut the load short.
+        for (int i = 0; i < 600 && world.FindComponent<GameController>() == null; i++)
+        {
+            world.Scenes.WaitForPreparations();
+            world.Tick(1f / 60f);
+        }
+        if (world.FindComponent<GameController>() == null) throw new InvalidOperationException($"Mission {mission} did not load within 600 frames.");
         // Let the first frames' start-up work (pool copies, first pop-up) settle.
         for (int i = 0; i < 60; i++) world.Tick(1f / 60f);
     }

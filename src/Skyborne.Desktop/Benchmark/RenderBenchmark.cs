@@ -106,8 +106,9 @@ sealed class RenderBenchmark
         var ours = new List<FrameFigures>();
         var bare = new List<FrameFigures>();
         double calls = 0, tris = 0, worldTris = 0, drawn = 0, culled = 0;
-        long bytes = 0;
+        long bytes = 0, tickBytes = 0;
         int counted = 0;
+        double oursCpu = 0, bareCpu = 0;
         BareScene? yardstick = null;
         try
         {
@@ -116,6 +117,8 @@ sealed class RenderBenchmark
                 _clock.Reset();
                 _clock.Synced = false;
                 long before = GC.GetAllocatedBytesForCurrentThread();
+                long tickBefore = _tickBytes;
+                var cpuBefore = ProcessCpu();
                 for (int i = 0; i < _frames; i++)
                 {
                     EngineFrame(view, i / (float)_frames);
@@ -125,16 +128,20 @@ sealed class RenderBenchmark
                     counted++;
                 }
                 bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                tickBytes += _tickBytes - tickBefore;
+                oursCpu += (ProcessCpu() - cpuBefore).TotalMilliseconds;
                 ours.Add(_clock.Figures());
 
                 yardstick ??= new BareScene((long)(worldTris / counted));
                 _clock.Reset();
+                cpuBefore = ProcessCpu();
                 for (int i = 0; i < _frames; i++)
                 {
                     _clock.BeginFrame();
                     yardstick.DrawFrame(i / (float)_frames);
                     _clock.EndFrame();
                 }
+                bareCpu += (ProcessCpu() - cpuBefore).TotalMilliseconds;
                 bare.Add(_clock.Figures());
             }
 
@@ -145,7 +152,7 @@ sealed class RenderBenchmark
             bool synced = _clock.Synced;
             var split = _clock.Figures();
             Report(view, Median(ours), Median(bare), yardstick!.Boxes, calls / counted, tris / counted, worldTris / counted,
-                   drawn / counted, culled / counted, bytes / (double)counted, split, synced);
+                   drawn / counted, culled / counted, bytes / (double)counted, tickBytes / (double)counted, split, synced, oursCpu / counted, bareCpu / counted);
         }
         finally
         {
@@ -164,11 +171,15 @@ sealed class RenderBenchmark
     }
 
     string? _frameShot;
+    // Managed bytes the world's tick allocated (the game's own), as against the whole frame's (drawing included).
+    long _tickBytes;
 
     void EngineFrame(BenchView view, float u)
     {
         _clock.BeginFrame();
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
         _world.Tick(Dt);
+        _tickBytes += GC.GetAllocatedBytesForCurrentThread() - a0;
         if (view.Pose != null)
         {
             var cam = _world.GetSystem<RenderRegistry>().MainCamera;
@@ -196,14 +207,17 @@ sealed class RenderBenchmark
     }
 
     void Report(BenchView view, FrameFigures ours, FrameFigures bare, int boxes, double calls, double tris, double worldTris,
-                double drawn, double culled, double bytes, FrameFigures split, bool synced)
+                double drawn, double culled, double bytes, double tickBytes, FrameFigures split, bool synced,
+                double oursCpuMs, double bareCpuMs)
     {
         _out.WriteLine();
         _out.WriteLine($"{view.Name}: {view.What}");
         _out.WriteLine($"  engine  mean {ours.MeanMs,6:0.00} ms ({ours.Fps,5:0.0} fps)  p50 {ours.P50Ms,6:0.00}  p95 {ours.P95Ms,6:0.00}");
         _out.WriteLine($"  bare    mean {bare.MeanMs,6:0.00} ms ({bare.Fps,5:0.0} fps)  p50 {bare.P50Ms,6:0.00}  p95 {bare.P95Ms,6:0.00}  ({boxes} lit boxes, {boxes} draws)");
         _out.WriteLine($"  ratio   engine/bare frame {ours.MeanMs / Math.Max(0.001, bare.MeanMs):0.00} (medians of {Rounds} alternating rounds)");
-        _out.WriteLine($"  drawn   {drawn:0} renderers, {culled:0} culled; {calls:0} draw calls, {tris:0} triangles ({worldTris:0} on screen); {bytes:0.0} managed B/frame");
+        // Processor time over all threads (the rasteriser's included) is far less swayed by other work on the machine than the clock.
+        _out.WriteLine($"  cpu     engine {oursCpuMs,6:0.00} ms/frame, bare {bareCpuMs,6:0.00} ms/frame (all threads); ratio {oursCpuMs / Math.Max(0.001, bareCpuMs):0.00}");
+        _out.WriteLine($"  drawn   {drawn:0} renderers, {culled:0} culled; {calls:0} draw calls, {tris:0} triangles ({worldTris:0} on screen); {bytes:0.0} managed B/frame ({tickBytes:0.0} in the game's tick, {bytes - tickBytes:0.0} drawing)");
         _out.Write($"  split{(synced ? " (GPU-synced)" : " (submission only: no GL sync here)")}, frame {split.MeanMs:0.00} ms:");
         foreach (var pass in Enum.GetValues<RenderPass>()) _out.Write($" {Label(pass)} {_clock.MeanMs(pass):0.00}");
         _out.WriteLine();
@@ -224,6 +238,12 @@ sealed class RenderBenchmark
     {
         static double Mid(IEnumerable<double> xs) { var a = xs.OrderBy(x => x).ToArray(); return a[a.Length / 2]; }
         return new FrameFigures(Mid(runs.Select(r => r.MeanMs)), Mid(runs.Select(r => r.P50Ms)), Mid(runs.Select(r => r.P95Ms)));
+    }
+
+    static TimeSpan ProcessCpu()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     static string LoadAverage()

@@ -82,36 +82,50 @@ public static class GameHost
 
         try
         {
-            var preferences = new PreferencesStore(dataDir, log);
-            using var world = new World(new WorldOptions { Log = log, Preferences = preferences, DataDirectory = dataDir });
-            // Synthesis starts now, on workers, while the window opens and the first scene builds; a mission load
-            // waits for it in its preparation rather than on the main thread.
-            var sounds = world.GetSystem<Skyborne.Game.hud.GameSounds>().Bank;
-            // Not awaited: a failure comes back through the GamePlay load's preparation, which logs it.
-            _ = sounds.PrepareAllAsync();
-            world.GetSystem<Skyborne.Game.hud.GameSounds>().MadeOnWorkers = true;
-            GameScenes.Register(world.Scenes.Registry, sounds);
-            var services = world.GetSystem<AdsServices>();
-            services.Links = new LinkOpener(log);
-            services.Settings = AdsSettingsStore.Load(dataDir, log);
-            services.Ads = new LocalAdsPlatform(world);
-            services.Analytics = new LocalAnalyticsPlatform(dataDir, log);
-            if (!options.Gallery && !options.TestYard && world.Scenes.Registry.Get(options.Scene) == null)
+            // The build list does not depend on the world: a wrong --scene is refused before anything opens.
+            var scenes = new Skyborne.Engine.Scenes.SceneRegistry();
+            GameScenes.Register(scenes);
+            if (!options.Gallery && !options.TestYard && scenes.Get(options.Scene) == null)
             {
-                error.WriteLine($"skyborne: there is no scene with build index {options.Scene} (this build has {world.Scenes.Registry.Count}).");
+                error.WriteLine($"skyborne: there is no scene with build index {options.Scene} (this build has {scenes.Count}).");
                 return ExitCodes.Failure;
             }
             string what = options.Soak != null ? "the soak" : options.Gallery ? "the UI gallery" : options.TestYard ? "the test yard"
                 : options.Mission is int m ? $"mission {m}{(options.Autoplay != null ? $", autoplay {options.Autoplay}" : "")}"
                 : $"scene {options.Scene}";
-            startup.Mark("world");
             log.Info($"Skyborne Commando starting: data in '{dataDir}', {what}{(options.Headless ? ", headless" : "")}.");
-            if (options.Soak != null) return SoakRun.Run(world, options, log);
-            return options.Headless ? HeadlessRun.Run(world, options, log) : WindowRun.Run(world, options, log, error, startup);
+            if (options.Soak != null || options.Headless)
+            {
+                using var world = MakeWorld(dataDir, log);
+                startup.Mark("world");
+                return options.Soak != null ? SoakRun.Run(world, options, log) : HeadlessRun.Run(world, options, log);
+            }
+            // In a window the world is made, and its first scene built, on a worker while the window opens.
+            return WindowRun.Run(() => MakeWorld(dataDir, log), options, log, error, startup);
         }
         finally
         {
             file?.Dispose();
         }
+    }
+
+    /// <summary>The world with its preferences, sound bank, build list and ad and analytics services.</summary>
+    static World MakeWorld(string dataDir, Log log)
+    {
+        var preferences = new PreferencesStore(dataDir, log);
+        var world = new World(new WorldOptions { Log = log, Preferences = preferences, DataDirectory = dataDir });
+        // Synthesis starts now, on workers, while the window opens and the first scene builds; a mission load
+        // waits for it in its preparation rather than on the main thread.
+        var sounds = world.GetSystem<Skyborne.Game.hud.GameSounds>().Bank;
+        // Not awaited: a failure comes back through the GamePlay load's preparation, which logs it.
+        _ = sounds.PrepareAllAsync();
+        world.GetSystem<Skyborne.Game.hud.GameSounds>().MadeOnWorkers = true;
+        GameScenes.Register(world.Scenes.Registry, sounds);
+        var services = world.GetSystem<AdsServices>();
+        services.Links = new LinkOpener(log);
+        services.Settings = AdsSettingsStore.Load(dataDir, log);
+        services.Ads = new LocalAdsPlatform(world);
+        services.Analytics = new LocalAnalyticsPlatform(dataDir, log);
+        return world;
     }
 }

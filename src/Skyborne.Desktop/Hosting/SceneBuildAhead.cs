@@ -5,46 +5,56 @@ using Skyborne.Engine.Diagnostics;
 namespace Skyborne.Desktop.Hosting;
 
 /// <summary>
-/// Builds the first scene on a worker while the main thread opens the window, the GL context and the font, which
-/// take longer than the build and need nothing from it. The build touches only the world and the main thread
-/// leaves the world alone until <see cref="Join"/>; the scene is complete before its first frame.
-/// The gallery and the test yard measure text while they build, so they wait for the font and build on the main thread.
+/// Makes the world and builds its first scene on a worker while the main thread opens the window, the GL context
+/// and the font, which take longer and need nothing from the world. The main thread leaves the world alone until
+/// <see cref="Join"/>, so the scene is complete before its first frame. The gallery and the test yard measure text
+/// while they build, so for them only the world is made here; they build on the main thread once the font is up.
 /// </summary>
 sealed class SceneBuildAhead
 {
     readonly Task _task;
+    volatile World? _world;
     bool _joined;
 
-    SceneBuildAhead(Task task) { _task = task; }
-
-    /// <summary>Null when the start cannot be built ahead (the gallery, the test yard, the render benchmark).</summary>
-    public static SceneBuildAhead? Start(World world, LaunchOptions options)
+    SceneBuildAhead(Func<World> makeWorld, LaunchOptions options)
     {
-        if (options.Gallery || options.TestYard || options.RenderBench != null) return null;
-        // The systems the main thread reaches for after the join are made now, so the worker never adds one while the
-        // main thread reads the list.
-        world.GetSystem<Skyborne.Engine.Audio.AudioSystem>();
-        world.GetSystem<Skyborne.Engine.Ui.UiRegistry>();
-        world.GetSystem<Skyborne.Game.settings.KeyBindings>();
-        return new SceneBuildAhead(Task.Run(() =>
+        BuildsScene = !options.Gallery && !options.TestYard && options.RenderBench == null;
+        _task = Task.Run(() =>
         {
-            using (world.Enter()) GameHost.LoadStart(world, options);
-        }));
+            var world = makeWorld();
+            _world = world;
+            // The systems the main thread reaches for after the join exist before it, so it never races their creation.
+            world.GetSystem<Skyborne.Engine.Audio.AudioSystem>();
+            world.GetSystem<Skyborne.Engine.Ui.UiRegistry>();
+            world.GetSystem<Skyborne.Game.settings.KeyBindings>();
+            if (BuildsScene)
+            {
+                using (world.Enter()) GameHost.LoadStart(world, options);
+            }
+        });
     }
 
-    /// <summary>Waits for the build; a build that threw is rethrown here, on the main thread.</summary>
-    public void Join()
+    /// <summary>Whether the first scene is built here; otherwise the caller builds it after the join.</summary>
+    public bool BuildsScene { get; }
+
+    public static SceneBuildAhead Start(Func<World> makeWorld, LaunchOptions options) => new(makeWorld, options);
+
+    /// <summary>Waits for the world (and its scene); a failure is rethrown here, on the main thread.</summary>
+    public World Join()
     {
         _joined = true;
         _task.GetAwaiter().GetResult();
+        return _world!;
     }
 
-    /// <summary>On the way out: waits for a build nobody joined, so the world is not disposed under it; its failure is logged.</summary>
-    public void Settle(Log log)
+    /// <summary>On the way out: waits for the worker, so nothing is disposed under it, and gives the world to dispose,
+    /// if it was made. A failure nobody joined is logged.</summary>
+    public World? Settle(Log log)
     {
-        if (_joined) return;
-        _joined = true;
         try { _task.GetAwaiter().GetResult(); }
-        catch (Exception e) { log.Error($"Building the first scene failed: {e.Message}"); }
+        catch (Exception e) when (!_joined) { log.Error($"Making the world or its first scene failed: {e.Message}"); }
+        catch (Exception) { } // already rethrown by Join
+        _joined = true;
+        return _world;
     }
 }

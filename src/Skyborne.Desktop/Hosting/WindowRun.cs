@@ -16,7 +16,8 @@ static class WindowRun
 {
     public const string Title = "Skyborne Commando";
 
-    public static int Run(World world, LaunchOptions options, Log log, TextWriter error, StartupClock startup)
+    /// <param name="makeWorld">Makes the world; called on a worker while the window opens.</param>
+    public static int Run(Func<World> makeWorld, LaunchOptions options, Log log, TextWriter error, StartupClock startup)
     {
         bool timed = options.Frames != null || options.RenderBench != null;
         var displayProblem = DisplayCheck.ProbeX11(Environment.GetEnvironmentVariable, WindowStart.Attempts, WindowStart.Pause);
@@ -26,24 +27,26 @@ static class WindowRun
             return ExitCodes.NoDisplay;
         }
         startup.LoadRequested(options.Mission != null);
-        var build = SceneBuildAhead.Start(world, options);
+        var build = SceneBuildAhead.Start(makeWorld, options);
         try
         {
-            return Run(world, options, log, error, startup, build, timed);
+            return Run(options, log, error, startup, build, timed);
         }
         finally
         {
-            // The world is disposed by the caller: never under a worker still building it.
-            build?.Settle(log);
+            // Also when the window never opened: never dispose the world under the worker still making it.
+            build.Settle(log)?.Dispose();
         }
     }
 
-    static int Run(World world, LaunchOptions options, Log log, TextWriter error, StartupClock startup, SceneBuildAhead? build, bool timed)
+    static int Run(LaunchOptions options, Log log, TextWriter error, StartupClock startup, SceneBuildAhead build, bool timed)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The font's glyphs are rasterised on a worker while the window opens; only the texture upload needs the window.
         var glyphs = UiFont.Rasterize();
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        // No multisampled window: on software GL it doubled the frame's cost and, read back pixel by pixel, left
+        // edges as stepped as without it.
+        var flags = ConfigFlags.ResizableWindow;
         // Runs that count frames go as fast as they can; play waits for the monitor.
         if (!timed) flags |= ConfigFlags.VSyncHint;
         if (!WindowStart.Open(options, flags, log, error))
@@ -77,18 +80,15 @@ static class WindowRun
             textures = new TextureCache();
             var ui = new UiRenderer(font, textures, scene.TargetFor);
             startup.Mark("devices");
-            if (build != null)
-            {
-                build.Join();
-                startup.Mark("scene built");
-            }
+            var world = build.Join();
+            startup.Mark(build.BuildsScene ? "scene built" : "world");
             sound = new RaylibAudioBackend(world.GetSystem<AudioSystem>(), audio.IsReady);
             world.GetSystem<UiRegistry>().TextMeasurer = font;
             input = new RaylibInput(log, world.GetSystem<Skyborne.Game.settings.KeyBindings>());
             world.InputSource = input;
             if (options.RenderBench != null)
                 return Benchmark.RenderBenchmark.Run(world, scene, ui, textures, options.RenderBench, options.Frames ?? Benchmark.RenderBenchmark.DefaultFrames, options.ShotsDirectory, options.Quality, log, Console.Out);
-            if (build == null)
+            if (!build.BuildsScene)
             {
                 GameHost.LoadStart(world, options);
                 startup.Mark("scene built");
@@ -138,7 +138,7 @@ static class WindowRun
                 if (last || world.GetSystem<ApplicationControl>().QuitRequested) break;
             }
             log.Info(stats.Summary($"Window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, {scene.LastDrawn} renderers drawn, {scene.LastCulled} culled"));
-            int outcome = options.Autoplay != null ? AutoplayReport.Finish(world, options, frame, log) : ExitCodes.Ok;
+            int outcome = options.Autoplay != null ? AutoplayReport.Finish(world, options, frame, log) : probe.Failed ? ExitCodes.Failure : ExitCodes.Ok;
             if (screenshotError != null)
             {
                 error.WriteLine($"skyborne: could not save the screenshot: {screenshotError}.");
@@ -151,8 +151,7 @@ static class WindowRun
         {
             // The world first: its objects may still hold GPU-side things the renderer frees. A build still running
             // (the window failed early) is waited for, not disposed under.
-            build?.Settle(log);
-            world.Dispose();
+            build.Settle(log)?.Dispose();
             scene?.Dispose();
             font?.Dispose();
             textures?.Dispose();

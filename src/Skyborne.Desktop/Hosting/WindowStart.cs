@@ -26,8 +26,6 @@ public static class WindowStart
     public static bool Open(LaunchOptions options, ConfigFlags flags, Log log, TextWriter error)
     {
         int attempt = Attempt(Environment.GetEnvironmentVariable(AttemptVariable));
-        // A later try also drops multisampling: a display without such a visual fails the same way.
-        if (attempt > 1) flags &= ~ConfigFlags.Msaa4xHint;
         RaylibMessages.Install(error);
         RaylibMessages.BeginWindowStart(said => Failed(attempt, said, log, error));
         Raylib.SetConfigFlags(flags);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Skyborne.Desktop.Rendering;
 
 /// <summary>Six planes of a view volume, for dropping renderers that cannot be seen.</summary>
-struct Frustum
+public struct Frustum
 {
     Vector4 _left, _right, _bottom, _top, _near, _far;
 
@@ -36,4 +36,16 @@ struct Frustum
             && Vector4.Dot(_bottom, p) >= -radius && Vector4.Dot(_top, p) >= -radius
             && Vector4.Dot(_near, p) >= -radius && Vector4.Dot(_far, p) >= -radius;
     }
+
+    /// <summary>False only when a sphere swept from <paramref name="a"/> to <paramref name="b"/> lies wholly outside one plane.</summary>
+    public readonly bool IntersectsSweep(Vector3 a, Vector3 b, float radius)
+    {
+        var p = new Vector4(a, 1f);
+        var q = new Vector4(b, 1f);
+        return Inside(_left, p, q, radius) && Inside(_right, p, q, radius) && Inside(_bottom, p, q, radius)
+            && Inside(_top, p, q, radius) && Inside(_near, p, q, radius) && Inside(_far, p, q, radius);
+    }
+
+    static bool Inside(Vector4 plane, Vector4 p, Vector4 q, float radius) =>
+        Vector4.Dot(plane, p) >= -radius || Vector4.Dot(plane, q) >= -radius;
 }

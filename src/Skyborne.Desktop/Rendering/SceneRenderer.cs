@@ -63,10 +63,8 @@ public sealed class SceneRenderer : IDisposable
         public float Distance;
     }
 
-    sealed class FarthestFirst : IComparer<TransparentItem>
-    {
-        public int Compare(TransparentItem a, TransparentItem b) => b.Distance.CompareTo(a.Distance);
-    }
+    // A comparison delegate made once: sorting through an IComparer makes a new delegate on every call.
+    static int FarthestFirst(TransparentItem a, TransparentItem b) => b.Distance.CompareTo(a.Distance);
 
     readonly Log _log;
     readonly Shader _lit;
@@ -82,7 +80,7 @@ public sealed class SceneRenderer : IDisposable
     readonly List<MeshRenderer> _onTop = new();
     readonly List<MeshRenderer> _customOpaque = new();
     Frustum _frustum;
-    readonly FarthestFirst _farthestFirst = new();
+    readonly Comparison<TransparentItem> _farthestFirst = FarthestFirst;
     readonly LitUniforms _u;
     readonly Shader _litInstanced;
     readonly LitUniforms _ui;
@@ -179,7 +177,7 @@ public sealed class SceneRenderer : IDisposable
         else
         {
             _pass = RenderPass.Shadows;
-            bool shadows = DrawShadowPass(registry, main, quality);
+            bool shadows = DrawShadowPass(registry, main, quality, screenWidth / (float)Math.Max(1, screenHeight));
             Observer?.PassEnded(RenderPass.Shadows);
             _pass = RenderPass.World;
             float scale = registry.Settings.RenderScale;
@@ -231,7 +229,7 @@ public sealed class SceneRenderer : IDisposable
     /// Draws shadow casters from the sun into the depth target, centred a little ahead of the camera. Between redraws
     /// the last map and its matrix stay in use: still things keep exact shadows, moving ones lag a frame.
     /// </summary>
-    bool DrawShadowPass(RenderRegistry registry, EngineCamera cam, RenderQuality quality)
+    bool DrawShadowPass(RenderRegistry registry, EngineCamera cam, RenderQuality quality, float aspect)
     {
         var sun = registry.Sun;
         if (quality.ShadowEveryFrames <= 0 || sun == null || !sun.IsActiveAndEnabled || sun.Intensity <= 0f) return false;
@@ -264,6 +262,9 @@ public sealed class SceneRenderer : IDisposable
         var view = Matrix4x4.CreateLookAt(lightCam.Position, lightCam.Target, lightCam.Up);
         var proj = Matrix4x4.CreateOrthographic(halfExtent * 2f, halfExtent * 2f, near, far);
         var frustum = Frustum.FromViewProjection(view * proj);
+        var seen = ShadowReceivers(cam, aspect);
+        // How far a caster's shadow can reach along the sun's rays: down to the lowest ground, never past the map's square.
+        float slope = MathF.Max(0.2f, -sunDir.Y);
 
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginTextureMode(_shadow!.Target);
@@ -280,6 +281,9 @@ public sealed class SceneRenderer : IDisposable
             if (m.Transparent || m.Unlit || m.Color.A < 0.999f) continue;
             if (!TryGetMesh(r, out var entry, out var centre, out var radius)) continue;
             if (!frustum.Intersects(GlConvention.ToGl(centre), radius)) continue;
+            // A caster whose shadow cannot fall anywhere in view (behind the camera, off to the side) is left out.
+            float reach = MathF.Min(halfExtent * 2f, (centre.Y + radius - ShadowGroundFloor) / slope);
+            if (!seen.IntersectsSweep(GlConvention.ToGl(centre), GlConvention.ToGl(centre + sunDir * MathF.Max(0f, reach)), radius)) continue;
             if (r.Shape != PrimitiveShape.Custom) { _batch.Add(r.Shape, true, GlConvention.Model(r.Transform.LocalToWorldMatrix), m); continue; }
             // Both faces write depth, so open meshes (terrain, planes) cast too.
             Rlgl.DisableBackfaceCulling();
@@ -290,6 +294,26 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return true;
+    }
+
+    /// <summary>The lowest ground a shadow is followed down to, in metres.</summary>
+    const float ShadowGroundFloor = -20f;
+    /// <summary>
+    /// How much wider than the view the shadow casters are gathered (degrees of field of view; metres for a flat
+    /// projection): the map is kept for a frame or more while the view turns.
+    /// </summary>
+    const float ShadowViewMargin = 24f;
+
+    /// <summary>The main camera's view volume, widened by <see cref="ShadowViewMargin"/>: where shadows must be right.</summary>
+    static Frustum ShadowReceivers(EngineCamera cam, float aspect)
+    {
+        var pos = cam.Transform.Position;
+        var view = GlConvention.View(pos, cam.Transform.Rotation);
+        float near = MathF.Max(0.01f, cam.NearClip), far = MathF.Max(near + 0.01f, cam.FarClip);
+        var proj = cam.Orthographic
+            ? Matrix4x4.CreateOrthographic(cam.OrthographicSize * 2f * aspect + ShadowViewMargin, cam.OrthographicSize * 2f + ShadowViewMargin, near, far)
+            : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(cam.FieldOfView + ShadowViewMargin, 1f, 179f) * MathX.Deg2Rad, aspect, near, far);
+        return Frustum.FromViewProjection(view * proj);
     }
 
     /// <summary>Makes (or remakes, when the quality's size changed) the shadow target; false when the driver has none.</summary>

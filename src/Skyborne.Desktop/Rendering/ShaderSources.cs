@@ -3,35 +3,73 @@ namespace Skyborne.Desktop.Rendering;
 /// <summary>GLSL 330 sources. Attribute and matrix names are raylib's defaults, so raylib binds them for us.</summary>
 static class ShaderSources
 {
+    // Lighting that is the same over a face is worked out per corner: the sun and sky terms (faces are flat,
+    // so every corner of a face gets the same), and the point in the sun's view (its projection is parallel, so
+    // it interpolates exactly). The fragment shader is left with the shadow lookup, fog and the close-up grain.
+    const string LitVertexLighting = """
+        uniform vec3 u_sunDirection;
+        uniform vec3 u_sunColor;
+        uniform vec3 u_ambient;
+        uniform vec3 u_cameraPosition;
+        uniform mat4 u_lightVP;
+        out vec3 fragPosition;
+        out vec4 fragColor;
+        out vec3 v_ambient;
+        out vec4 v_sun;
+        out vec3 v_shadowPos;
+
+        // n: the face's line in world space, any length or sign.
+        void Light(vec3 world, vec3 n)
+        {
+            n = normalize(n);
+            // Towards the viewer, as a face seen from either side shows it.
+            if (dot(n, u_cameraPosition - world) < 0.0) n = -n;
+            float sun = max(dot(n, -u_sunDirection), 0.0);
+            // Ambient brighter on faces that look up at the sky, darker on those facing the ground.
+            v_ambient = u_ambient * (0.75 + 0.25 * n.y);
+            v_sun = vec4(u_sunColor * sun, sun);
+            vec4 ls = u_lightVP * vec4(world, 1.0);
+            v_shadowPos = ls.xyz * 0.5 + 0.5; // the sun's projection is parallel: w stays 1
+            fragPosition = world;
+        }
+
+        // Normals go through the cofactor of the model's upper 3×3: right under any scale, no inverse needed.
+        vec3 FaceLine(mat4 model, vec3 n)
+        {
+            vec3 c0 = model[0].xyz, c1 = model[1].xyz, c2 = model[2].xyz;
+            return mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1)) * n;
+        }
+        """;
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
-        out vec3 fragPosition;
-        out vec4 fragColor;
+
+        """ + LitVertexLighting + """
+
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            Light(vec3(matModel * vec4(vertexPosition, 1.0)), FaceLine(matModel, vertexNormal));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // Flat shading: the face normal from screen-space derivatives, so meshes need no normals and
-    // every triangle reads as one facet. It always faces the viewer, which also suits double-sided faces.
+    // Flat shading: the lighting of each face comes from the vertex shader; a pixel adds its shadow, fog and grain.
     const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec4 fragColor;
-        uniform vec3 u_sunDirection;
-        uniform vec3 u_sunColor;
-        uniform vec3 u_ambient;
+        in vec3 v_ambient;
+        in vec4 v_sun;
+        in vec3 v_shadowPos;
         uniform vec3 u_cameraPosition;
         uniform vec3 u_fogColor;
         uniform vec3 u_fog;
         uniform int u_shadows;
-        uniform mat4 u_lightVP;
         uniform sampler2D u_shadowMap;
         uniform float u_shadowTexel;
         out vec4 finalColor;
@@ -41,8 +79,7 @@ static class ShaderSources
         // from texel to texel.
         float SunVisibility(float facing)
         {
-            vec4 ls = u_lightVP * vec4(fragPosition, 1.0);
-            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+            vec3 p = v_shadowPos;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = mix(0.0016, 0.0004, facing);
             vec2 t = p.xy / u_shadowTexel;
@@ -90,12 +127,9 @@ static class ShaderSources
             vec3 rgb = albedo.rgb;
             if (!MAT_UNLIT)
             {
-                vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
-                float sun = max(dot(n, -u_sunDirection), 0.0);
-                if (u_shadows == 1 && sun > 0.0) sun *= SunVisibility(sun);
-                // Ambient brighter on faces that look up at the sky, darker on those facing the ground.
-                float sky = 0.75 + 0.25 * n.y;
-                rgb = albedo.rgb * (u_ambient * sky + u_sunColor * sun);
+                vec3 sun = v_sun.rgb;
+                if (u_shadows == 1 && v_sun.a > 0.0) sun *= SunVisibility(v_sun.a);
+                rgb = albedo.rgb * (v_ambient + sun);
             }
             rgb += MAT_EMISSION;
             float d = length(fragPosition - u_cameraPosition);
@@ -135,19 +169,21 @@ static class ShaderSources
     public const string LitInstancedVertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec3 vertexNormal;
         // Fixed slots above raylib's own (0..9), so per-instance arrays never feed another shader's inputs.
         layout(location = 10) in mat4 instanceModel;
         layout(location = 14) in vec4 instanceColor;
         layout(location = 15) in vec4 instanceEmission;
         uniform mat4 u_viewProjection;
-        out vec3 fragPosition;
-        out vec4 fragColor;
         flat out vec4 matColor;
         flat out vec4 matEmission;
+
+        """ + LitVertexLighting + """
+
         void main()
         {
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
+            Light(world.xyz, FaceLine(instanceModel, vertexNormal));
             fragColor = vec4(1.0);
             matColor = instanceColor;
             matEmission = instanceEmission;

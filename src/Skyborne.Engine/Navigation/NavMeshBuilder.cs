@@ -63,7 +63,10 @@ internal sealed class NavMeshBuilder
         return b;
     }
 
-    public NavMesh Build()
+    public NavMesh Build() => Build(CancellationToken.None);
+
+    /// <summary>Bakes; a cancelled bake stops between rows of cells and throws <see cref="OperationCanceledException"/>.</summary>
+    public NavMesh Build(CancellationToken cancel)
     {
         var s = _settings;
         float cell = s.CellSize;
@@ -89,6 +92,8 @@ internal sealed class NavMeshBuilder
 
         // Floor: the highest walkable surface under each cell centre.
         for (int z = 0; z < depth; z++)
+        {
+            cancel.ThrowIfCancellationRequested();
             for (int x = 0; x < width; x++)
             {
                 float wx = ox + (x + 0.5f) * cell, wz = oz + (z + 0.5f) * cell;
@@ -100,6 +105,7 @@ internal sealed class NavMeshBuilder
                 }
                 else heights[i] = h;
             }
+        }
 
         // Obstacles: anything solid in the headroom column above a floor cell (above a step's height) blocks it.
         var walk = (bool[])floor.Clone();
@@ -107,6 +113,7 @@ internal sealed class NavMeshBuilder
         var column = new SupportPrimitives.Box(new JVector(cell * 0.49f, (s.AgentHeight - s.MaxClimb) * 0.5f, cell * 0.49f));
         foreach (var src in _sources)
         {
+            cancel.ThrowIfCancellationRequested();
             if (!src.Obstacle) continue;
             int x0 = Math.Max(0, (int)MathF.Floor((src.Box.Min.X - ox) / cell));
             int x1 = Math.Min(width - 1, (int)MathF.Floor((src.Box.Max.X - ox) / cell));

@@ -25,6 +25,9 @@ public sealed class NavigationSystem : WorldSystem
     Vector3 _searchStart, _searchEnd;
     PathStatus _searchStatus;
     Task<NavMesh>? _baking;
+    Task<NavMesh>? _prebaked;
+    NavMeshBakeSettings? _prebakedWith;
+    CancellationTokenSource? _prebakeCancel;
     int[] _bucketHead = [];
     int[] _bucketNext = [];
     Vector3[] _positions = [];
@@ -46,9 +49,69 @@ public sealed class NavigationSystem : WorldSystem
     /// <summary>Bakes the mesh now from the scene's static colliders and makes it current.</summary>
     public NavMesh Bake(NavMeshBakeSettings? settings = null)
     {
+        DropPrebake();
         var mesh = NavMeshBuilder.Capture(World.GetSystem<PhysicsWorld>(), settings ?? DefaultSettings).Build();
         Install(mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// Copies the scenery now and bakes it on a worker for the first use to take, instead of that use baking on the
+    /// spot (a mission's play area takes a few tenths of a second). Agents and queries see no difference: the first
+    /// that needs the mesh gets this one, waiting for the rest of the bake if need be, so runs still repeat exactly.
+    /// A bake already made or asked for wins; <see cref="Invalidate"/> and <see cref="Bake"/> drop it.
+    /// </summary>
+    public void PrebakeInBackground(NavMeshBakeSettings? settings = null)
+    {
+        if (Mesh != null || _baking != null || _prebaked != null) return;
+        var with = settings ?? DefaultSettings;
+        var builder = NavMeshBuilder.Capture(World.GetSystem<PhysicsWorld>(), with);
+        var cancel = new CancellationTokenSource();
+        _prebakedWith = with;
+        _prebakeCancel = cancel;
+        // A thread of its own: tenths of a second of work would hold a pool thread that loads and web requests wait for.
+        _prebaked = Task.Factory.StartNew(() => builder.Build(cancel.Token), cancel.Token, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    /// <summary>Forgets the background bake, stopping it if it still runs.</summary>
+    void DropPrebake()
+    {
+        _prebakeCancel?.Cancel();
+        _prebakeCancel?.Dispose();
+        _prebakeCancel = null;
+        _prebaked = null;
+    }
+
+    /// <summary>The mesh in use; else the background bake, if it was made with these settings; else a bake now.</summary>
+    public NavMesh MeshOrBake(NavMeshBakeSettings? settings = null)
+    {
+        if (Mesh != null) return Mesh;
+        var with = settings ?? DefaultSettings;
+        if (TakePrebaked(with) is { } mesh)
+        {
+            Install(mesh);
+            return mesh;
+        }
+        return Bake(with);
+    }
+
+    NavMesh? TakePrebaked(NavMeshBakeSettings settings)
+    {
+        var task = _prebaked;
+        if (task == null || !Equals(settings, _prebakedWith))
+        {
+            DropPrebake();
+            return null;
+        }
+        _prebaked = null;
+        _prebakeCancel?.Dispose();
+        _prebakeCancel = null;
+        try { return task.GetAwaiter().GetResult(); }
+        catch (Exception e)
+        {
+            World.Log.Error($"Navigation bake in the background failed ({e.Message}); baking on the spot.");
+            return null;
+        }
     }
 
     /// <summary>
@@ -57,6 +120,7 @@ public sealed class NavigationSystem : WorldSystem
     /// </summary>
     public Task<NavMesh> BakeAsync(NavMeshBakeSettings? settings = null)
     {
+        DropPrebake();
         var builder = NavMeshBuilder.Capture(World.GetSystem<PhysicsWorld>(), settings ?? DefaultSettings);
         var task = Task.Run(builder.Build);
         _baking = task;
@@ -66,6 +130,7 @@ public sealed class NavigationSystem : WorldSystem
     /// <summary>Forgets the mesh (for example when the scenery changes); the next agent request bakes again.</summary>
     public void Invalidate()
     {
+        DropPrebake();
         CancelSearch();
         Mesh = null;
     }
@@ -106,8 +171,10 @@ public sealed class NavigationSystem : WorldSystem
         if (_baking is { IsCompleted: true }) InstallBaked();
         if (Mesh == null && _baking == null)
         {
-            var mesh = Bake(DefaultSettings);
-            World.Log.Info($"Navigation mesh baked on first use: {mesh.Width} x {mesh.Depth} cells, {mesh.WalkableCellCount} walkable.");
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
+            bool ahead = _prebaked != null;
+            var mesh = MeshOrBake(DefaultSettings);
+            World.Log.Info($"Navigation mesh {(ahead ? "baked in the background" : "baked on first use")}: {mesh.Width} x {mesh.Depth} cells, {mesh.WalkableCellCount} walkable; first use waited {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
         }
         return Mesh;
     }
@@ -487,5 +554,9 @@ public sealed class NavigationSystem : WorldSystem
         }
     }
 
-    protected internal override void OnWorldDisposed() => CancelSearch();
+    protected internal override void OnWorldDisposed()
+    {
+        DropPrebake();
+        CancelSearch();
+    }
 }

@@ -108,6 +108,11 @@ public sealed partial class GameController : Component
     {
         // The base scene and the mission scene become one.
         if (World.Scenes.SceneCount > 1) World.Scenes.MergeScenes(World.Scenes.GetSceneAt(0), World.Scenes.GetSceneAt(1));
+        // The mesh of the mission before (another environment, perhaps) is no good here; and the soldiers' first path
+        // would otherwise bake this one on the spot, a hitch of a few tenths of a second mid-play.
+        var navigation = World.GetSystem<Skyborne.Engine.Navigation.NavigationSystem>();
+        navigation.Invalidate();
+        navigation.PrebakeInBackground();
         SoundController.For(World)?.SetSensitivity();
         OnGameStart();
         AdsManager.For(World)?.SetEvent("Mission Start");

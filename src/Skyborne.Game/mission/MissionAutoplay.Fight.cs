@@ -330,7 +330,7 @@ public sealed partial class MissionAutoplay
         _foeCorner = 0;
         _foeRouteEnd = to;
         var nav = World.GetSystem<NavigationSystem>();
-        if (nav.Mesh == null) nav.Bake(Skyborne.Game.Data.NavigationBake.PlayArea);
+        nav.MeshOrBake(Skyborne.Game.Data.NavigationBake.PlayArea);
         var status = nav.CalculatePath(from, to, _foeRoute);
         if (status == PathStatus.Invalid || _foeRoute.Count == 0) { _foeRoute.Clear(); _foeRoute.Add(to); }
     }

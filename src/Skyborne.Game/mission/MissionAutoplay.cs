@@ -52,7 +52,7 @@ public sealed partial class MissionAutoplay : Component
         var nav = World.GetSystem<NavigationSystem>();
         // Walls and props block; triggers (pick-ups, the boundary) and the rig itself do not.
         // Only the ground round the rig is baked: missions play inside a square of about 120 m.
-        if (nav.Mesh == null) nav.Bake(Skyborne.Game.Data.NavigationBake.PlayArea);
+        nav.MeshOrBake(Skyborne.Game.Data.NavigationBake.PlayArea);
         var status = nav.CalculatePath(from, to, _route);
         if (status == PathStatus.Invalid || _route.Count == 0) { _route.Clear(); _route.Add(to); }
         else _route[^1] = to;

@@ -96,6 +96,43 @@ public class NavMeshTests
     }
 
     [Fact]
+    public void A_background_bake_is_the_mesh_the_first_path_gets_and_matches_a_bake_on_the_spot()
+    {
+        using var f = new NavFixture();
+        var log = new Skyborne.Engine.Diagnostics.MemoryLogSink();
+        f.World.Log.AddSink(log);
+        f.Wall(-1f, -5f, 1f, 5f);
+        f.Nav.PrebakeInBackground();
+        Assert.Null(f.Nav.Mesh); // nothing changes until a use needs it
+        var a = f.Agent(new Vector3(-5, 0, 0));
+        a.SetDestination(new Vector3(5, 0, 0));
+        f.Frames(1); // the first use waits for the worker if it has not finished: the same frame as a bake on the spot
+        Assert.True(a.HasPath);
+        Assert.True(log.Contains("baked in the background"));
+        var ahead = f.Nav.Mesh!;
+        var now = f.Nav.Bake();
+        Assert.NotSame(ahead, now);
+        Assert.Equal((now.Width, now.Depth, now.WalkableCellCount), (ahead.Width, ahead.Depth, ahead.WalkableCellCount));
+    }
+
+    [Fact]
+    public void A_background_bake_is_dropped_when_the_scenery_changes_or_other_settings_are_asked_for()
+    {
+        using var f = new NavFixture();
+        int open = f.Nav.Bake().WalkableCellCount;
+        f.Nav.Invalidate();
+        f.Nav.PrebakeInBackground();
+        f.Wall(-1f, -5f, 1f, 5f);
+        f.Nav.Invalidate(); // the scenery changed: the copy taken before the wall must not be used
+        Assert.True(f.Nav.MeshOrBake().WalkableCellCount < open);
+
+        f.Nav.Invalidate();
+        f.Nav.PrebakeInBackground();
+        var wider = f.Nav.MeshOrBake(f.Nav.DefaultSettings with { AgentRadius = 0.8f });
+        Assert.Equal(0.8f, wider.Settings.AgentRadius);
+    }
+
+    [Fact]
     public void Warp_puts_the_agent_on_the_mesh_and_forgets_its_path()
     {
         using var f = new NavFixture();

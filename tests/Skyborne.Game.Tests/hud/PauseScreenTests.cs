@@ -95,21 +95,42 @@ public class PauseScreenTests
 public class ScreenCoverTests
 {
     [Theory]
-    [InlineData(UIController.MenuScreen.Type.Pause)]
-    [InlineData(UIController.MenuScreen.Type.GameComplete)]
-    [InlineData(UIController.MenuScreen.Type.GameFail)]
-    public void Nothing_of_the_play_screen_draws_over_a_menu_screen(UIController.MenuScreen.Type type)
+    [InlineData("pause")]
+    [InlineData("settings")]
+    [InlineData("success")]
+    [InlineData("failure")]
+    public void Nothing_of_the_play_screen_draws_over_a_menu_screen(string which)
     {
         using var f = new MissionFixture().Launch(1);
         f.Run(1f);
         using (f.World.Enter())
         {
-            if (type == UIController.MenuScreen.Type.Pause) f.Hud.OnPausedButtonClick();
-            else if (type == UIController.MenuScreen.Type.GameComplete) f.Controller!.MissionCompleted();
+            if (which is "pause" or "settings") f.Hud.OnPausedButtonClick();
+            else if (which == "success") f.Controller!.MissionCompleted();
             else f.Controller!.MissionFailed("Kill Enemy Fast ;");
         }
         f.Run(3f);
-        var screen = f.Hud.menuScreens.Find(m => m.screenType == type)!.screen!.Transform;
+        Skyborne.Engine.Core.Transform screen;
+        if (which == "settings")
+        {
+            var buttons = new List<Button>();
+            f.World.FindComponents(buttons);
+            using (f.World.Enter()) buttons.Find(b => b.Name == "Settings button" && b.Owner.ActiveInHierarchy)!.Click();
+            f.Frames(2);
+            var screens = new List<Skyborne.Game.menus.SettingsScreen>();
+            f.World.FindComponents(screens);
+            screen = screens.Find(x => x.isOverlay)!.overlayRoot!.Transform;
+        }
+        else
+        {
+            var type = which switch
+            {
+                "pause" => UIController.MenuScreen.Type.Pause,
+                "success" => UIController.MenuScreen.Type.GameComplete,
+                _ => UIController.MenuScreen.Type.GameFail,
+            };
+            screen = f.Hud.menuScreens.Find(m => m.screenType == type)!.screen!.Transform;
+        }
         Assert.True(screen.Owner.ActiveInHierarchy);
         var drawn = new List<Graphic>();
         f.World.GetSystem<UiRegistry>().CollectGraphics(drawn);
@@ -121,10 +142,10 @@ public class ScreenCoverTests
         {
             var g = drawn[i];
             if (g.Transform.IsChildOf(screen) || g.Color.A <= 0.01f) continue;
-            Assert.False(g.Transform.IsChildOf(ground), $"'{g.Name}' of the play HUD draws over the {type} screen");
+            Assert.False(g.Transform.IsChildOf(ground), $"'{g.Name}' of the play HUD draws over the {which} screen");
             var root = g.Transform;
             while (root.Parent != null) root = root.Parent;
-            Assert.True(root.Owner.Name is not ("Player HUD layer" or "Player view layer"), $"'{g.Name}' under '{root.Owner.Name}' draws over the {type} screen");
+            Assert.True(root.Owner.Name is not ("Player HUD layer" or "Player view layer"), $"'{g.Name}' under '{root.Owner.Name}' draws over the {which} screen");
         }
     }
 }
