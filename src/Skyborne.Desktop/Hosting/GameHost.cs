@@ -94,11 +94,25 @@ public static class GameHost
                 : options.Mission is int m ? $"mission {m}{(options.Autoplay != null ? $", autoplay {options.Autoplay}" : "")}"
                 : $"scene {options.Scene}";
             log.Info($"Skyborne Commando starting: data in '{dataDir}', {what}{(options.Headless ? ", headless" : "")}.");
-            if (options.Soak != null || options.Headless)
+            if (options.Soak != null)
+            {
+                int code;
+                using (var world = MakeWorld(dataDir, log)) code = SoakRun.Run(world, options, log);
+                // A passed soak in its own temporary folder leaves nothing behind (its sound cache alone is ~40 MB);
+                // a failed one keeps the folder and its log for whoever looks into it.
+                if (code == ExitCodes.Ok && options.DataDirectory == null)
+                {
+                    file?.Dispose();
+                    file = null;
+                    SoakRun.RemoveDataDirectory(dataDir, error);
+                }
+                return code;
+            }
+            if (options.Headless)
             {
                 using var world = MakeWorld(dataDir, log);
                 startup.Mark("world");
-                return options.Soak != null ? SoakRun.Run(world, options, log) : HeadlessRun.Run(world, options, log);
+                return HeadlessRun.Run(world, options, log);
             }
             // In a window the world is made, and its first scene built, on a worker while the window opens.
             return WindowRun.Run(() => MakeWorld(dataDir, log), options, log, error, startup);

@@ -21,6 +21,16 @@ static class SoakRun
         return summary.Passed(missions.Count) ? ExitCodes.Ok : ExitCodes.SoakFailed;
     }
 
+    /// <summary>Removes a passed soak's own folder; a folder that will not go is named, not fatal.</summary>
+    public static void RemoveDataDirectory(string dataDir, TextWriter error)
+    {
+        try { Directory.Delete(dataDir, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"skyborne: the soak's folder '{dataDir}' could not be removed: {e.Message}");
+        }
+    }
+
     /// <summary>A soak plays thirty missions' worth of progress and cash: it keeps them out of the player's own folder.</summary>
     public static string FreshDataDirectory()
         => Path.Combine(Path.GetTempPath(), "skyborne-soak-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + "-" + Environment.ProcessId);
