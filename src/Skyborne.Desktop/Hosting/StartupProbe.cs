@@ -21,6 +21,9 @@ sealed class StartupProbe
     double _menuShownAt = -1;
     bool _pressed;
 
+    /// <summary>Play was pressed but no mission started (a locked one, or no mission screen): the run has nothing to time.</summary>
+    public bool Failed { get; private set; }
+
     public StartupProbe(LaunchOptions options)
     {
         _pressPlay = options.PressPlay;
@@ -39,6 +42,7 @@ sealed class StartupProbe
             if (_menuShownAt < 0) _menuShownAt = now;
             if (now - _menuShownAt >= PressAfterSeconds) Press(world, mission, log);
         }
+        if (Failed) return _quitWhenShown;
         return _quitWhenShown && (!_waitsForMission || missionShown && (_pressPlay == null || _pressed));
     }
 
@@ -49,12 +53,19 @@ sealed class StartupProbe
         if (selection == null)
         {
             log.Warning("--press-play: the first scene has no mission selection; nothing was pressed.");
+            Failed = true;
             return;
         }
         using (world.Enter())
         {
             selection.currentMission = mission;
             selection.OnPlayButtonClick();
+        }
+        // Play starts the clock only when it starts a mission.
+        if (!world.GetSystem<PlayTimer>().Pending)
+        {
+            log.Warning($"--press-play: mission {mission} did not start (it is locked in this data folder); nothing to time.");
+            Failed = true;
         }
     }
 }

@@ -138,7 +138,7 @@ static class WindowRun
                 if (last || world.GetSystem<ApplicationControl>().QuitRequested) break;
             }
             log.Info(stats.Summary($"Window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, {scene.LastDrawn} renderers drawn, {scene.LastCulled} culled"));
-            int outcome = options.Autoplay != null ? AutoplayReport.Finish(world, options, frame, log) : ExitCodes.Ok;
+            int outcome = options.Autoplay != null ? AutoplayReport.Finish(world, options, frame, log) : probe.Failed ? ExitCodes.Failure : ExitCodes.Ok;
             if (screenshotError != null)
             {
                 error.WriteLine($"skyborne: could not save the screenshot: {screenshotError}.");

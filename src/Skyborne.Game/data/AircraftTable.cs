@@ -5,9 +5,9 @@ namespace Skyborne.Game.Data;
 /// <summary>The enemy aircraft's designer values: route, flight, rope, squad, bomb, health and looks.</summary>
 public static class AircraftTable
 {
-    // Airbases at the map's west and east edges; their height is the cruising height.
-    public static readonly Vector3 StartAirbase = new(-95f, 28f, 70f);
-    public static readonly Vector3 EndAirbase = new(95f, 28f, 70f);
+    // Airbases at the map's west and east edges, on the flattest sand there; their height is the cruising height.
+    public static readonly Vector3 StartAirbase = new(-102f, 28f, 116f);
+    public static readonly Vector3 EndAirbase = new(114f, 28f, 84f);
     public const float StartAirbaseYaw = 120f;
     public const float EndAirbaseYaw = 60f;
     /// <summary>Cruising speed of a troop sortie, metres per second.</summary>

@@ -102,7 +102,8 @@ public sealed partial class AircraftController
         return false;
     }
 
-    bool OnAirbaseLeg => _leg != AirbaseLeg.None;
+    /// <summary>On a pad, or going straight up from or down onto one.</summary>
+    public bool OnAirbaseLeg => _leg != AirbaseLeg.None;
 
     void BeginLeg(AirbaseLeg leg)
     {

@@ -58,8 +58,10 @@ public static class ChapterOneScene
             if (!light.Transform.IsChildOf(root.Transform)) light.Owner.SetActive(false);
     }
 
-    public static GameController BuildController(World world, IReadOnlyList<MissionDesign> designs)
+    /// <param name="farScenery">What a drop sees past the environment's terrain; the desert's dunes when not given.</param>
+    public static GameController BuildController(World world, IReadOnlyList<MissionDesign> designs, Action<World, Transform>? farScenery = null)
     {
+        farScenery ??= SkyScenery.FarDesert;
         var o = world.CreateObject("GameController");
         var gc = o.AddComponent<GameController>();
         gc.gameOverDelay = MissionTable.GameOverDelay;
@@ -82,13 +84,13 @@ public static class ChapterOneScene
             if (design.Number < 1) { world.Log.Warning($"Mission row numbered {design.Number} skipped: numbers start at 1."); continue; }
             while (gc.missions.Count < design.Number) gc.missions.Add(null!);
             if (gc.missions[design.Number - 1] != null) { world.Log.Warning($"Mission {design.Number} is in the table twice; the first row is used."); continue; }
-            gc.missions[design.Number - 1] = BuildMission(world, o.Transform, design);
+            gc.missions[design.Number - 1] = BuildMission(world, o.Transform, design, farScenery);
         }
         world.GetSystem<NavigationSystem>().DefaultSettings = NavigationBake.PlayArea;
         return gc;
     }
 
-    static MissionHandler BuildMission(World world, Transform parent, MissionDesign design)
+    static MissionHandler BuildMission(World world, Transform parent, MissionDesign design, Action<World, Transform> farScenery)
     {
         var o = world.CreateObject("Mission " + design.Number, parent);
         o.SetActive(false);
@@ -124,7 +126,7 @@ public static class ChapterOneScene
             strike.standOff = AircraftTable.BomberStandOff;
         }
 
-        if (design.SkyDive != null) SkyDiveRig.Build(world, o.Transform, m, design.SkyDive, design.Number);
+        if (design.SkyDive != null) SkyDiveRig.Build(world, o.Transform, m, design.SkyDive, design.Number, farScenery);
 
         var markers = world.CreateObject("Markers", o.Transform);
         markers.SetActive(false);

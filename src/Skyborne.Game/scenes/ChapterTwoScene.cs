@@ -23,7 +23,7 @@ public static class ChapterTwoScene
         ChapterOneScene.OwnLightOnly(world, layout.Root);
         world.CreateObject("CoverRegisteration").AddComponent<CoverRegisteration>();
         OutpostCoverPoints.Build(world, layout);
-        var gc = ChapterOneScene.BuildController(world, MissionTable.ChapterTwo);
+        var gc = ChapterOneScene.BuildController(world, MissionTable.ChapterTwo, SnowFarScenery.Builder());
         // Drop aircraft come over the passes between the peaks, not through them.
         foreach (var m in gc.missions)
         {

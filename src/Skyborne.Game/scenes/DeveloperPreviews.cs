@@ -13,7 +13,8 @@ namespace Skyborne.Game.scenes;
 /// 96 the house-ad banners, 97 the rewarded video, 98 the ads test suite (96 to 98 over the outpost),
 /// 99 the lit desert yard with its "Click to count" button, 94 soldiers held in the states of a fight.
 /// 92 the snowy mountain base from the air, 93 the base at eye level, 89 the outpost's walls from as close as the
-/// player's eye can come (the south wall's sunlit outer face, then its shaded inner face).
+/// player's eye can come (the south wall's sunlit outer face, then its shaded inner face), 87 a helicopter taking
+/// off from an airbase.
 /// 91 is the weapons' firing range, registered by its own kit.
 /// </summary>
 public static class DeveloperPreviews
@@ -39,6 +40,7 @@ public static class DeveloperPreviews
         registry.Register(AdRewardedVideo, "AdsPreviewVideo", (w, _) => WithAds(w, AdsShowcase.Show.RewardedVideo));
         registry.Register(AdTestSuite, "AdsPreviewTestSuite", (w, _) => WithAds(w, AdsShowcase.Show.TestSuite));
         registry.Register(SoldierPreview.BuildIndex, "SoldiersPreview", (w, _) => SoldierPreview.Build(w));
+        registry.Register(AirbasePreview.BuildIndex, "AirbasePreview", (w, _) => AirbasePreview.Build(w));
     }
 
     static readonly PreviewCamera.View[] Aerial =
@@ -64,6 +66,9 @@ public static class DeveloperPreviews
         new(new Vector3(78f, 34f, -30f), new Vector3(10f, 0f, 10f)),
         new(new Vector3(-80f, 30f, 50f), new Vector3(-10f, 0f, 16f)),
         new(new Vector3(4f, 125f, -30f), new Vector3(4f, 0f, 4f)),
+        // The enemy's airbases on their shelves in the slopes, west and east.
+        new(new Vector3(-66f, 58f, 36f), new Vector3(-114f, 33f, 74f)),
+        new(new Vector3(70f, 56f, 40f), new Vector3(116f, 33f, 76f)),
     };
 
     static readonly PreviewCamera.View[] SnowGround =

@@ -145,7 +145,7 @@ public sealed class MissionSoak
         if (result == MissionResult.Unfinished)
         {
             var m = gc.currentMissionHandler;
-            return $"no result screen within {T.MissionFrameLimit} frames: at step {m?.currentIndex} ({m?.currentMissionType}), {m?.killedEnemies}/{m?.maxEnemies} killed, player at {gc.MainFPS?.Transform.Position}";
+            return $"no result screen within {T.MissionFrameLimit} frames: at step {m?.currentIndex} ({m?.currentMissionType}), {m?.killedEnemies}/{m?.maxEnemies} killed, player at {gc.MainFPS?.Transform.Position} with {(gc.playerController is { } pc && pc.Exists() ? pc.getHealth().ToString("0", System.Globalization.CultureInfo.InvariantCulture) : "no")} health{(gc.isGameOver ? ", down (the revive offer unanswered)" : "")}{LiveSoldiers()}";
         }
         if (result == MissionResult.Lost) return "lost: " + (gc.missionFailMsg ?? "");
         var script = gc.currentMissionHandler!;
@@ -158,10 +158,22 @@ public sealed class MissionSoak
         if (cashNow - cashBefore != cash || goldNow - goldBefore != gold)
             return $"paid {cashNow - cashBefore} cash and {goldNow - goldBefore} gold for {kills} kills at {health} health";
         int unlocked = prefs.GetInt(StoredKeys.UnlockedMission, StoredKeys.DefaultUnlockedMission);
-        int expected = Math.Max(unlockedBefore, n + 1);
+        // The last mission has no next one to open.
+        int expected = Math.Min(Math.Max(unlockedBefore, n + 1), MenuTable.MissionCount);
         if (unlocked != expected) return $"left mission {unlocked} unlocked instead of {expected}";
         if (MissionRecords.Get(prefs, n) == null) return "kept no best result";
         return null;
+    }
+
+    /// <summary>Where the soldiers still standing are and what they are doing, for a mission that would not end.</summary>
+    string LiveSoldiers()
+    {
+        var soldiers = new List<enemies.UltimateAI>();
+        _world.FindComponents(soldiers);
+        var text = new System.Text.StringBuilder();
+        foreach (var ai in soldiers)
+            if (ai.motor is { IsAlive: true }) text.Append($"; a soldier {ai.aiState} at {ai.Transform.Position}");
+        return text.Length == 0 ? "; no soldier standing" : text.ToString();
     }
 
     string? Press(string name)

@@ -131,6 +131,34 @@ public class SnowBaseTests : IClassFixture<SnowBaseFixture>
     }
 
     [Fact]
+    public void Each_airbase_has_a_level_pad_under_its_cruising_point_with_its_hangar_and_no_pines()
+    {
+        var helicopterGround = GameLayers.NavigationGround.With(GameLayers.Building);
+        foreach (var airbase in new[] { SnowBaseTable.AirbaseIn, SnowBaseTable.AirbaseOut })
+        {
+            float level = airbase.Y - SnowBaseTable.Airbases.PadBelowCruise;
+            // What a helicopter's pad search finds below the point: the pad, within its reach.
+            Assert.True(_f.Physics.Raycast(airbase, -Vector3.UnitY, out var pad, AircraftTable.PadSearchDistance, helicopterGround, TriggerQuery.Ignore));
+            Assert.InRange(pad.Point.Y, level - 0.05f, level + 0.3f);
+            foreach (var (dx, dz) in new[] { (-9f, -9f), (9f, -9f), (-9f, 9f), (9f, 9f) })
+                Assert.Equal(level, SnowTerrain.HeightAt(airbase.X + dx, airbase.Z + dz), 1);
+            // The hangar stands further into the cut, away from the base.
+            var outward = Vector3.Normalize(new Vector3(airbase.X, 0f, airbase.Z));
+            var hangar = new Vector3(airbase.X, level + 2f, airbase.Z) + outward * (SnowBaseTable.Airbases.HangarBehind - 12f);
+            Assert.True(_f.Physics.Raycast(hangar, outward, out var wall, 12f, GameLayers.Solid, TriggerQuery.Ignore));
+            Assert.Equal(GameLayers.Building, wall.Collider.Owner.Layer);
+        }
+        var pines = new List<MeshRenderer>();
+        _f.Layout.Root.GetComponentsInChildren(pines);
+        foreach (var r in pines)
+        {
+            if (r.Owner.Name != "Needles") continue;
+            var at = r.Transform.Position;
+            Assert.False(SnowTerrain.NearAirbaseShelf(new Vector2(at.X, at.Z)), $"a pine stands on an airbase shelf at {at}");
+        }
+    }
+
+    [Fact]
     public void Huts_trucks_and_the_fence_block_a_skydiver_lands_on_a_roof_and_the_chapter_has_its_own_air()
     {
         var hut = SnowBaseTable.Huts[0];

@@ -15,11 +15,12 @@ namespace Skyborne.Game.scenes.Skydiving;
 
 /// <summary>
 /// One mission's drop, switched on by its script: the paratrooper, the helicopter, the camera rig with the free-fall
-/// effect, the drop point, the target circle and cover, the clouds and the far desert.
+/// effect, the drop point, the target circle and cover, the clouds and the environment's far scenery.
 /// </summary>
 public static class SkyDiveRig
 {
-    public static void Build(World world, Transform missionRoot, MissionHandler mission, SkyDiveDesign design, int seed)
+    /// <param name="farScenery">Builds what lies past the environment's terrain (dunes, ranges) under the drop's group.</param>
+    public static void Build(World world, Transform missionRoot, MissionHandler mission, SkyDiveDesign design, int seed, Action<World, Transform> farScenery)
     {
         var group = world.CreateObject("Skydive", missionRoot);
         group.SetActive(false);
@@ -37,7 +38,7 @@ public static class SkyDiveRig
         diver.flayerEffect = effect;
         diver.groundCoverTarget = GroundTargetModel.Build(world, g, design.Target, design.Cover);
         SkyScenery.Clouds(world, g, design.DropPoint, seed);
-        SkyScenery.FarDesert(world, g);
+        farScenery(world, g);
 
         var sky = mission.skyDiverMission;
         sky.isSkyDiverMission = true;

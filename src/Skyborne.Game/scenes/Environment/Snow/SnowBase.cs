@@ -36,6 +36,7 @@ public static class SnowBase
         SnowCovers.BuildAll(kit);
         SnowVehicles.BuildAll(kit);
         SnowForest.BuildAll(kit);
+        SnowAirbases.BuildAll(kit);
         var boundary = BoundaryAndAnchors.Boundary(kit, Sizes.PlayHalf, Colors.BoundaryLine, Colors.Steel, Colors.Stripe);
 
         var anchors = kit.Group(root.Transform, "Anchors", Vector3.Zero);

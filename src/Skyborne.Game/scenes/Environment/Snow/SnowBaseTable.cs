@@ -246,4 +246,60 @@ public static class SnowBaseTable
     /// <summary>Where drop aircraft come from and leave to: over the passes between the peaks, west and east of the base.</summary>
     public static readonly Vector3 AirbaseIn = new(-110f, 45f, 70f);
     public static readonly Vector3 AirbaseOut = new(110f, 45f, 70f);
+
+    /// <summary>
+    /// What a drop sees past the terrain's edge: ranges of snowy peaks out to the haze, rock where they are steep,
+    /// pines in the valleys. The mesh is rings round the terrain, the first on its edge vertices, each further out
+    /// by a growing step; its heights blend from the terrain's into the far ranges.
+    /// </summary>
+    public static class FarScenery
+    {
+        public const float Half = 6000f;
+        /// <summary>Each ring's step over the one before; a slow growth keeps far cells from turning into long stripes.</summary>
+        public const float RingGrowth = 1.07f;
+        /// <summary>Over this distance past the terrain's edge the ground turns from the terrain's shape into the ranges'.</summary>
+        public const float BlendOver = 360f;
+        /// <summary>The ranges: a floor, broad ridged massifs and sharper peaks on them, with their noise periods.</summary>
+        public const float RangeFloor = 40f;
+        public const float MassifHeight = 330f;
+        public const float PeakHeight = 260f;
+        public const float MassifPeriod = 1400f;
+        public const float PeakPeriod = 420f;
+        /// <summary>The sharp peaks give way to the broad massifs out here, where the rings are too coarse to carry them.</summary>
+        public const float PeaksFadeFrom = 1200f, PeaksFadeOver = 1600f;
+        /// <summary>The ranges settle this far out, to a lower skyline the fog takes.</summary>
+        public const float SettleFrom = 1800f, SettleOver = 2600f, SettledShare = 0.45f;
+        /// <summary>Rise over run above which the far slopes show rock, and the height above which everything is snow.</summary>
+        public const float RockSlope = 0.75f;
+        public const float SnowLine = 300f;
+        /// <summary>Pines on the lower, gentler far slopes, within this distance past the edge; one merged mesh.</summary>
+        public const int PineCount = 900;
+        public const float PinesOut = 1500f;
+        public const float PineMaxHeight = 170f;
+        public const float PineMaxSlope = 0.6f;
+        public static readonly Vector2 PineSize = new(9f, 16f);
+        public const int Seed = 4417;
+    }
+
+    /// <summary>
+    /// The enemy's mountain airbases below those points: a level shelf cut into the slope, the pad right under the
+    /// cruising point, a snow-roofed hangar further into the cut, a fuel truck and a beacon mast.
+    /// </summary>
+    public static class Airbases
+    {
+        /// <summary>The pad lies this far below the cruising point, so a helicopter climbs off it before it turns in.</summary>
+        public const float PadBelowCruise = 12f;
+        /// <summary>The shelf's level part, its centre set back from the pad away from the base, and the slope round it.</summary>
+        public const float ShelfRadius = 24f;
+        public const float ShelfSetBack = 10f;
+        public const float ShelfBlend = 12f;
+        /// <summary>Hangar: footprint (X across the door), wall height, and how far behind the pad it stands.</summary>
+        public static readonly Vector3 Hangar = new(14f, 5.5f, 11f);
+        public const float HangarBehind = 17f;
+        public const float HangarRoofRise = 3.5f;
+        public static readonly Vector2 FuelTruck = new(11f, -3f);
+        public static readonly Vector2 BeaconMast = new(-11f, 4f);
+        public const float BeaconHeight = 12f;
+        public static readonly Color Beacon = Color.FromHex("#FF3B30");
+    }
 }

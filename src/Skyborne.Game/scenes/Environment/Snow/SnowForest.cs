@@ -29,7 +29,7 @@ static class SnowForest
             float a = rnd.Range(0f, MathF.Tau);
             float d = i < 100 ? rnd.Range(66f, 92f) : rnd.Range(92f, 200f);
             var at = new Vector2(MathF.Cos(a) * d, MathF.Sin(a) * d);
-            if (MathF.Max(MathF.Abs(at.X), MathF.Abs(at.Y)) < Sizes.PlayHalf + 4f) continue;
+            if (MathF.Max(MathF.Abs(at.X), MathF.Abs(at.Y)) < Sizes.PlayHalf + 4f || SnowTerrain.NearAirbaseShelf(at)) continue;
             Pine(kit, pines, at, rnd.Range(7f, 13f), rnd.Range(0f, 360f), rnd.Value);
         }
         // Rock slabs jutting out of the cliff band.

@@ -110,7 +110,7 @@ static class SnowLandmarks
     }
 
     /// <summary>A square concrete pad swept of snow, a yellow circle and H, edge lamps, a windsock and plough heaps at the corners.</summary>
-    static void HelipadPad(EnvironmentKit kit, Transform pad)
+    internal static void HelipadPad(EnvironmentKit kit, Transform pad)
     {
         float s = Sizes.HelipadSide;
         kit.Box(pad, "Pad", new Vector3(0f, 0.04f, 0f), new Vector3(s, 0.08f, s), Colors.Concrete).CastShadows = false;

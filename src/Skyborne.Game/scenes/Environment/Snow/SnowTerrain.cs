@@ -11,8 +11,40 @@ namespace Skyborne.Game.scenes.Environment.Snow;
 /// </summary>
 static class SnowTerrain
 {
-    /// <summary>Ground height at a world point: 0 on the shelf, cliffs and peaks beyond.</summary>
+    /// <summary>Ground height at a world point: 0 on the shelf, cliffs and peaks beyond, and a level cut in the slope
+    /// under each enemy airbase.</summary>
     public static float HeightAt(float x, float z)
+    {
+        float h = NaturalHeightAt(x, z);
+        h = OnAirbaseShelf(h, x, z, AirbaseIn);
+        return OnAirbaseShelf(h, x, z, AirbaseOut);
+    }
+
+    /// <summary>The airbase's shelf level: the pad under the cruising point.</summary>
+    public static float ShelfLevel(Vector3 airbase) => airbase.Y - Airbases.PadBelowCruise;
+
+    /// <summary>The shelf's centre: set back from the pad, away from the base.</summary>
+    public static Vector2 ShelfCentre(Vector3 airbase)
+    {
+        var at = new Vector2(airbase.X, airbase.Z);
+        return at + Vector2.Normalize(at) * Airbases.ShelfSetBack;
+    }
+
+    /// <summary>True on or near a shelf, where nothing grows.</summary>
+    public static bool NearAirbaseShelf(Vector2 at)
+        => Vector2.Distance(at, ShelfCentre(AirbaseIn)) < Airbases.ShelfRadius + Airbases.ShelfBlend
+        || Vector2.Distance(at, ShelfCentre(AirbaseOut)) < Airbases.ShelfRadius + Airbases.ShelfBlend;
+
+    static float OnAirbaseShelf(float h, float x, float z, Vector3 airbase)
+    {
+        float d = Vector2.Distance(new Vector2(x, z), ShelfCentre(airbase));
+        float w = 1f - MathX.Clamp01((d - Airbases.ShelfRadius) / Airbases.ShelfBlend);
+        if (w <= 0f) return h;
+        w = w * w * (3f - 2f * w);
+        return MathX.Lerp(h, ShelfLevel(airbase), w);
+    }
+
+    static float NaturalHeightAt(float x, float z)
     {
         float d = SquareishDistance(x, z);
         float rise = (d - Sizes.SlopesStart) / Sizes.CliffRamp;
@@ -41,7 +73,7 @@ static class SnowTerrain
         kit.HeightfieldGround(Sizes.TerrainCells, Sizes.TerrainHalf, HeightAt, (x, z, h) => ColorAt(x, z, h, step));
     }
 
-    static Color ColorAt(float x, float z, float h, float step)
+    internal static Color ColorAt(float x, float z, float h, float step)
     {
         float tone = MathX.PerlinNoise(x * 0.07f + 3f, z * 0.07f + 17f);
         var c = Color.Lerp(Colors.SnowShade, Colors.Snow, 0.35f + 0.65f * tone);
