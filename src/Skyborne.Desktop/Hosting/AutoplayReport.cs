@@ -17,16 +17,18 @@ public static class AutoplayReport
         var result = watch?.Result ?? MissionResult.Unfinished;
         long upTo = watch != null && result != MissionResult.Unfinished ? watch.Frames : frames;
         double seconds = watch != null && result != MissionResult.Unfinished ? watch.GameSeconds : world.Time.GameTime;
-        log.Info(Line(mission, result, upTo, seconds, watch?.Health ?? float.NaN));
+        log.Info(Line(mission, result, upTo, seconds, watch?.Health ?? float.NaN, watch?.LowestHealth ?? float.NaN));
         return ExitCode(result);
     }
 
-    /// <summary>"Mission 3 won after 1412 frames, 94.1 s, health 812"; the health only once the player exists.</summary>
-    public static string Line(int mission, MissionResult result, long frames, double gameSeconds, float health = float.NaN)
+    /// <summary>"Mission 3 won after 1412 frames, 94.1 s, health 812 (lowest 540)"; the health only once the player exists.</summary>
+    public static string Line(int mission, MissionResult result, long frames, double gameSeconds, float health = float.NaN, float lowest = float.NaN)
     {
         string how = result switch { MissionResult.Won => "won", MissionResult.Lost => "lost", _ => "unfinished" };
         string line = string.Format(CultureInfo.InvariantCulture, "Mission {0} {1} after {2} frames, {3:0.0} s", mission, how, frames, gameSeconds);
-        return !float.IsNaN(health) ? line + string.Format(CultureInfo.InvariantCulture, ", health {0:0}", health) : line;
+        if (float.IsNaN(health)) return line;
+        line += string.Format(CultureInfo.InvariantCulture, ", health {0:0}", health);
+        return float.IsNaN(lowest) ? line : line + string.Format(CultureInfo.InvariantCulture, " (lowest {0:0})", lowest);
     }
 
     public static int ExitCode(MissionResult result) => result switch

@@ -8,6 +8,9 @@ namespace Skyborne.Engine.Animation;
 public sealed class AnimatorController
 {
     readonly Dictionary<string, AnimatorParameter> _parameters;
+    // Names in code are literals, the same string objects the graph was built with: found by reference before
+    // hashing their text. Filled here and never changed, so animators on any thread may share it.
+    readonly Dictionary<string, AnimatorParameter> _byReference;
     readonly Dictionary<string, int> _layerIndex;
 
     internal AnimatorController(string name, AnimatorParameter[] parameters, AnimatorLayer[] layers)
@@ -17,6 +20,8 @@ public sealed class AnimatorController
         LayerArray = layers;
         _parameters = new Dictionary<string, AnimatorParameter>(StringComparer.Ordinal);
         foreach (var p in parameters) _parameters[p.Name] = p;
+        _byReference = new Dictionary<string, AnimatorParameter>(ReferenceEqualityComparer.Instance);
+        foreach (var p in _parameters.Values) _byReference[string.IsInterned(p.Name) ?? p.Name] = p;
         _layerIndex = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var l in layers) _layerIndex[l.Name] = l.Index;
     }
@@ -28,7 +33,8 @@ public sealed class AnimatorController
     public IReadOnlyList<AnimatorParameter> Parameters => ParameterArray;
     public IReadOnlyList<AnimatorLayer> Layers => LayerArray;
 
-    public AnimatorParameter? FindParameter(string name) => _parameters.GetValueOrDefault(name);
+    public AnimatorParameter? FindParameter(string name)
+        => _byReference.TryGetValue(name, out var p) ? p : _parameters.GetValueOrDefault(name);
 
     /// <summary>-1 when no layer has that name.</summary>
     public int GetLayerIndex(string name) => _layerIndex.TryGetValue(name, out var i) ? i : -1;

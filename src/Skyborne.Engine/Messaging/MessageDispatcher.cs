@@ -35,6 +35,18 @@ public sealed class MessageDispatcher
         return received;
     }
 
+    /// <summary>
+    /// Looks up now which components of <paramref name="target"/> and its subtree receive <paramref name="methodName"/>,
+    /// so the first real message (a soldier's first hit) does not pay for the reflection in the middle of play.
+    /// </summary>
+    public void Prepare(SceneObject target, string methodName)
+    {
+        var comps = target.ComponentList;
+        for (int i = 0; i < comps.Count; i++) Methods.Find(comps[i].GetType(), methodName);
+        var t = target.Transform;
+        for (int i = 0; i < t.ChildCount; i++) Prepare(t.GetChild(i).Owner, methodName);
+    }
+
     int DeliverTree(SceneObject obj, string methodName, object? argument)
     {
         int n = Deliver(obj, methodName, argument);

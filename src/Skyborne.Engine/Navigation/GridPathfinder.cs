@@ -26,22 +26,26 @@ internal sealed class GridPathfinder
 
     public State Current { get; private set; }
 
+    /// <summary>Sizes the search arrays for <paramref name="mesh"/> now, so the first search on it makes nothing.</summary>
+    public void Prepare(NavMesh mesh)
+    {
+        if (ReferenceEquals(mesh, _mesh)) return;
+        _mesh = mesh;
+        int n = mesh.CellCount;
+        if (_cost.Length < n)
+        {
+            _cost = new float[n];
+            _parent = new int[n];
+            _mark = new int[n];
+        }
+        else Array.Clear(_mark);
+        _generation = 0;
+        _open.Reserve(Math.Max(1024, n / 8));
+    }
+
     public void Begin(NavMesh mesh, int start, int goal)
     {
-        if (!ReferenceEquals(mesh, _mesh))
-        {
-            _mesh = mesh;
-            int n = mesh.CellCount;
-            if (_cost.Length < n)
-            {
-                _cost = new float[n];
-                _parent = new int[n];
-                _mark = new int[n];
-            }
-            else Array.Clear(_mark);
-            _generation = 0;
-            _open.Reserve(Math.Max(1024, n / 8));
-        }
+        Prepare(mesh);
         _width = mesh.Width;
         _generation++;
         if (_generation > int.MaxValue / 2 - 1) { Array.Clear(_mark); _generation = 1; }

@@ -188,6 +188,7 @@ public sealed class NavigationSystem : WorldSystem
         _chain.EnsureCapacity(longest);
         _candidates.EnsureCapacity(longest / 4);
         _corners.EnsureCapacity(256);
+        _finder.Prepare(mesh);
         if (mesh.BakeNote != null) World.Log.Warning(mesh.BakeNote);
         foreach (var a in _agents)
         {

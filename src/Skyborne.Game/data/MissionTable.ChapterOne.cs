@@ -98,12 +98,12 @@ public static partial class MissionTable
         // Two waves of eight: round the flagpole, then the north-east yard.
         new(12, At(14f, -50f), -12f,
             new[] { Step.PickHealth, Step.PickWeapon, Step.SimpleEnemy, Step.PickShield, Step.SimpleEnemy, Step.GameOver },
-            new[] { P(Health, 20f, -14f), P(Qk, 7f, 1f), P(Shield, 23f, 30f) },
+            new[] { P(Health, 20f, -14f), P(PDR, 7f, 1f), P(Shield, 23f, 30f) },
             new[] { E(8f, 6f), E(-8f, -2f), E(8f, 12f), E(-6f, 7f), E(16f, 20f), E(16f, 40f), E(40f, 12f), E(-4f, 19f) })
             { MaxEnemies = 8, MaxWaveEnemies = 4, MaxPlayerDistance = 28f, EnemyTemplates = Squads.Elite },
-        // A squad of five on the road from the west, then nine at the checkpoint.
+        // A squad of five on the road from the west, then health in the compound and nine at the checkpoint.
         new(13, At(-50f, -44f), 35f,
-            new[] { Step.PickWeapon, Step.HeliEnemy, Step.PickShield, Step.SimpleEnemy, Step.PickHealth, Step.GameOver },
+            new[] { Step.PickWeapon, Step.HeliEnemy, Step.PickHealth, Step.PickShield, Step.SimpleEnemy, Step.GameOver },
             new[] { P(Carbine, -30f, -22f), P(Shield, -2.5f, -27f), P(Health, -7f, -5f) },
             new[] { H(-24f, -48f, 160f), E(-13f, -27f), E(-8f, -35f), E(0f, -44f), E(-20f, -34f), E(9f, -37f), E(14f, -26f) })
             { MaxEnemies = 9, MaxWaveEnemies = 5, MaxPlayerDistance = 28f, EnemyTemplates = Squads.Commandos },

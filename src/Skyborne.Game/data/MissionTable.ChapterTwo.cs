@@ -18,7 +18,7 @@ public static partial class MissionTable
             new[] { Step.PickWeapon, Step.PickHealth, Step.PickShield, Step.SimpleEnemy, Step.GameOver },
             new[] { P(SMG, 10f, -40f), P(Health, -2f, -24f), P(Shield, 22f, -26f), P(Ammo, 10f, 0f) },
             new[] { E(30f, -38f, 300f), E(2f, -42f, 60f), E(16f, -30f, 90f) })
-            { MaxEnemies = 3, MaxWaveEnemies = 2, MaxPlayerDistance = 26f, EnemyTemplates = new[] { "Sentry", "Pistol raider" } },
+            { MaxEnemies = 3, MaxWaveEnemies = 2, MaxPlayerDistance = 26f, EnemyTemplates = new[] { "Rifleman", "Sentry" } },
         // Two waves: a rifle at the motor pool, soldiers coming round the trucks; then health by the west corner and
         // a second squad out of the fuel farm and the yard.
         new(17, At(-4f, -50f), 15f,
@@ -72,7 +72,7 @@ public static partial class MissionTable
         // A bombed sortie by the fuel farm, then eight round the motor pool.
         new(24, At(-4f, -50f), 15f,
             new[] { Step.PickHealth, Step.PickWeapon, Step.HeliEnemy, Step.PickShield, Step.SimpleEnemy, Step.GameOver },
-            new[] { P(Health, -22f, -46f), P(AMRifle, -30f, -20f), P(Shield, -2f, -24f) },
+            new[] { P(Health, -22f, -46f), P(SMG, -30f, -20f), P(Shield, -2f, -24f) },
             new[] { H(-42f, 0f, 120f), E(-18f, -24f), E(2f, -42f), E(16f, -30f), E(-10f, -4f) })
             { MaxEnemies = 8, MaxWaveEnemies = 4, MaxPlayerDistance = 28f, BombingRun = true, EnemyTemplates = Squads.Elite },
         // Skydiving: board at the helipad, jump over the passes and land by the east slope; eight by the store shed,
@@ -95,7 +95,7 @@ public static partial class MissionTable
         // Into the yard from the east road: two waves of nine, round the mess hut and among the barracks.
         new(27, At(52f, -6f), -90f,
             new[] { Step.PickWeapon, Step.SimpleEnemy, Step.PickShield, Step.SimpleEnemy, Step.PickHealth, Step.GameOver },
-            new[] { P(Carbine, 20f, 28f), P(Shield, -8f, 14f), P(Health, -42f, 8f) },
+            new[] { P(SMG, 20f, 28f), P(Shield, -8f, 14f), P(Health, -42f, 8f) },
             new[] { E(18f, 20f), E(16f, 42f), E(0f, 18f), E(28f, 0f), E(-12f, 30f), E(-10f, -4f) })
             { MaxEnemies = 9, MaxWaveEnemies = 5, MaxPlayerDistance = 28f, EnemyTemplates = Squads.Commandos },
         // From the south-west: nine at the fuel farm, then nine more by the pump hut.
@@ -104,11 +104,11 @@ public static partial class MissionTable
             new[] { P(M64C, -22f, -46f), P(Shield, -30f, -20f), P(Health, -42f, 8f) },
             new[] { E(-44f, -16f), E(-18f, -24f), E(-34f, -34f), E(-44f, -30f), E(-10f, -4f), E(-52f, 20f) })
             { MaxEnemies = 9, MaxWaveEnemies = 5, MaxPlayerDistance = 28f, EnemyTemplates = Squads.Mountain },
-        // From the north-west corner: two bombed sorties, the first on the north slope, and nine in the yard between.
+        // From the north-west corner: a bombed sortie on the north slope, then nine in the yard once the shield is taken.
         new(29, At(-50f, 46f), 135f,
-            new[] { Step.PickWeapon, Step.HeliEnemy, Step.PickHealth, Step.SimpleEnemy, Step.PickShield, Step.HeliEnemy, Step.GameOver },
+            new[] { Step.PickWeapon, Step.HeliEnemy, Step.PickHealth, Step.PickShield, Step.SimpleEnemy, Step.GameOver },
             new[] { P(SMG, -10f, 40f), P(Health, -8f, 14f), P(Shield, 10f, 0f) },
-            new[] { H(-8f, 52f, 180f), H(8f, 4f, 180f), E(0f, 18f), E(-12f, 30f), E(-10f, -4f), E(18f, 20f) })
+            new[] { H(-8f, 52f, 180f), E(0f, 18f), E(-10f, -4f), E(18f, 20f), E(28f, 0f), E(-12f, 30f) })
             { MaxEnemies = 9, MaxWaveEnemies = 5, MaxPlayerDistance = 28f, BombingRun = true, EnemyTemplates = Squads.Mountain },
         // The finale: at the door over the peaks, land by the north-west barracks; two bombed sorties and a last wave of ten.
         new(30, At(-48f, 34f), 135f,

@@ -28,12 +28,22 @@ public static class MissionTableCheck
             string row = $"Mission table, {chapter}, row {r + 1} (mission {d.Number})";
             if (d.Number < first || d.Number > last) problems.Add($"{row}: the number is outside the chapter's {first} to {last}.");
             if (!seen.Add(d.Number)) problems.Add($"{row}: another row of the chapter has the same number.");
+            else if (Twin(rows, r) is { } twin) problems.Add($"{row}: it starts where mission {twin.Number} starts and plays the same steps.");
             CheckSteps(row, d, problems);
             CheckMarkers(row, d, problems);
             if (d.EnemyTemplates is { } names)
                 foreach (var name in names)
                     if (EnemyTable.Find(name) == null) problems.Add($"{row}: there is no enemy template \"{name}\".");
         }
+    }
+
+    /// <summary>An earlier row with the same start point and step list: two missions that would play alike.</summary>
+    static MissionDesign? Twin(IReadOnlyList<MissionDesign> rows, int r)
+    {
+        var d = rows[r];
+        for (int i = 0; i < r; i++)
+            if (rows[i].Start == d.Start && rows[i].Steps.AsSpan().SequenceEqual(d.Steps)) return rows[i];
+        return null;
     }
 
     static void CheckSteps(string row, MissionDesign d, List<string> problems)

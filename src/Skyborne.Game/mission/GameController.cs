@@ -5,6 +5,7 @@ using Skyborne.Engine.Scenes;
 using Skyborne.Game.ads;
 using Skyborne.Game.characters;
 using Skyborne.Game.hud;
+using Skyborne.Game.platform.Weapons.Effects;
 
 namespace Skyborne.Game.mission;
 
@@ -115,9 +116,16 @@ public sealed partial class GameController : Component
         navigation.PrebakeInBackground();
         SoundController.For(World)?.SetSensitivity();
         OnGameStart();
+        PrepareTheFight();
         AdsManager.For(World)?.SetEvent("Mission Start");
         AdsManager.For(World)?.HideBannerRectangle();
     }
+
+    /// <summary>
+    /// What the fight needs, made in this, the load frame (behind the loading panel), rather than at the first shot:
+    /// the shot effects' pools. (The navigation mesh is baked in the background from the start, above.)
+    /// </summary>
+    void PrepareTheFight() => World.GetSystem<ShotEffects>().Prewarm();
 
     public SceneObject? getPlayer() => playerSettings.playerRotate is { } r && r.Exists() ? r.Owner : null;
 

@@ -20,9 +20,12 @@ public sealed partial class MissionAutoplay
 {
     public float TurnSpeed = 320f;
     public float FireWithinDegrees = 2.5f;
-    public float CoverBelowHealth = 0.45f;
-    public float CoverEvery = 9f;
-    public float HideSeconds = 1.6f;
+    public float CoverBelowHealth = 0.6f;
+    public float CoverEvery = 6f;
+    public float HideSeconds = 2.5f;
+    /// <summary>Seconds between first seeing a soldier and the first shot at it.</summary>
+    public float ReactionSeconds = 0.6f;
+    float _acquiredAt;
 
     const float ChestHeight = 1.25f;
 
@@ -65,6 +68,7 @@ public sealed partial class MissionAutoplay
         if (nearest == null)
         {
             settings.fire1 = false;
+            settings.aim = false;
             StandUp(settings, gc);
             _foe = null;
             _hideAt = null;
@@ -85,6 +89,7 @@ public sealed partial class MissionAutoplay
         if (_hideAt != null)
         {
             settings.fire1 = false;
+            settings.aim = false;
             var spot = StandBehind(_hideAt);
             if (Flat(spot - rig.Transform.Position).Length() > 0.9f && _hideLeft > 0f)
             {
@@ -92,6 +97,8 @@ public sealed partial class MissionAutoplay
                 return true;
             }
             if (!_crouchedByScript && player is { crouching: false }) { settings.crouch = true; _crouchedByScript = true; }
+            // Out of sight is the time to fill the clip.
+            settings.reload = CurrentWeapon(gc) is { } held && held.Data.UsesAmmo && held.Clip < held.Data.ClipSize;
             _hideLeft -= dt;
             if (_hideLeft <= 0f)
             {
@@ -101,19 +108,35 @@ public sealed partial class MissionAutoplay
             return true;
         }
 
+        if (_repositionUntil > World.Time.Time)
+        {
+            // Its shots did not tell from where it stood: off to another side of the soldier before firing again.
+            settings.fire1 = false;
+            settings.aim = false;
+            FollowRoute(rig, _foeRouteEnd);
+            return true;
+        }
+
         if (seen != null)
         {
+            WatchProgress(seen, rig.Transform.Position);
+            // A new target takes a moment to take in, as it does a player: it turns at once but holds its fire.
+            if (seen != _foe) _acquiredAt = World.Time.Time;
             _foe = seen;
+            settings.reload = false;
             var aim = seen.Transform.Position + new Vector3(0f, ChestHeight, 0f);
-            bool onTarget = TurnToward(rig, eye, aim, dt);
+            bool onTarget = TurnToward(rig, eye, aim, dt) && World.Time.Time - _acquiredAt >= ReactionSeconds;
             // A single-shot weapon fires once per press: let go every other frame.
             bool automatic = CurrentWeapon(gc)?.Data.Automatic ?? true;
             settings.fire1 = onTarget && (automatic || !settings.fire1);
+            // Standing to fire, it aims down the sights: the spread narrows to a fraction of the hip's.
+            settings.aim = true;
             return true;
         }
 
         // Nobody in sight: reload while it is quiet, then go and find the nearest.
         settings.fire1 = false;
+        settings.aim = false;
         if (CurrentWeapon(gc) is { } w && w.Data.UsesAmmo && w.Clip < w.Data.ClipSize / 2) settings.reload = true;
         else settings.reload = false;
         _replan -= dt;
@@ -128,16 +151,49 @@ public sealed partial class MissionAutoplay
         return true;
     }
 
-    /// <summary>The nearest walkable spot some metres from the soldier from which its chest can be seen at eye height.</summary>
-    Vector3? VantageOn(UltimateAI soldier, Vector3 from)
+    static readonly float[] VantageRadii = { 12f, 18f, 6f };
+    /// <summary>Seconds of fire at one soldier without taking any of its health before the script moves elsewhere.</summary>
+    public float NoProgressSeconds = 7f;
+    public float RepositionSeconds = 5f;
+    float _repositionUntil;
+    float _foeHealth;
+    float _foeProgressAt;
+
+    /// <summary>
+    /// A soldier seen but never hurt (behind something the sight line slips past, crouched under the aim) is fought
+    /// from another spot round it rather than for ever from here.
+    /// </summary>
+    void WatchProgress(UltimateAI seen, Vector3 from)
+    {
+        float now = World.Time.Time;
+        float health = seen.GetComponent<CharacterHealth>()?.Health ?? 0f;
+        if (seen != _foe || health < _foeHealth - 0.01f)
+        {
+            _foeHealth = health;
+            _foeProgressAt = now;
+            return;
+        }
+        if (now - _foeProgressAt < NoProgressSeconds) return;
+        _foeProgressAt = now;
+        if (VantageOn(seen, from, awayFrom: 5f) is not { } elsewhere) return;
+        World.Log.Info($"Autoplay: no hits on the soldier at {seen.Transform.Position} from {from}; moving to {elsewhere}.");
+        PlanFoeRoute(from, elsewhere);
+        _repositionUntil = now + RepositionSeconds;
+    }
+
+    /// <summary>
+    /// The nearest walkable spot some metres from the soldier from which its chest can be seen at eye height, at least
+    /// <paramref name="awayFrom"/> metres from <paramref name="from"/>.
+    /// </summary>
+    Vector3? VantageOn(UltimateAI soldier, Vector3 from, float awayFrom = 0f)
     {
         var nav = World.GetSystem<NavigationSystem>();
         var at = soldier.Transform.Position;
         Vector3? best = null;
         float bestD = float.PositiveInfinity;
-        for (int ring = 0; ring < 2; ring++)
+        // Farther first: up close every soldier's shot finds its mark, a dozen metres off its spread misses some.
+        foreach (float radius in VantageRadii)
         {
-            float radius = ring == 0 ? 6f : 10f;
             for (int k = 0; k < 8; k++)
             {
                 float a = k * MathF.PI / 4f;
@@ -145,7 +201,7 @@ public sealed partial class MissionAutoplay
                 if (!nav.SamplePosition(p, 1.5f, out var hit)) continue;
                 if (!CanSee(hit.Position + new Vector3(0f, 1.75f, 0f), soldier)) continue;
                 float d = Flat(hit.Position - from).Length();
-                if (d < bestD) { bestD = d; best = hit.Position; }
+                if (d >= awayFrom && d < bestD) { bestD = d; best = hit.Position; }
             }
             if (best != null) break;
         }
@@ -209,7 +265,7 @@ public sealed partial class MissionAutoplay
             bool offered = false;
             for (int i = 0; i < items.Count && !offered; i++)
                 offered = items[i].Owner.ActiveSelf && items[i].itemDetail.type == type;
-            if (!offered) continue;
+            if (!offered || OutOfAmmo(rack, type)) continue;
             if (rack.currentweapon != (int)type)
             {
                 gc.SwitchWeapon((int)type);
@@ -218,6 +274,22 @@ public sealed partial class MissionAutoplay
             return;
         }
     }
+
+    /// <summary>
+    /// A firearm seen in the hand with neither rounds in the clip nor any in reserve is no use any more. (A weapon never
+    /// drawn has not filled its clip yet, so only the one in the hand tells.)
+    /// </summary>
+    bool OutOfAmmo(weaponselector rack, InventoryType type)
+    {
+        int i = (int)type;
+        if (rack.currentweapon == i && i < rack.Weapons.Length
+            && rack.Weapons[i]?.Owner.GetComponent<FirstPersonWeapon>() is { } w && w.Owner.ActiveInHierarchy
+            && w.Data.UsesAmmo && w.Clip + w.Reserve <= 0)
+            _dry.Add(type);
+        return _dry.Contains(type);
+    }
+
+    readonly HashSet<InventoryType> _dry = new();
 
     FirstPersonWeapon? CurrentWeapon(GameController gc)
     {

@@ -12,6 +12,8 @@ public sealed class MissionOutcomeWatch : Component
     public double GameSeconds { get; private set; }
     /// <summary>The player's health when the result came up (or now while unfinished; below 0 once dead); NaN before the player exists.</summary>
     public float Health { get; private set; } = float.NaN;
+    /// <summary>The lowest health the player fell to on the way (health taken back by first aid still counts).</summary>
+    public float LowestHealth { get; private set; } = float.NaN;
 
     long _firstFrame = -1;
 
@@ -24,6 +26,10 @@ public sealed class MissionOutcomeWatch : Component
         Result = result;
         Frames = World.Time.FrameCount - _firstFrame;
         GameSeconds = World.Time.GameTime;
-        if (GameController.For(World)?.playerController is { } player && player.Exists()) Health = player.hitpoints;
+        if (GameController.For(World)?.playerController is { } player && player.Exists())
+        {
+            Health = player.hitpoints;
+            if (!(LowestHealth <= Health)) LowestHealth = Health;
+        }
     }
 }

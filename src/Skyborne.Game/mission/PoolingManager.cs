@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyborne.Engine.Core;
+using Skyborne.Game.platform.CoverKit;
 
 namespace Skyborne.Game.mission;
 
@@ -54,6 +55,8 @@ public sealed class PoolingManager : Component
                 copy.SetActive(false);
                 copy.Name = TypeNames[(int)pool.typeOfObject];
                 pool.list.Add(copy);
+                // Copies of one template hold the same kinds of component: looking up one copy's receivers serves all.
+                if (i == 0 && copy.GetComponent<CharacterHealth>() != null) CharacterHealth.PrepareReceivers(copy);
             }
         }
     }

@@ -145,7 +145,7 @@ public sealed class MissionSoak
         if (result == MissionResult.Unfinished)
         {
             var m = gc.currentMissionHandler;
-            return $"no result screen within {T.MissionFrameLimit} frames: at step {m?.currentIndex} ({m?.currentMissionType}), {m?.killedEnemies}/{m?.maxEnemies} killed, player at {gc.MainFPS?.Transform.Position}{LiveSoldiers()}";
+            return $"no result screen within {T.MissionFrameLimit} frames: at step {m?.currentIndex} ({m?.currentMissionType}), {m?.killedEnemies}/{m?.maxEnemies} killed, player at {gc.MainFPS?.Transform.Position} with {(gc.playerController is { } pc && pc.Exists() ? pc.getHealth().ToString("0", System.Globalization.CultureInfo.InvariantCulture) : "no")} health{(gc.isGameOver ? ", down (the revive offer unanswered)" : "")}{LiveSoldiers()}";
         }
         if (result == MissionResult.Lost) return "lost: " + (gc.missionFailMsg ?? "");
         var script = gc.currentMissionHandler!;

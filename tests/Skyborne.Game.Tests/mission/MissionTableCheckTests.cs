@@ -29,6 +29,7 @@ public class MissionTableCheckTests
         new object[] { Row(17, new[] { Step.PickWeapon, Step.GameOver }, pickUps: new[] { Rifle, new PickUpMarker(InventoryType.None, Vector3.Zero) }), "a pick-up marker offers 16, which is no item" },
         new object[] { Row(17, new[] { Step.PickWeapon, Step.GameOver }, enemies: new[] { new EnemyMarker(PoolObjectType.PickUp, Vector3.Zero) }), "an enemy marker is of type PickUp" },
         new object[] { Row(12, new[] { Step.PickWeapon, Step.GameOver }), "the number is outside the chapter's 16 to 30" },
+        new object[] { Row(17, new[] { Step.PickWeapon, Step.SimpleEnemy, Step.GameOver }), "it starts where mission 16 starts and plays the same steps" },
     };
 
     [Theory]

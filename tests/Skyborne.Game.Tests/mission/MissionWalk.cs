@@ -13,7 +13,7 @@ public static class MissionWalk
     /// <summary>No mission may need more game time than this.</summary>
     public const float MaxGameSeconds = 8f * 60f;
 
-    public sealed record Outcome(bool Won, int Frames, float Health, float MaxHealth, int Kills, string State);
+    public sealed record Outcome(bool Won, int Frames, float Health, float LowestHealth, float MaxHealth, bool ShieldHit, int Kills, string State);
 
     public static Outcome Play(int mission, int difficulty = 1)
     {
@@ -23,13 +23,19 @@ public static class MissionWalk
         Assert.Equal(mission, f.Controller!.missionNo);
         f.World.CreateObject("Autoplay").AddComponent<MissionAutoplay>();
         int frames = 0;
+        float lowest = f.Player.hitpoints;
+        bool shieldHit = false;
         int limit = (int)(MaxGameSeconds / MissionFixture.Frame);
         while (frames < limit && !f.Hud.missionCompleted!.Owner.ActiveSelf && !f.Hud.missionFailed!.Owner.ActiveSelf)
         {
             f.World.Tick(MissionFixture.Frame);
             frames++;
+            // First aid can fill the bar again, so what shows the soldiers fought back is how low it went.
+            lowest = MathF.Min(lowest, f.Player.hitpoints);
+            // A hit on the shield is a hit too.
+            shieldHit |= f.Player.isShieldHealth && f.Player.currentShieldHealth < f.Player.maxShieldHealth;
         }
-        return new Outcome(f.Hud.missionCompleted!.Owner.ActiveSelf, frames, f.Player.hitpoints, f.Player.maxhitpoints,
+        return new Outcome(f.Hud.missionCompleted!.Owner.ActiveSelf, frames, f.Player.hitpoints, lowest, f.Player.maxhitpoints, shieldHit,
             f.Script.totalKilledEnemies, Describe(f));
     }
 
@@ -38,7 +44,7 @@ public static class MissionWalk
     {
         var o = Play(mission, difficulty);
         Assert.True(o.Won, $"mission {mission} not won after {o.Frames} frames: {o.State}");
-        if (mission > 3) Assert.True(o.Health < o.MaxHealth, $"mission {mission} won with untouched health: the soldiers never hit the player");
+        if (mission > 3) Assert.True(o.LowestHealth < o.MaxHealth || o.ShieldHit, $"mission {mission} won with untouched health: the soldiers never hit the player");
     }
 
     static string Describe(MissionFixture f)

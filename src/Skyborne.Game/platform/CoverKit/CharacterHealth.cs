@@ -14,7 +14,17 @@ public sealed class CharacterHealth : Component, IShotTarget, Skyborne.Game.miss
     public float MaxHealth = 100f;
     public float Health = 100f;
 
+    public const string HitMessage = "OnHit";
+    public const string DeadMessage = "OnDead";
+
     public bool IsAlive => Health > 0f;
+
+    /// <summary>Finds the receivers of a character's hit and death messages ahead of its first hit.</summary>
+    public static void PrepareReceivers(SceneObject character)
+    {
+        character.World.Messages.Prepare(character, HitMessage);
+        character.World.Messages.Prepare(character, DeadMessage);
+    }
 
     protected override void OnEnable() => Health = MaxHealth;
 
@@ -25,7 +35,7 @@ public sealed class CharacterHealth : Component, IShotTarget, Skyborne.Game.miss
         // A bad number from a caller must not heal the soldier or poison its health with NaN.
         float damage = float.IsFinite(hit.Damage) && hit.Damage > 0f ? hit.Damage : 0f;
         Health -= damage;
-        SendMessage("OnHit", hit, requireReceiver: false);
-        if (Health <= 0f) SendMessage("OnDead", null, requireReceiver: false);
+        SendMessage(HitMessage, hit, requireReceiver: false);
+        if (Health <= 0f) SendMessage(DeadMessage, null, requireReceiver: false);
     }
 }
