@@ -81,6 +81,49 @@ public sealed class CoverRegisteration : Component
         angleSorted = sorted;
         sortedPoints.Clear();
         foreach (var c in sorted) sortedPoints.Add(c.GetComponent<CoverPoint>());
+        sortedYaws.Clear();
+        foreach (var k in keyed) sortedYaws.Add(k.Yaw);
+        _checkedFrame = -1;
+    }
+
+    /// <summary>The yaw of each entry of <see cref="angleSorted"/> when it was ordered.</summary>
+    readonly List<float> sortedYaws = new();
+    long _checkedFrame = -1;
+    bool _yawsHold;
+
+    /// <summary>
+    /// True while <see cref="angleSorted"/> is the list this registry ordered and no cover in it has turned since
+    /// (asked once a frame), so the covers facing a bearing can be found by halving the list instead of walking it.
+    /// </summary>
+    internal bool YawsHold()
+    {
+        if (sortedYaws.Count != angleSorted.Count || sortedPoints.Count != angleSorted.Count) return false;
+        long frame = World.Time.FrameCount;
+        if (frame == _checkedFrame) return _yawsHold;
+        _checkedFrame = frame;
+        _yawsHold = true;
+        for (int i = 0; i < sortedYaws.Count && _yawsHold; i++)
+        {
+            var cover = angleSorted[i];
+            if (cover == null || !cover.Exists()) continue;
+            var p = sortedPoints[i];
+            float yaw = p != null ? p.Yaw : YawOf(cover);
+            if (yaw != sortedYaws[i]) _yawsHold = false;
+        }
+        return _yawsHold;
+    }
+
+    /// <summary>The first index of the ordered list whose yaw is above <paramref name="yaw"/> (or at least it, when <paramref name="inclusive"/> is false).</summary>
+    internal int IndexAfter(float yaw, bool inclusive)
+    {
+        int lo = 0, hi = sortedYaws.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            float y = sortedYaws[mid];
+            if (inclusive ? y <= yaw : y < yaw) lo = mid + 1; else hi = mid;
+        }
+        return lo;
     }
 
     /// <summary>A cover point's heading, 0..360; taken from its cover component when it has one (kept there between moves).</summary>

@@ -19,6 +19,17 @@ public sealed partial class UltimateAI
         // Room for every cover at once, so the list never grows cover by cover in the middle of a fight.
         positionSorted.EnsureCapacity(sorted.Count);
         bool cached = points.Count == sorted.Count;
+        int half = range / 2;
+        // A window a hair wider than the facing rule's own holds every cover the rule takes: only those are tried, in
+        // the list's order (the ones just past 0° first, then the middle, then those just short of 360°).
+        float lo = angle - half - WindowSlack, hi = angle + half + WindowSlack;
+        if (cached && angle >= 0f && angle <= 360f && hi - lo < 360f && registry.YawsHold())
+        {
+            if (hi > 360f) AddSuiting(sorted, points, 0, registry.IndexAfter(hi - 360f, inclusive: true), angle, range);
+            AddSuiting(sorted, points, registry.IndexAfter(MathF.Max(lo, 0f), inclusive: false), registry.IndexAfter(MathF.Min(hi, 360f), inclusive: true), angle, range);
+            if (lo < 0f) AddSuiting(sorted, points, registry.IndexAfter(lo + 360f, inclusive: false), sorted.Count, angle, range);
+            return positionSorted;
+        }
         for (int i = 0; i < sorted.Count; i++)
         {
             var cover = sorted[i];
@@ -26,6 +37,19 @@ public sealed partial class UltimateAI
             if (cached ? Suits(cover, points[i], angle, range) : isAppropriate(cover, angle, range)) positionSorted.Add(cover);
         }
         return positionSorted;
+    }
+
+    /// <summary>Degrees the yaw window is widened by, beyond the rounding of the facing rule's angle arithmetic.</summary>
+    const float WindowSlack = 0.01f;
+
+    void AddSuiting(List<SceneObject> sorted, List<CoverPoint?> points, int from, int to, float angle, int range)
+    {
+        for (int i = from; i < to; i++)
+        {
+            var cover = sorted[i];
+            if (cover == null || !cover.Exists()) continue;
+            if (Suits(cover, points[i], angle, range)) positionSorted.Add(cover);
+        }
     }
 
     public List<SceneObject> GetAppropriateCover(float angle, int range, Vector3 direction) => GetAppropriateCover(angle, range);

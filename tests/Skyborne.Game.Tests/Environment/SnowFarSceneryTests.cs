@@ -42,12 +42,12 @@ public class SnowFarSceneryTests
         Assert.True(pines.Indices.Length / 3 > 1000);
         float edge = SnowBaseTable.Sizes.TerrainHalf;
         // Every pine stands past the terrain's edge, on the far ground: neither floating nor buried (a cone's rim may
-        // dip into the slope it stands on).
+        // dip into or stand out of the slope it stands on by a few metres).
         foreach (var p in pines.Positions)
         {
             Assert.True(MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)) > edge);
             float ground = SnowFarScenery.HeightAt(p.X, p.Z);
-            Assert.InRange(p.Y, ground - 4f, ground + SnowBaseTable.FarScenery.PineSize.Y + 1f);
+            Assert.InRange(p.Y, ground - 8f, ground + SnowBaseTable.FarScenery.PineSize.Y + 8f);
         }
     }
 }

@@ -56,4 +56,34 @@ public class CoverRegistryTests
         Assert.Empty(f.Registry.GetSortedCovers());
         Assert.Single(f.Log.Lines, l => l.Contains("Player not assigned"));
     }
+
+    /// <summary>Each cover of the ordered list that the facing rule takes, walked one by one.</summary>
+    static List<Skyborne.Engine.Core.SceneObject> Walked(SoldierFixture f, UltimateAI ai, float angle, int range)
+        => f.Registry.GetSortedCovers().Where(c => ai.isAppropriate(c, angle, range)).ToList();
+
+    [Fact]
+    public void Covers_facing_a_bearing_are_the_ones_the_facing_rule_takes_in_list_order_across_north_and_after_a_cover_turns()
+    {
+        using var f = new SoldierFixture();
+        var covers = new List<Skyborne.Game.platform.CoverKit.CoverPoint>();
+        // Yaws all round, some on the window edges used below, two equal, and some either side of north.
+        float[] yaws = [0f, 0.5f, 15f, 29f, 30f, 31f, 90f, 135f, 150f, 179.5f, 180f, 181f, 240f, 270f, 300f, 330f, 330f, 345f, 359.5f];
+        for (int i = 0; i < yaws.Length; i++) covers.Add(f.Cover(new Vector3(i * 4f, 0f, 30f), yaws[i]));
+        var ai = f.Soldier(new Vector3(0f, 0f, 0f));
+        f.Run(1.2f);
+        Assert.Equal(yaws.Length, f.Registry.GetSortedCovers().Count);
+        // The same cover is taken by this soldier; another soldier's is not offered.
+        covers[3].Reserve(f.Soldier(new Vector3(8f, 0f, 0f)).Owner);
+        float[] angles = [0f, 1f, 15f, 30f, 60f, 150f, 180f, 200f, 330f, 345f, 359f, 360f];
+        int[] ranges = [0, 1, 30, 60, 90, 179, 300];
+        for (int round = 0; round < 2; round++)
+        {
+            foreach (float angle in angles)
+                foreach (int range in ranges)
+                    Assert.Equal(Walked(f, ai, angle, range), ai.GetAppropriateCover(angle, range));
+            // A cover turned after the ordering: its place in the list is stale, and the answer must still be the rule's.
+            covers[6].Transform.Rotation = Skyborne.Engine.Mathematics.Rotations.Euler(0f, 10f, 0f);
+            f.Tick();
+        }
+    }
 }

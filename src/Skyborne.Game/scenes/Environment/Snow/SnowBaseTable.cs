@@ -256,15 +256,15 @@ public static class SnowBaseTable
     {
         public const float Half = 6000f;
         /// <summary>Each ring's step over the one before; a slow growth keeps far cells from turning into long stripes.</summary>
-        public const float RingGrowth = 1.07f;
+        public const float RingGrowth = 1.05f;
         /// <summary>Over this distance past the terrain's edge the ground turns from the terrain's shape into the ranges'.</summary>
         public const float BlendOver = 360f;
         /// <summary>The ranges: a floor, broad ridged massifs and sharper peaks on them, with their noise periods.</summary>
         public const float RangeFloor = 40f;
-        public const float MassifHeight = 330f;
-        public const float PeakHeight = 260f;
-        public const float MassifPeriod = 1400f;
-        public const float PeakPeriod = 420f;
+        public const float MassifHeight = 320f;
+        public const float PeakHeight = 170f;
+        public const float MassifPeriod = 1500f;
+        public const float PeakPeriod = 600f;
         /// <summary>The sharp peaks give way to the broad massifs out here, where the rings are too coarse to carry them.</summary>
         public const float PeaksFadeFrom = 1200f, PeaksFadeOver = 1600f;
         /// <summary>The ranges settle this far out, to a lower skyline the fog takes.</summary>
