@@ -29,6 +29,8 @@ public class CommandLineTests
     [InlineData("--mission 1 --autoplay maybe", "--autoplay is 'win', 'lose' or 'play', not 'maybe'.")]
     [InlineData("--mission 1 --shots out", "--shots needs --autoplay, --scene or --render-bench.")]
     [InlineData("--autoplay win", "--autoplay needs --mission N.")]
+    [InlineData("--mission 1 --difficulty brutal", "--difficulty is easy, normal or hard, not 'brutal'.")]
+    [InlineData("--difficulty hard", "--difficulty needs --mission N")]
     [InlineData("--gallery --scene 1", "cannot be combined with --scene")]
     [InlineData("--soak 0", "--soak N plays the first N missions; N must be 1 or more, not 0.")]
     [InlineData("--soak --mission 2", "--soak plays the missions itself from the menu")]

@@ -24,7 +24,8 @@ static class BenchViews
         Soldiers(1),
         Soldiers(20),
         Soldiers(60),
-        new("skydive", "from 160 m down to 40 m over the map, looking ahead and down", EnterMission, Drop),
+        // A fresh start: the soldier views' crowds may have felled the player, and a fail screen is no view of the map.
+        new("skydive", "from 160 m down to 40 m over the map, looking ahead and down", w => Enter(w, MissionOne, ChapterOneScene.BuildIndex, fresh: true), Drop),
         new("snow-turn", "mission 16 start in the snow base, eye height, a full turn", EnterSnowBase, u => Turn(new Vector3(10f, Eye, -54f), u)),
     ];
 
@@ -32,19 +33,27 @@ static class BenchViews
 
     static void EnterSnowBase(World world) => Enter(world, FirstSnowMission, ChapterTwoScene.BuildIndex);
 
-    static void Enter(World world, int mission, int buildIndex)
+    static void Enter(World world, int mission, int buildIndex, bool fresh = false)
     {
-        if (world.Scenes.GetSceneByBuildIndex(buildIndex) != null) return;
+        if (!fresh && world.Scenes.GetSceneByBuildIndex(buildIndex) != null) return;
+        // On a fresh start over the same mission the old controller lives until the new load replaces it.
+        var old = world.FindComponent<GameController>();
         MissionLauncher.Launch(world, mission);
         // Wait for the loads' worker preparation each frame, so a loaded machine cannot cut the load short.
-        for (int i = 0; i < 600 && world.FindComponent<GameController>() == null; i++)
+        for (int i = 0; i < 600 && !Started(world, old); i++)
         {
             world.Scenes.WaitForPreparations();
             world.Tick(1f / 60f);
         }
-        if (world.FindComponent<GameController>() == null) throw new InvalidOperationException($"Mission {mission} did not load within 600 frames.");
+        if (!Started(world, old)) throw new InvalidOperationException($"Mission {mission} did not load within 600 frames.");
         // Let the first frames' start-up work (pool copies, first pop-up) settle.
         for (int i = 0; i < 60; i++) world.Tick(1f / 60f);
+    }
+
+    static bool Started(World world, GameController? old)
+    {
+        var gc = world.FindComponent<GameController>();
+        return gc != null && !ReferenceEquals(gc, old);
     }
 
     static (Vector3, Quaternion) Turn(Vector3 at, float u) => (at, Rotations.Euler(4f, u * 360f, 0f));

@@ -16,7 +16,7 @@ sealed class RenderBenchmark
 {
     public const int DefaultFrames = 240;
     const int Rounds = 3;
-    const int WarmupFrames = 30;
+    const int WarmupFrames = 60;
     const float Dt = 1f / 60f;
 
     readonly World _world;
@@ -100,7 +100,9 @@ sealed class RenderBenchmark
     void Measure(BenchView view)
     {
         _scene.Observer = _clock;
-        for (int i = 0; i < WarmupFrames; i++) EngineFrame(view, 0f);
+        // Along the whole path once, so what is first seen on it (meshes uploaded, buffers grown) is not counted as steady.
+        for (int i = 0; i < WarmupFrames; i++) EngineFrame(view, i / (float)WarmupFrames);
+        EngineFrame(view, 0f);
         if (_shots != null) Shoot(view);
 
         var ours = new List<FrameFigures>();

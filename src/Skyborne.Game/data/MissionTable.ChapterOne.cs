@@ -119,7 +119,7 @@ public static partial class MissionTable
             new[] { P(Carbine, 36f, -4f), P(Health, 44f, 18f), P(Shield, 23f, 30f) },
             new[] { H(4f, 4f, 200f), H(45f, 30f, 250f), E(16f, 20f), E(16f, 40f), E(40f, 12f), E(-4f, 19f), E(8f, 6f) })
         {
-            MaxEnemies = 10, MaxWaveEnemies = 5, MaxPlayerDistance = 28f, BombingRun = true, EnemyTemplates = Squads.Commandos,
+            MaxEnemies = 10, MaxWaveEnemies = 5, MaxPlayerDistance = 28f, BombingRun = true, EnemyTemplates = Squads.Finale,
             SkyDive = Dive(SkyDiver.GamePlayType.GetHelicopterAndDive, At(30f, -22f), At(36f, -17.5f), new Vector2(-27f, -52f),
                 diverStart: new(33f, 0f, 29.8f), pad: new(45f, 0.08f, 30f)),
         },

@@ -116,7 +116,7 @@ public static partial class MissionTable
             new[] { P(Carbine, -10f, 40f), P(Health, -42f, 8f), P(Shield, -8f, 14f) },
             new[] { H(-8f, 52f, 180f), H(-42f, 0f, 120f), E(0f, 18f), E(-12f, 30f), E(-10f, -4f), E(18f, 20f) })
         {
-            MaxEnemies = 10, MaxWaveEnemies = 5, MaxPlayerDistance = 28f, BombingRun = true, EnemyTemplates = Squads.Mountain,
+            MaxEnemies = 10, MaxWaveEnemies = 5, MaxPlayerDistance = 28f, BombingRun = true, EnemyTemplates = Squads.Finale,
             SkyDive = Dive(SkyDiver.GamePlayType.OnlyDive, At(-48f, 34f), At(-39.3f, 46f), new Vector2(60f, -40f)),
         },
     };

@@ -60,6 +60,8 @@ public static partial class MissionTable
         public static readonly string[] Elite = { "Rifleman", "Scout", "Assaulter", "Officer" };
         public static readonly string[] Commandos = { "Rifleman", "Scout", "Officer", "Rifleman", "Assaulter" };
         public static readonly string[] Mountain = { "Rifleman", "Scout", "Officer", "Scout", "Rifleman", "Assaulter" };
+        /// <summary>The finales' last stand: riflemen in cover while assaulters rush the player.</summary>
+        public static readonly string[] Finale = { "Assaulter", "Rifleman", "Scout", "Assaulter", "Rifleman", "Pistol raider" };
     }
 
     // Short forms for the rows: a pick-up marker, a foot-soldier marker and a helicopter spot on the ground.
