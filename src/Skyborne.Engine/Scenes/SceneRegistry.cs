@@ -26,10 +26,20 @@ public sealed class SceneRegistry
 {
     readonly Dictionary<int, SceneDefinition> _byIndex = new();
 
-    public void Register(SceneDefinition definition) => _byIndex[definition.BuildIndex] = definition;
+    /// <summary>Adds a scene; a build index already taken is refused, since one scene would silently hide the other.</summary>
+    public void Register(SceneDefinition definition)
+    {
+        if (_byIndex.TryGetValue(definition.BuildIndex, out var taken))
+            throw new InvalidOperationException($"Build index {definition.BuildIndex} is already '{taken.Name}'; '{definition.Name}' needs another index.");
+        _byIndex[definition.BuildIndex] = definition;
+    }
 
     public void Register(int buildIndex, string name, Action<World, Scene> build, Func<IProgress<float>, CancellationToken, Task>? prepare = null)
         => Register(new SceneDefinition(buildIndex, name, build, prepare));
+
+    /// <summary>Puts a scene at a build index whether or not it is taken (a test's stand-in for a real scene).</summary>
+    public void Replace(int buildIndex, string name, Action<World, Scene> build, Func<IProgress<float>, CancellationToken, Task>? prepare = null)
+        => _byIndex[buildIndex] = new SceneDefinition(buildIndex, name, build, prepare);
 
     public SceneDefinition? Get(int buildIndex) => _byIndex.TryGetValue(buildIndex, out var d) ? d : null;
 

@@ -17,6 +17,19 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_taken_build_index_is_refused_and_only_replaced_on_purpose()
+    {
+        var reg = new SceneRegistry();
+        reg.Register(7, "Preview A", (w, _) => { });
+        var e = Assert.Throws<InvalidOperationException>(() => reg.Register(7, "Preview B", (w, _) => { }));
+        Assert.Contains("'Preview A'", e.Message);
+        Assert.Equal("Preview A", reg.Get(7)!.Name);
+        reg.Replace(7, "Stand-in", (w, _) => { });
+        Assert.Equal("Stand-in", reg.Get(7)!.Name);
+        Assert.Equal(1, reg.Count);
+    }
+
+    [Fact]
     public void Single_load_replaces_scenes_but_keeps_survive_loads_objects()
     {
         using var t = WithScenes();

@@ -45,7 +45,7 @@ public sealed class MissionFixture : IDisposable
         {
             // Custom rows stand in for the chapter the mission number belongs to.
             int index = mission >= GameController.FirstChapterTwoMission ? ChapterTwoScene.BuildIndex : ChapterOneScene.BuildIndex;
-            World.Scenes.Registry.Register(index, "Custom", (w, s) =>
+            World.Scenes.Registry.Replace(index, "Custom", (w, s) =>
             {
                 // Flat ground for the player to stand on.
                 var ground = w.CreateObject("Ground");

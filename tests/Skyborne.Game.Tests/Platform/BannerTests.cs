@@ -110,7 +110,7 @@ public class BannerTests
     public void The_overlay_is_one_high_canvas_that_survives_scene_loads()
     {
         using var f = new AdsFixture();
-        f.World.Scenes.Registry.Register(5, "Other", static (w, _) => w.CreateObject("Scenery"));
+        f.World.Scenes.Registry.Replace(5, "Other", static (w, _) => w.CreateObject("Scenery"));
         Assert.Null(f.Ads.OverlayObject); // nothing is made before first use
         var a = f.Ads.CreateBanner("a", AdSize.SmartBanner, AdPosition.Bottom);
         var b = f.Ads.CreateBanner("b", AdSize.SmartBanner, AdPosition.Top);

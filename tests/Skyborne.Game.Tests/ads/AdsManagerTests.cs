@@ -13,7 +13,7 @@ public class AdsManagerTests
     static (MissionFixture, AdsManager) Started(bool testMode = false)
     {
         var f = new MissionFixture();
-        f.World.Scenes.Registry.Register(9, "Ads only", (w, s) =>
+        f.World.Scenes.Registry.Replace(9, "Ads only", (w, s) =>
         {
             var ads = w.CreateObject("AdsManager").AddComponent<AdsManager>();
             ads.ApplySettings(AdsSettings.Defaults with { TestMode = testMode });

@@ -21,7 +21,7 @@ public sealed class ConsentTests : IDisposable
         if (lookupBody != null) server.Map("/json/", status, "application/json", System.Text.Encoding.UTF8.GetBytes(lookupBody));
         var f = new OnlineFixture(server, dataDir);
         f.Settings = AdsSettings.Defaults with { GeolocationAddress = lookupBody == null ? "" : server.Url("") };
-        f.World.Scenes.Registry.Register(9, "Ads only", (w, _) =>
+        f.World.Scenes.Registry.Replace(9, "Ads only", (w, _) =>
         {
             var ads = w.CreateObject("AdsManager").AddComponent<AdsManager>();
             ads.ApplySettings(w.GetSystem<AdsServices>().Settings);

@@ -61,9 +61,9 @@ public class LoadingAndFaderTests
     public void A_held_load_activates_only_when_ready_and_a_replaced_load_is_dropped()
     {
         using var world = new World();
-        world.Scenes.Registry.Register(0, "Menu", (w, _) => w.CreateObject("Loader").AddComponent<Loading>());
-        world.Scenes.Registry.Register(5, "Five", (w, _) => w.CreateObject("Five"));
-        world.Scenes.Registry.Register(6, "Six", (w, _) => w.CreateObject("Six"));
+        world.Scenes.Registry.Replace(0, "Menu", (w, _) => w.CreateObject("Loader").AddComponent<Loading>());
+        world.Scenes.Registry.Replace(5, "Five", (w, _) => w.CreateObject("Five"));
+        world.Scenes.Registry.Replace(6, "Six", (w, _) => w.CreateObject("Six"));
         world.Scenes.LoadSceneNow(0);
         var loading = world.FindComponent<Loading>()!;
         using (world.Enter())

@@ -36,7 +36,7 @@ public class HudLoadingPanelTests
         using var f = new MissionFixture().Launch(1);
         // A menu whose preparation stops half way until the test lets it go.
         var gate = new TaskCompletionSource();
-        f.World.Scenes.Registry.Register(0, "Slow menu", (w, s) => w.CreateObject("Menu"), async (progress, cancel) =>
+        f.World.Scenes.Registry.Replace(0, "Slow menu", (w, s) => w.CreateObject("Menu"), async (progress, cancel) =>
         {
             progress.Report(0.5f);
             await gate.Task.WaitAsync(cancel);

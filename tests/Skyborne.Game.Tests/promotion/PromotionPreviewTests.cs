@@ -18,7 +18,7 @@ public class PromotionPreviewTests
         var sink = new MemoryLogSink();
         log.AddSink(sink);
         using var world = new World(new WorldOptions { Seed = 1, Log = log, RethrowComponentErrors = true, DataDirectory = dir.Path, Preferences = new PreferencesStore(dir.Path, log) });
-        world.Scenes.Registry.Register(PromotionPreviewScene.BuildIndex, PromotionPreviewScene.Name, (w, _) => PromotionPreviewScene.Build(w, PromotionPreview.Show.Tour));
+        world.Scenes.Registry.Replace(PromotionPreviewScene.BuildIndex, PromotionPreviewScene.Name, (w, _) => PromotionPreviewScene.Build(w, PromotionPreview.Show.Tour));
         world.Scenes.LoadSceneNow(PromotionPreviewScene.BuildIndex);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         MoreGameData? data = null;

@@ -29,7 +29,7 @@ public sealed class SkyDiveFixture : IDisposable
                 DropPoint: new Vector3(0f, dropHeight, -10f), DropYaw: 0f,
                 Target: TargetAt, Cover: TargetAt + new Vector3(4f, 0f, 4f)),
         };
-        World.Scenes.Registry.Register(ChapterOneScene.BuildIndex, "Drop zone", (w, s) =>
+        World.Scenes.Registry.Replace(ChapterOneScene.BuildIndex, "Drop zone", (w, s) =>
         {
             var ground = w.CreateObject("Ground");
             ground.Layer = GameLayers.Ground;
