@@ -130,6 +130,19 @@ public sealed partial class AircraftController : Component, IAircraft
         _sortie = null;
     }
 
+    /// <summary>Both sorties begin alike: onto the runway, the take-off, then the flight from the start airbase's point.</summary>
+    void StepToRunway(CurrentAirCraft record)
+    {
+        if (currentState == HeliState.None)
+        {
+            currentState = HeliState.RunWay;
+            return;
+        }
+        if (TakingOff(record.startAirbase!)) return;
+        Transform.Position = record.startAirbase!.Position;
+        currentState = HeliState.Fly;
+    }
+
     /// <summary>One frame of the troop sortie; false once the sortie has been called off.</summary>
     bool StepSoldiers()
     {
@@ -139,12 +152,8 @@ public sealed partial class AircraftController : Component, IAircraft
         switch (currentState)
         {
             case HeliState.None:
-                currentState = HeliState.RunWay;
-                break;
             case HeliState.RunWay:
-                if (TakingOff(record!.startAirbase!)) break;
-                Transform.Position = record!.startAirbase!.Position;
-                currentState = HeliState.Fly;
+                StepToRunway(record!);
                 break;
             case HeliState.Fly:
             {
@@ -211,12 +220,8 @@ public sealed partial class AircraftController : Component, IAircraft
         switch (currentState)
         {
             case HeliState.None:
-                currentState = HeliState.RunWay;
-                break;
             case HeliState.RunWay:
-                if (TakingOff(record!.startAirbase!)) break;
-                Transform.Position = record!.startAirbase!.Position;
-                currentState = HeliState.Fly;
+                StepToRunway(record!);
                 break;
             case HeliState.Fly:
             {
