@@ -8,7 +8,7 @@ namespace Skyborne.Desktop.Rendering;
 /// the choice on the renderer (it changes as things come nearer, and must not flicker at a threshold); a flat
 /// view (the shadow map, the minimap) draws each shape at one size, so it chooses afresh and keeps nothing.
 /// </summary>
-readonly struct DetailScale
+public readonly struct DetailScale
 {
     readonly float _pixelsPerMetre;
     readonly bool _perspective;
