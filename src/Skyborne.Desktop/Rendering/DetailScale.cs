@@ -46,6 +46,9 @@ public readonly struct DetailScale
         return distance > radius ? across / distance : float.PositiveInfinity;
     }
 
+    /// <summary>True for a shape too small to matter in a flat view (<see cref="RenderQuality.FlatSmallestPixels"/>); the screen keeps everything.</summary>
+    public bool TooSmall(Vector3 centre, float radius) => !_perspective && _quality != null && Pixels(centre, radius) < _quality.FlatSmallestPixels;
+
     /// <summary>The primitive mesh slot (<see cref="PrimitiveMeshes.Slot"/>) to draw <paramref name="r"/> with.</summary>
     public int Slot(MeshRenderer r, Vector3 centre, float radius)
     {
