@@ -46,8 +46,16 @@ public readonly struct DetailScale
         return distance > radius ? across / distance : float.PositiveInfinity;
     }
 
-    /// <summary>True for a shape too small to matter in a flat view (<see cref="RenderQuality.FlatSmallestPixels"/>); the screen keeps everything.</summary>
-    public bool TooSmall(Vector3 centre, float radius) => !_perspective && _quality != null && Pixels(centre, radius) < _quality.FlatSmallestPixels;
+    /// <summary>
+    /// True for a part too small to draw here: under its own <see cref="MeshRenderer.HideBelowPixels"/>, or in a flat
+    /// view under <see cref="RenderQuality.FlatSmallestPixels"/> (the screen keeps everything else, however small).
+    /// </summary>
+    public bool Hidden(MeshRenderer r, Vector3 centre, float radius)
+    {
+        if (_quality == null) return false;
+        float pixels = Pixels(centre, radius);
+        return pixels < r.HideBelowPixels || (!_perspective && pixels < _quality.FlatSmallestPixels);
+    }
 
     /// <summary>The primitive mesh slot (<see cref="PrimitiveMeshes.Slot"/>) to draw <paramref name="r"/> with.</summary>
     public int Slot(MeshRenderer r, Vector3 centre, float radius)

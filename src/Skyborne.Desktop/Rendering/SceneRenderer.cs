@@ -284,7 +284,7 @@ public sealed class SceneRenderer : IDisposable
             var m = r.Material;
             if (m.Transparent || m.Unlit || m.Color.A < 0.999f) continue;
             if (!TryGetMesh(r, out var entry, out var centre, out var radius)) continue;
-            if (!frustum.Intersects(GlConvention.ToGl(centre), radius) || _detail.TooSmall(centre, radius)) continue;
+            if (!frustum.Intersects(GlConvention.ToGl(centre), radius) || _detail.Hidden(r, centre, radius)) continue;
             // A caster whose shadow cannot fall anywhere in view (behind the camera, off to the side) is left out.
             float reach = MathF.Min(halfExtent * 2f, (centre.Y + radius - ShadowGroundFloor) / slope);
             if (!seen.IntersectsSweep(GlConvention.ToGl(centre), GlConvention.ToGl(centre + sunDir * MathF.Max(0f, reach)), radius)) continue;
@@ -390,7 +390,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var r = _visible[i];
             if (!TryGetMesh(r, out _, out var centre, out var radius)) continue;
-            if (!frustum.Intersects(GlConvention.ToGl(centre), radius) || _detail.TooSmall(centre, radius)) { culled++; continue; }
+            if (!frustum.Intersects(GlConvention.ToGl(centre), radius) || _detail.Hidden(r, centre, radius)) { culled++; continue; }
             if (r.DrawOnTop) { _onTop.Add(r); continue; }
             DrawOrQueue(r, centre, radius, camPos);
         }
