@@ -549,8 +549,7 @@ public sealed class SceneRenderer : IDisposable
     bool TryGetMesh(MeshRenderer r, out CustomEntry? mesh, out Vector3 centre, out float radius)
     {
         var t = r.Transform;
-        var scale = t.LossyScale;
-        float maxScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        float maxScale = MaxScale(t.LossyScale);
         if (r.Shape != PrimitiveShape.Custom)
         {
             mesh = null;
