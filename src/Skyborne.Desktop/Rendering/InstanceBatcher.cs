@@ -7,10 +7,10 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Skyborne.Desktop.Rendering;
 
 /// <summary>
-/// Collects opaque primitives per shape, face culling and shader variant, and draws each group with one instanced
-/// call: thousands of renderers cost a few dozen draw calls. Within a group, and group by group, the nearest go
-/// first, so the rasteriser's early depth test skips shading what they hide. Buffers grow as needed and are
-/// reused every frame.
+/// Collects opaque primitives per mesh (shape and level of detail, <see cref="PrimitiveMeshes.Slot"/>), face culling
+/// and shader variant, and draws each group with one instanced call: thousands of renderers cost a few dozen draw
+/// calls. Within a group, and group by group, the nearest go first, so the rasteriser's early depth test skips
+/// shading what they hide. Buffers grow as needed and are reused every frame.
 /// </summary>
 sealed unsafe class InstanceBatcher : IDisposable
 {
@@ -38,7 +38,7 @@ sealed unsafe class InstanceBatcher : IDisposable
 
     const int PerShape = 2 * LitVariants.Count;
 
-    readonly Bucket[] _buckets = new Bucket[(int)PrimitiveShape.Custom * PerShape];
+    readonly Bucket[] _buckets = new Bucket[PrimitiveMeshes.Slots * PerShape];
     readonly int[] _order;
 
     public InstanceBatcher()
@@ -53,9 +53,10 @@ sealed unsafe class InstanceBatcher : IDisposable
     }
 
     /// <param name="key">Drawing order within the group, smallest first (squared distance from the eye).</param>
-    public void Add(PrimitiveShape shape, bool doubleSided, LitVariant variant, in Matrix4x4 glModel, Engine.Rendering.Material m, float key)
+    /// <param name="mesh">The slot of the primitive mesh to draw (<see cref="PrimitiveMeshes.Slot"/>).</param>
+    public void Add(int mesh, bool doubleSided, LitVariant variant, in Matrix4x4 glModel, Engine.Rendering.Material m, float key)
     {
-        var b = _buckets[(int)shape * PerShape + (doubleSided ? LitVariants.Count : 0) + (int)variant];
+        var b = _buckets[mesh * PerShape + (doubleSided ? LitVariants.Count : 0) + (int)variant];
         if (b.Count == b.Items.Length)
         {
             Array.Resize(ref b.Items, b.Items.Length * 2);
@@ -140,16 +141,16 @@ sealed unsafe class InstanceBatcher : IDisposable
     }
 
     /// <summary>The <paramref name="k"/>th group drawn after <see cref="Order"/> (for tests).</summary>
-    internal (PrimitiveShape Shape, bool DoubleSided, LitVariant Variant) Group(int k)
+    internal (int Mesh, bool DoubleSided, LitVariant Variant) Group(int k)
     {
         int i = _order[k];
-        return ((PrimitiveShape)(i / PerShape), i % PerShape >= LitVariants.Count, (LitVariant)(i % LitVariants.Count));
+        return (i / PerShape, i % PerShape >= LitVariants.Count, (LitVariant)(i % LitVariants.Count));
     }
 
     /// <summary>The items of one group in drawing order (for tests): their model matrices' translations.</summary>
-    internal IEnumerable<Vector3> Positions(PrimitiveShape shape, bool doubleSided, LitVariant variant)
+    internal IEnumerable<Vector3> Positions(int mesh, bool doubleSided, LitVariant variant)
     {
-        var b = _buckets[(int)shape * PerShape + (doubleSided ? LitVariants.Count : 0) + (int)variant];
+        var b = _buckets[mesh * PerShape + (doubleSided ? LitVariants.Count : 0) + (int)variant];
         for (int i = 0; i < b.Count; i++) yield return b.Items[i].Model.Translation;
     }
 

@@ -76,7 +76,8 @@ public sealed class SceneRenderer : IDisposable
     readonly InstanceLocations[] _litInstancedLoc = new InstanceLocations[LitVariants.Count];
     readonly Shader[] _depthInstancedShaders = new Shader[LitVariants.Count];
     readonly InstanceLocations[] _depthInstancedLoc = new InstanceLocations[LitVariants.Count];
-    readonly RlMesh[] _primitives = new RlMesh[(int)PrimitiveShape.Custom];
+    // Indexed by PrimitiveMeshes.Slot: each shape at each of its levels of detail.
+    readonly RlMesh[] _primitives = new RlMesh[PrimitiveMeshes.Slots];
     readonly float[] _primitiveRadius = new float[(int)PrimitiveShape.Custom];
     readonly Dictionary<EngineMesh, CustomEntry> _custom = new(ReferenceEqualityComparer.Instance);
     readonly List<EngineMesh> _evict = new();
@@ -89,6 +90,8 @@ public sealed class SceneRenderer : IDisposable
     int[] _chunkOrder = new int[64];
     float[] _chunkKeys = new float[64];
     Frustum _frustum;
+    // How large things look in the pass being drawn: which primitive meshes they get.
+    DetailScale _detail;
     Vector3 _eye;
     bool _shadowsThisPass;
     readonly Comparison<QueuedItem> _farthestFirst = FarthestFirst;
@@ -137,10 +140,10 @@ public sealed class SceneRenderer : IDisposable
             throw new InvalidOperationException("The graphics driver did not expose the instancing attributes.");
         for (int i = 0; i < _primitives.Length; i++)
         {
-            var shape = (PrimitiveShape)i;
-            _primitives[i] = GpuMesh.Upload(PrimitiveMeshes.Build(shape), default);
-            _primitiveRadius[i] = PrimitiveMeshes.BoundingRadius(shape);
+            var (shape, level) = PrimitiveMeshes.OfSlot(i);
+            if (PrimitiveMeshes.Slot(shape, level) == i) _primitives[i] = GpuMesh.Upload(PrimitiveMeshes.Build(shape, level), default);
         }
+        for (int i = 0; i < _primitiveRadius.Length; i++) _primitiveRadius[i] = PrimitiveMeshes.BoundingRadius((PrimitiveShape)i);
     }
 
     /// <summary>Renderers drawn and culled in the last screen pass (for diagnostics and benchmarks).</summary>
@@ -283,6 +286,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(lightCam);
         _lightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         _batch.Clear();
+        _detail = DetailScale.Flat(halfExtent, _shadow.Size, quality);
         registry.CollectVisible(cam, _visible);
         for (int i = 0; i < _visible.Count; i++)
         {
@@ -295,7 +299,7 @@ public sealed class SceneRenderer : IDisposable
             // A caster whose shadow cannot fall anywhere in view (behind the camera, off to the side) is left out.
             float reach = MathF.Min(halfExtent * 2f, (centre.Y + radius - ShadowGroundFloor) / slope);
             if (!seen.IntersectsSweep(GlConvention.ToGl(centre), GlConvention.ToGl(centre + sunDir * MathF.Max(0f, reach)), radius)) continue;
-            if (r.Shape != PrimitiveShape.Custom) { _batch.Add(r.Shape, true, LitVariant.Plain, GlConvention.Model(r.Transform.LocalToWorldMatrix), m, 0f); continue; }
+            if (r.Shape != PrimitiveShape.Custom) { _batch.Add(_detail.Slot(r, centre, radius), true, LitVariant.Plain, GlConvention.Model(r.Transform.LocalToWorldMatrix), m, 0f); continue; }
             // Both faces write depth, so open meshes (terrain, planes) cast too.
             Rlgl.DisableBackfaceCulling();
             DrawDepthChunks(r, entry!, frustum);
@@ -373,6 +377,10 @@ public sealed class SceneRenderer : IDisposable
             : Matrix4x4.CreatePerspectiveFieldOfView(rlCam.FovY * MathX.Deg2Rad, aspect, near, far);
         var frustum = Frustum.FromViewProjection(view * proj);
         _frustum = frustum;
+        var quality = registry.Settings.Quality;
+        _detail = cam.Orthographic
+            ? DetailScale.Flat(cam.OrthographicSize, height, quality)
+            : DetailScale.Perspective(camPos, rlCam.FovY, height, quality, keep: _pass == RenderPass.World);
 
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(rlCam);
@@ -448,7 +456,7 @@ public sealed class SceneRenderer : IDisposable
         if (r.Shape != PrimitiveShape.Custom)
         {
             var variant = LitVariants.Choose(material.Unlit, centre, radius, camPos, _shadowsThisPass, _shadowRegion);
-            _batch.Add(r.Shape, material.DoubleSided, variant, GlConvention.Model(r.Transform.LocalToWorldMatrix), material, distance);
+            _batch.Add(_detail.Slot(r, centre, radius), material.DoubleSided, variant, GlConvention.Model(r.Transform.LocalToWorldMatrix), material, distance);
         }
         // By the nearest point of its bounds: a large mesh around the eye (the ground) is near, not far.
         else _customOpaque.Add(new QueuedItem { Renderer = r, Distance = MathF.Max(0f, MathF.Sqrt(distance) - radius) });
@@ -490,7 +498,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var program = _lit[(int)LitVariants.Choose(m.Unlit, centre, radius, _eye, _shadowsThisPass, _shadowRegion)];
             program.SetMaterial(m);
-            var mesh = _primitives[(int)r.Shape];
+            var mesh = _primitives[_detail.Slot(r, centre, radius)];
             Raylib.DrawMesh(mesh, program.Material, GlConvention.ToRaylib(GlConvention.Model(r.Transform.LocalToWorldMatrix)));
             Stats.Add(_pass, 1, mesh.TriangleCount);
         }
@@ -652,7 +660,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in _primitives) Raylib.UnloadMesh(m);
+        foreach (var m in _primitives) if (m.VaoId != 0) Raylib.UnloadMesh(m);
         foreach (var e in _custom.Values) e.Unload();
         _custom.Clear();
         foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
