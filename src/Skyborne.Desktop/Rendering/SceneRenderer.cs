@@ -107,6 +107,10 @@ public sealed class SceneRenderer : IDisposable
     long _shadowFrame = long.MinValue / 2;
     Vector3 _shadowFocus;
     Vector3 _shadowSun;
+    float _shadowHalfExtent;
+    // A new map holds nothing yet: draw it whatever the ledger says.
+    bool _shadowStale = true;
+    readonly ShadowCasterLedger _shadowCasters = new();
     readonly Dictionary<RenderTexture, long> _targetDrawn = new(ReferenceEqualityComparer.Instance);
     readonly SkyUniforms _s;
     long _frame;
@@ -253,14 +257,21 @@ public sealed class SceneRenderer : IDisposable
         var camPos = cam.Transform.Position;
         var forward = cam.Transform.Forward;
         var focus = camPos + forward * (halfExtent * 0.6f);
-        // Redraw when due, or sooner when the view has moved or turned enough that the old square falls short.
-        bool due = _frame - _shadowFrame >= quality.ShadowEveryFrames
-            || Vector3.DistanceSquared(focus, _shadowFocus) > halfExtent * halfExtent * 0.01f
-            || sunDir != _shadowSun;
-        if (!due) return true;
+        float slope = MathF.Max(0.2f, -sunDir.Y);
+        // Redraw at once when the view has moved or turned enough that the old square falls short; otherwise, when
+        // due, only if a caster in it changed (a still scene keeps its exact map for as long as it stays still).
+        bool moved = Vector3.DistanceSquared(focus, _shadowFocus) > halfExtent * halfExtent * 0.01f
+            || sunDir != _shadowSun || halfExtent != _shadowHalfExtent || _shadowStale;
+        if (!moved)
+        {
+            if (_frame - _shadowFrame < quality.ShadowEveryFrames) return true;
+            if (!CastersChanged(registry, cam, aspect, halfExtent, sunDir, slope)) return true;
+        }
         _shadowFrame = _frame;
         _shadowFocus = focus;
         _shadowSun = sunDir;
+        _shadowHalfExtent = halfExtent;
+        _shadowStale = false;
         var lightPos = focus - sunDir * ShadowMap.LightDistance;
         var up = MathF.Abs(sunDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var lightCam = new Camera3D
@@ -276,9 +287,7 @@ public sealed class SceneRenderer : IDisposable
         var proj = Matrix4x4.CreateOrthographic(halfExtent * 2f, halfExtent * 2f, near, far);
         var frustum = Frustum.FromViewProjection(view * proj);
         _shadowRegion = frustum;
-        var seen = ShadowReceivers(cam, aspect);
-        // How far a caster's shadow can reach along the sun's rays: down to the lowest ground, never past the map's square.
-        float slope = MathF.Max(0.2f, -sunDir.Y);
+        var seen = ShadowReceivers(cam, aspect, ShadowViewMargin);
 
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginTextureMode(_shadow!.Target);
@@ -287,19 +296,14 @@ public sealed class SceneRenderer : IDisposable
         _lightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         _batch.Clear();
         _detail = DetailScale.Flat(halfExtent, _shadow.Size, quality);
+        _shadowCasters.BeginRecord();
         registry.CollectVisible(cam, _visible);
         for (int i = 0; i < _visible.Count; i++)
         {
             var r = _visible[i];
-            if (!r.CastShadows) continue;
-            var m = r.Material;
-            if (m.Transparent || m.Unlit || m.Color.A < 0.999f) continue;
-            if (!TryGetMesh(r, out var entry, out var centre, out var radius)) continue;
-            if (!frustum.Intersects(GlConvention.ToGl(centre), radius)) continue;
-            // A caster whose shadow cannot fall anywhere in view (behind the camera, off to the side) is left out.
-            float reach = MathF.Min(halfExtent * 2f, (centre.Y + radius - ShadowGroundFloor) / slope);
-            if (!seen.IntersectsSweep(GlConvention.ToGl(centre), GlConvention.ToGl(centre + sunDir * MathF.Max(0f, reach)), radius)) continue;
-            if (r.Shape != PrimitiveShape.Custom) { _batch.Add(_detail.Slot(r, centre, radius), true, LitVariant.Plain, GlConvention.Model(r.Transform.LocalToWorldMatrix), m, 0f); continue; }
+            if (!IsShadowCaster(r, frustum, seen, halfExtent, sunDir, slope, out var entry, out var centre, out var radius)) continue;
+            _shadowCasters.Record(r);
+            if (r.Shape != PrimitiveShape.Custom) { _batch.Add(_detail.Slot(r, centre, radius), true, LitVariant.Plain, GlConvention.Model(r.Transform.LocalToWorldMatrix), r.Material, 0f); continue; }
             // Both faces write depth, so open meshes (terrain, planes) cast too.
             Rlgl.DisableBackfaceCulling();
             DrawDepthChunks(r, entry!, frustum);
@@ -311,6 +315,39 @@ public sealed class SceneRenderer : IDisposable
         return true;
     }
 
+    /// <summary>Whether the map in use still matches its casters (see <see cref="ShadowCasterLedger"/>).</summary>
+    bool CastersChanged(RenderRegistry registry, EngineCamera cam, float aspect, float halfExtent, Vector3 sunDir, float slope)
+    {
+        var seen = ShadowReceivers(cam, aspect, ShadowViewMargin);
+        var view = ShadowReceivers(cam, aspect, 0f);
+        _shadowCasters.BeginCheck();
+        registry.CollectVisible(cam, _visible);
+        for (int i = 0; i < _visible.Count; i++)
+        {
+            var r = _visible[i];
+            if (!IsShadowCaster(r, _shadowRegion, seen, halfExtent, sunDir, slope, out _, out var centre, out var radius)) continue;
+            _shadowCasters.Check(r, view.IntersectsSweep(GlConvention.ToGl(centre), GlConvention.ToGl(centre + sunDir * ShadowReach(centre, radius, halfExtent, slope)), radius));
+        }
+        return _shadowCasters.EndCheck();
+    }
+
+    /// <summary>A renderer that goes into the shadow map: it casts, lies in the sun's square, and its shadow can reach the view.</summary>
+    bool IsShadowCaster(MeshRenderer r, in Frustum light, in Frustum seen, float halfExtent, Vector3 sunDir, float slope, out CustomEntry? entry, out Vector3 centre, out float radius)
+    {
+        entry = null; centre = default; radius = 0f;
+        if (!r.CastShadows) return false;
+        var m = r.Material;
+        if (m.Transparent || m.Unlit || m.Color.A < 0.999f) return false;
+        if (!TryGetMesh(r, out entry, out centre, out radius)) return false;
+        if (!light.Intersects(GlConvention.ToGl(centre), radius)) return false;
+        // A caster whose shadow cannot fall anywhere in view (behind the camera, off to the side) is left out.
+        return seen.IntersectsSweep(GlConvention.ToGl(centre), GlConvention.ToGl(centre + sunDir * ShadowReach(centre, radius, halfExtent, slope)), radius);
+    }
+
+    /// <summary>How far a caster's shadow can reach along the sun's rays: down to the lowest ground, never past the map's square.</summary>
+    static float ShadowReach(Vector3 centre, float radius, float halfExtent, float slope) =>
+        MathF.Max(0f, MathF.Min(halfExtent * 2f, (centre.Y + radius - ShadowGroundFloor) / slope));
+
     /// <summary>The lowest ground a shadow is followed down to, in metres.</summary>
     const float ShadowGroundFloor = -20f;
     /// <summary>
@@ -319,15 +356,15 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     const float ShadowViewMargin = 24f;
 
-    /// <summary>The main camera's view volume, widened by <see cref="ShadowViewMargin"/>: where shadows must be right.</summary>
-    static Frustum ShadowReceivers(EngineCamera cam, float aspect)
+    /// <summary>The main camera's view volume, widened by <paramref name="margin"/> (see <see cref="ShadowViewMargin"/>): where shadows must be right.</summary>
+    static Frustum ShadowReceivers(EngineCamera cam, float aspect, float margin)
     {
         var pos = cam.Transform.Position;
         var view = GlConvention.View(pos, cam.Transform.Rotation);
         float near = MathF.Max(0.01f, cam.NearClip), far = MathF.Max(near + 0.01f, cam.FarClip);
         var proj = cam.Orthographic
-            ? Matrix4x4.CreateOrthographic(cam.OrthographicSize * 2f * aspect + ShadowViewMargin, cam.OrthographicSize * 2f + ShadowViewMargin, near, far)
-            : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(cam.FieldOfView + ShadowViewMargin, 1f, 179f) * MathX.Deg2Rad, aspect, near, far);
+            ? Matrix4x4.CreateOrthographic(cam.OrthographicSize * 2f * aspect + margin, cam.OrthographicSize * 2f + margin, near, far)
+            : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(cam.FieldOfView + margin, 1f, 179f) * MathX.Deg2Rad, aspect, near, far);
         return Frustum.FromViewProjection(view * proj);
     }
 
@@ -345,7 +382,7 @@ public sealed class SceneRenderer : IDisposable
             Raylib.SetShaderValue(_lit[v].Shader, _lit[v].U.ShadowTexel, 1f / size, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(_litInstanced[v].Shader, _litInstanced[v].U.ShadowTexel, 1f / size, ShaderUniformDataType.Float);
         }
-        _shadowFrame = long.MinValue / 2;
+        _shadowStale = true;
         return true;
     }
 
