@@ -61,11 +61,17 @@ public sealed class SceneRenderer : IDisposable
     {
         public MeshRenderer Renderer;
         public float Distance;
+        /// <summary>Opaque custom meshes: among those around the eye (distance 0), the smaller go first.</summary>
+        public float Radius;
     }
 
     // Comparison delegates made once: sorting through an IComparer makes a new delegate on every call.
     static int FarthestFirst(QueuedItem a, QueuedItem b) => b.Distance.CompareTo(a.Distance);
-    static int NearestFirst(QueuedItem a, QueuedItem b) => a.Distance.CompareTo(b.Distance);
+    static int NearestFirst(QueuedItem a, QueuedItem b)
+    {
+        int c = a.Distance.CompareTo(b.Distance);
+        return c != 0 ? c : a.Radius.CompareTo(b.Radius);
+    }
 
     readonly Log _log;
     readonly Shader _sky;
@@ -495,8 +501,9 @@ public sealed class SceneRenderer : IDisposable
             var variant = LitVariants.Choose(material.Unlit, centre, radius, camPos, _shadowsThisPass, _shadowRegion);
             _batch.Add(_detail.Slot(r, centre, radius), material.DoubleSided, variant, GlConvention.Model(r.Transform.LocalToWorldMatrix), material, distance);
         }
-        // By the nearest point of its bounds: a large mesh around the eye (the ground) is near, not far.
-        else _customOpaque.Add(new QueuedItem { Renderer = r, Distance = MathF.Max(0f, MathF.Sqrt(distance) - radius) });
+        // By the nearest point of its bounds: a large mesh around the eye (the ground) is near, not far; the ground
+        // goes before the far ranges that ring it, which it hides.
+        else _customOpaque.Add(new QueuedItem { Renderer = r, Distance = MathF.Max(0f, MathF.Sqrt(distance) - radius), Radius = radius });
         _passDrawn++;
     }
 
@@ -668,7 +675,8 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(shader, u.Ambient, Rgb(settings.AmbientColor));
         SetVec3(shader, u.CameraPosition, GlConvention.ToGl(camPos));
         SetVec3(shader, u.FogColor, Rgb(settings.FogColor));
-        SetVec3(shader, u.Fog, new Vector3(settings.FogStart, settings.FogEnd, settings.FogEnabled ? 1f : 0f));
+        float fogScale = settings.FogEnabled ? 1f / MathF.Max(settings.FogEnd - settings.FogStart, 0.001f) : 0f;
+        SetVec2(shader, u.Fog, new Vector2(settings.FogStart, float.IsFinite(fogScale) ? fogScale : 0f));
         if (shadows)
         {
             Raylib.SetShaderValueMatrix(shader, u.LightViewProjection, _lightViewProjection);

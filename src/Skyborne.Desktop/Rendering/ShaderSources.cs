@@ -68,7 +68,7 @@ static class ShaderSources
         in vec3 v_shadowPos;
         uniform vec3 u_cameraPosition;
         uniform vec3 u_fogColor;
-        uniform vec3 u_fog;
+        uniform vec2 u_fog;
         uniform sampler2D u_shadowMap;
         uniform float u_shadowTexel;
         out vec4 finalColor;
@@ -162,9 +162,10 @@ static class ShaderSources
                 rgb *= 1.0 - near * (0.18 * grain + 0.08 * (1.0 - smoothstep(0.3, 1.2, d)));
             }
         #endif
-            if (!MAT_NOFOG && u_fog.z > 0.5)
+            // u_fog: start and 1 / (end - start); the second is 0 with fog off, so no branch is needed for it.
+            if (!MAT_NOFOG)
             {
-                float f = clamp((d - u_fog.x) / max(u_fog.y - u_fog.x, 0.001), 0.0, 1.0);
+                float f = clamp((d - u_fog.x) * u_fog.y, 0.0, 1.0);
                 rgb = mix(rgb, u_fogColor, f);
             }
             finalColor = vec4(rgb, albedo.a);
