@@ -207,6 +207,9 @@ public sealed class Transform
 
     void MarkDirty()
     {
+        // A dirty transform's children are dirty too (reading a child refreshes its parents first), and a dirty
+        // child's version is only ever taken with a read of its placement, which refreshes it: so the children need
+        // no second walk while this one is still dirty.
         if (_dirty) { _version++; return; }
         _dirty = true;
         _version++;

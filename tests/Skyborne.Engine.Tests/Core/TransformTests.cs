@@ -101,4 +101,48 @@ public class TransformTests
         o.Transform.RotateAround(Vector3.Zero, Vector3.UnitY, 90f);
         Near(new Vector3(0, 0, -1), o.Transform.Position);
     }
+
+    [Fact]
+    public void A_consumer_that_rereads_only_on_a_new_version_never_holds_a_stale_placement()
+    {
+        // Renderers and physics cache a world placement until the version moves; any change above must move it,
+        // however many changes and partial reads come between.
+        using var t = new TestWorld();
+        var nodes = new List<Transform> { t.World.CreateObject("root").Transform };
+        var random = new Random(7);
+        for (int i = 1; i < 12; i++)
+        {
+            var o = t.World.CreateObject("n" + i);
+            o.Transform.SetParent(nodes[random.Next(nodes.Count)], worldPositionStays: false);
+            o.Transform.LocalPosition = new Vector3(i, 0f, 0f);
+            nodes.Add(o.Transform);
+        }
+        var seenVersion = new int[nodes.Count];
+        var seenPosition = new Vector3[nodes.Count];
+        for (int i = 0; i < nodes.Count; i++) { seenVersion[i] = nodes[i].Version; seenPosition[i] = nodes[i].Position; }
+
+        for (int step = 0; step < 5000; step++)
+        {
+            var n = nodes[random.Next(nodes.Count)];
+            switch (random.Next(4))
+            {
+                case 0: n.LocalPosition += new Vector3((float)random.NextDouble() - 0.5f, 0f, 0f); break;
+                case 1: n.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * 6f); break;
+                case 2: _ = n.Position; break;
+                default:
+                    int k = random.Next(nodes.Count);
+                    if (seenVersion[k] != nodes[k].Version) { seenVersion[k] = nodes[k].Version; seenPosition[k] = nodes[k].Position; }
+                    else Near(WorldFromLocals(nodes[k]), seenPosition[k]);
+                    break;
+            }
+        }
+    }
+
+    static Vector3 WorldFromLocals(Transform t)
+    {
+        var p = t.LocalPosition;
+        for (var up = t.Parent; up != null; up = up.Parent)
+            p = up.LocalPosition + Vector3.Transform(p * up.LocalScale, up.LocalRotation);
+        return p;
+    }
 }

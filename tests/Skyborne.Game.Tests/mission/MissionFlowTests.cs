@@ -18,7 +18,7 @@ public class MissionFlowTests
         Assert.Equal(1, f.Controller!.missionNo);
         var start = f.Rig.Transform.Position; // the body has settled on the ground there
         Assert.Equal(0f, start.X, 3);
-        Assert.Equal(-54f, start.Z, 3);
+        Assert.Equal(-27f, start.Z, 3);
         Assert.Contains("Mission Start", f.Analytics.Events);
 
         f.Run(1.4f);

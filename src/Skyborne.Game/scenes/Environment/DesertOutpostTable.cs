@@ -283,6 +283,8 @@ public static class DesertOutpostTable
         new(new(-50f, -44f), 35f),
         new(new(50f, -46f), -35f),
         new(new(-54f, 52f), 135f),
+        // On the road past the checkpoint, facing the south gate.
+        new(new(0f, -27f), 0f),
     };
 
     public static readonly Vector2[] PickUpSpots =
