@@ -7,7 +7,7 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Skyborne.Desktop.Rendering;
 
 /// <summary>
-/// Collects opaque primitives per shape (and per face culling) and draws each group with one instanced call:
+/// Collects opaque primitives per mesh (shape and level of detail, <see cref="PrimitiveMeshes.Slot"/>) and per face culling, and draws each group with one instanced call:
 /// thousands of renderers cost a dozen draw calls. Buffers grow as needed and are reused every frame.
 /// </summary>
 sealed unsafe class InstanceBatcher : IDisposable
@@ -32,7 +32,7 @@ sealed unsafe class InstanceBatcher : IDisposable
         public int BufferCapacity;
     }
 
-    readonly Bucket[] _buckets = new Bucket[(int)PrimitiveShape.Custom * 2];
+    readonly Bucket[] _buckets = new Bucket[PrimitiveMeshes.Slots * 2];
 
     public InstanceBatcher()
     {
@@ -44,9 +44,10 @@ sealed unsafe class InstanceBatcher : IDisposable
         foreach (var b in _buckets) b.Count = 0;
     }
 
-    public void Add(PrimitiveShape shape, bool doubleSided, in Matrix4x4 glModel, Engine.Rendering.Material m)
+    /// <param name="mesh">The slot of the primitive mesh to draw (<see cref="PrimitiveMeshes.Slot"/>).</param>
+    public void Add(int mesh, bool doubleSided, in Matrix4x4 glModel, Engine.Rendering.Material m)
     {
-        var b = _buckets[(int)shape * 2 + (doubleSided ? 1 : 0)];
+        var b = _buckets[mesh * 2 + (doubleSided ? 1 : 0)];
         if (b.Count == b.Items.Length) Array.Resize(ref b.Items, b.Items.Length * 2);
         ref var it = ref b.Items[b.Count++];
         it.Model = glModel;

@@ -70,7 +70,8 @@ public sealed class SceneRenderer : IDisposable
     readonly Shader _lit;
     readonly Shader _sky;
     RlMaterial _material;
-    readonly RlMesh[] _primitives = new RlMesh[(int)PrimitiveShape.Custom];
+    // Indexed by PrimitiveMeshes.Slot: each shape at each of its levels of detail.
+    readonly RlMesh[] _primitives = new RlMesh[PrimitiveMeshes.Slots];
     readonly float[] _primitiveRadius = new float[(int)PrimitiveShape.Custom];
     readonly Dictionary<EngineMesh, CustomEntry> _custom = new(ReferenceEqualityComparer.Instance);
     readonly List<EngineMesh> _evict = new();
@@ -80,6 +81,8 @@ public sealed class SceneRenderer : IDisposable
     readonly List<MeshRenderer> _onTop = new();
     readonly List<MeshRenderer> _customOpaque = new();
     Frustum _frustum;
+    // How large things look in the pass being drawn: which primitive meshes they get.
+    DetailScale _detail;
     readonly Comparison<TransparentItem> _farthestFirst = FarthestFirst;
     readonly LitUniforms _u;
     readonly Shader _litInstanced;
@@ -127,10 +130,10 @@ public sealed class SceneRenderer : IDisposable
             throw new InvalidOperationException("The graphics driver did not expose the instancing attributes.");
         for (int i = 0; i < _primitives.Length; i++)
         {
-            var shape = (PrimitiveShape)i;
-            _primitives[i] = GpuMesh.Upload(PrimitiveMeshes.Build(shape), default);
-            _primitiveRadius[i] = PrimitiveMeshes.BoundingRadius(shape);
+            var (shape, level) = PrimitiveMeshes.OfSlot(i);
+            if (PrimitiveMeshes.Slot(shape, level) == i) _primitives[i] = GpuMesh.Upload(PrimitiveMeshes.Build(shape, level), default);
         }
+        for (int i = 0; i < _primitiveRadius.Length; i++) _primitiveRadius[i] = PrimitiveMeshes.BoundingRadius((PrimitiveShape)i);
     }
 
     /// <summary>Renderers drawn and culled in the last screen pass (for diagnostics and benchmarks).</summary>
@@ -272,6 +275,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(lightCam);
         _lightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         _batch.Clear();
+        _detail = DetailScale.Flat(halfExtent, _shadow.Size, quality);
         registry.CollectVisible(cam, _visible);
         for (int i = 0; i < _visible.Count; i++)
         {
@@ -284,7 +288,7 @@ public sealed class SceneRenderer : IDisposable
             // A caster whose shadow cannot fall anywhere in view (behind the camera, off to the side) is left out.
             float reach = MathF.Min(halfExtent * 2f, (centre.Y + radius - ShadowGroundFloor) / slope);
             if (!seen.IntersectsSweep(GlConvention.ToGl(centre), GlConvention.ToGl(centre + sunDir * MathF.Max(0f, reach)), radius)) continue;
-            if (r.Shape != PrimitiveShape.Custom) { _batch.Add(r.Shape, true, GlConvention.Model(r.Transform.LocalToWorldMatrix), m); continue; }
+            if (r.Shape != PrimitiveShape.Custom) { _batch.Add(_detail.Slot(r, centre, radius), true, GlConvention.Model(r.Transform.LocalToWorldMatrix), m); continue; }
             // Both faces write depth, so open meshes (terrain, planes) cast too.
             Rlgl.DisableBackfaceCulling();
             DrawChunks(r, entry!, _shadow!.DepthMaterial, frustum);
@@ -359,6 +363,10 @@ public sealed class SceneRenderer : IDisposable
             : Matrix4x4.CreatePerspectiveFieldOfView(rlCam.FovY * MathX.Deg2Rad, aspect, near, far);
         var frustum = Frustum.FromViewProjection(view * proj);
         _frustum = frustum;
+        var quality = registry.Settings.Quality;
+        _detail = cam.Orthographic
+            ? DetailScale.Flat(cam.OrthographicSize, height, quality)
+            : DetailScale.Perspective(camPos, rlCam.FovY, height, quality, keep: _pass == RenderPass.World);
 
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(rlCam);
@@ -384,7 +392,7 @@ public sealed class SceneRenderer : IDisposable
             if (!TryGetMesh(r, out _, out var centre, out var radius)) continue;
             if (!frustum.Intersects(GlConvention.ToGl(centre), radius)) { culled++; continue; }
             if (r.DrawOnTop) { _onTop.Add(r); continue; }
-            DrawOrQueue(r, centre, camPos);
+            DrawOrQueue(r, centre, radius, camPos);
         }
         // The sky goes in after the opaque world, at the far end of the depth range, so only the pixels it shows are shaded.
         int drawn = FlushPass(viewProjection, cam.ClearToSky ? cam : null, settings, aspect, width, height);
@@ -399,8 +407,8 @@ public sealed class SceneRenderer : IDisposable
             for (int i = 0; i < _onTop.Count; i++)
             {
                 var r = _onTop[i];
-                TryGetMesh(r, out _, out var centre, out _);
-                DrawOrQueue(r, centre, camPos);
+                TryGetMesh(r, out _, out var centre, out var radius);
+                DrawOrQueue(r, centre, radius, camPos);
             }
             drawn += FlushPass(viewProjection, null, settings, aspect, width, height);
             _onTop.Clear();
@@ -417,7 +425,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Batches an opaque renderer (custom meshes draw at once) or queues a transparent one for <see cref="FlushPass"/>.</summary>
-    void DrawOrQueue(MeshRenderer r, Vector3 centre, Vector3 camPos)
+    void DrawOrQueue(MeshRenderer r, Vector3 centre, float radius, Vector3 camPos)
     {
         var material = r.Material;
         if (material.Transparent || material.Color.A < 0.999f)
@@ -425,7 +433,7 @@ public sealed class SceneRenderer : IDisposable
             _transparent.Add(new TransparentItem { Renderer = r, Distance = Vector3.DistanceSquared(centre, camPos) });
             return;
         }
-        if (r.Shape != PrimitiveShape.Custom) _batch.Add(r.Shape, material.DoubleSided, GlConvention.Model(r.Transform.LocalToWorldMatrix), material);
+        if (r.Shape != PrimitiveShape.Custom) _batch.Add(_detail.Slot(r, centre, radius), material.DoubleSided, GlConvention.Model(r.Transform.LocalToWorldMatrix), material);
         else _customOpaque.Add(r);
         _passDrawn++;
     }
@@ -455,14 +463,14 @@ public sealed class SceneRenderer : IDisposable
 
     void Draw(MeshRenderer r)
     {
-        if (!TryGetMesh(r, out var entry, out _, out _)) return;
+        if (!TryGetMesh(r, out var entry, out var centre, out var radius)) return;
         var m = r.Material;
         SetMaterialUniforms(m);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         if (entry != null) DrawChunks(r, entry, _material, _frustum);
         else
         {
-            var mesh = _primitives[(int)r.Shape];
+            var mesh = _primitives[_detail.Slot(r, centre, radius)];
             Raylib.DrawMesh(mesh, _material, GlConvention.ToRaylib(GlConvention.Model(r.Transform.LocalToWorldMatrix)));
             Stats.Add(_pass, 1, mesh.TriangleCount);
         }
@@ -603,7 +611,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in _primitives) Raylib.UnloadMesh(m);
+        foreach (var m in _primitives) if (m.VaoId != 0) Raylib.UnloadMesh(m);
         foreach (var e in _custom.Values) e.Unload();
         _custom.Clear();
         foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);

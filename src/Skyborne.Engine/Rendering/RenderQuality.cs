@@ -16,4 +16,8 @@ public sealed record RenderQuality
     public int TargetEveryFrames { get; init; } = 2;
     /// <summary>Renderers wholly farther than this from the camera are not drawn, in metres.</summary>
     public float DrawDistance { get; init; } = float.PositiveInfinity;
+    /// <summary>Round shapes at least this many pixels across draw with their finest mesh (see <see cref="DetailLevels"/>).</summary>
+    public float DetailFinePixels { get; init; } = 40f;
+    /// <summary>Round shapes fewer pixels across than this draw with their coarsest mesh; between the two, the middle one.</summary>
+    public float DetailCoarsePixels { get; init; } = 14f;
 }
