@@ -103,6 +103,42 @@ public class TransformTests
     }
 
     [Fact]
+    public void A_grandchilds_version_grows_and_its_placement_follows_each_change_above_it_read_or_not()
+    {
+        using var t = new TestWorld();
+        var root = t.World.CreateObject("root").Transform;
+        var mid = t.World.CreateObject("mid").Transform;
+        var leaf = t.World.CreateObject("leaf").Transform;
+        mid.SetParent(root);
+        leaf.SetParent(mid);
+        leaf.LocalPosition = new Vector3(0f, 0f, 1f);
+        int seen = leaf.Version;
+
+        // Two changes above it with no read between: each one counts.
+        root.Position = new Vector3(5f, 0f, 0f);
+        Assert.True(leaf.Version > seen);
+        seen = leaf.Version;
+        root.Position = new Vector3(6f, 0f, 0f);
+        Assert.True(leaf.Version > seen);
+        seen = leaf.Version;
+        mid.LocalRotation = Rotations.Euler(0f, 90f, 0f);
+        Assert.True(leaf.Version > seen);
+        Near(new Vector3(7f, 0f, 0f), leaf.Position);
+        seen = leaf.Version;
+        Assert.Equal(seen, leaf.Version); // reading changes nothing
+
+        // Moved under a parent with a smaller count of its own: still only grows, and stays where it was.
+        var fresh = t.World.CreateObject("fresh").Transform;
+        mid.SetParent(fresh);
+        Assert.True(leaf.Version > seen);
+        Near(new Vector3(7f, 0f, 0f), leaf.Position);
+        seen = leaf.Version;
+        fresh.Position = new Vector3(0f, 2f, 0f);
+        Assert.True(leaf.Version > seen);
+        Near(new Vector3(7f, 2f, 0f), leaf.Position);
+    }
+
+    [Fact]
     public void A_consumer_that_rereads_only_on_a_new_version_never_holds_a_stale_placement()
     {
         // Renderers and physics cache a world placement until the version moves; any change above must move it,
