@@ -75,7 +75,7 @@ public sealed class SceneRenderer : IDisposable
     readonly Dictionary<EngineMesh, CustomEntry> _custom = new(ReferenceEqualityComparer.Instance);
     readonly List<EngineMesh> _evict = new();
     readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
-    readonly List<TransparentItem> _transparent = new();
+    readonly List<TransparentItem> _transparent = new(1024);
     readonly List<MeshRenderer> _visible = new();
     readonly List<MeshRenderer> _onTop = new();
     readonly List<MeshRenderer> _customOpaque = new();
