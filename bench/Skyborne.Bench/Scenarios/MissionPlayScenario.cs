@@ -1,4 +1,5 @@
 using Skyborne.Engine.Core;
+using Skyborne.Game.hud;
 using Skyborne.Game.mission;
 using Skyborne.Game.scenes;
 
@@ -42,7 +43,12 @@ public sealed class MissionPlayScenario : IScenario
 
     public void Setup(World world, int scale)
     {
-        GameScenes.Register(world.Scenes.Registry);
+        // Sounds as the program makes them: on workers from the start, the GamePlay load waiting for them, so no
+        // explosion or shot is synthesised in the middle of play.
+        var sounds = world.GetSystem<GameSounds>().Bank;
+        _ = sounds.PrepareAllAsync();
+        world.GetSystem<GameSounds>().MadeOnWorkers = true;
+        GameScenes.Register(world.Scenes.Registry, sounds);
         MissionLauncher.Launch(world, _mission);
         // The loads' worker preparation is waited for, so a loaded machine cannot make the first frame come late.
         for (int i = 0; i < LoadFrames && world.FindComponent<GameController>() == null; i++)
