@@ -1,7 +1,7 @@
 using Skyborne.Bench;
 using Skyborne.Bench.Scenarios;
 
-// Headless frame benchmarks. Usage: Skyborne.Bench [scenario|all] [--scale N] [--frames N] [--warmup N]
+// Headless frame benchmarks. Usage: Skyborne.Bench [scenario|all] [--scale N] [--frames N] [--warmup N] [--alone]
 var scenarios = new List<IScenario> { new CoreScenario(), new NavPhysicsScenario(), new WeaponsScenario(), new UiScenario(), new MissionScenario(), new PlayerFiringScenario(), new SoldiersScenario() };
 foreach (int mission in MissionPlayScenario.Chosen) scenarios.Add(new MissionPlayScenario(mission));
 
@@ -10,6 +10,7 @@ if (args.Length > 0 && args[0] == "fuzz") return Skyborne.Bench.Fuzz.FuzzCommand
 string which = "all";
 int? scale = null;
 int? frames = null, warmup = null;
+bool alone = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -17,8 +18,10 @@ for (int i = 0; i < args.Length; i++)
         case "--scale" when i + 1 < args.Length && int.TryParse(args[i + 1], out var s) && s > 0: scale = s; i++; break;
         case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out var f) && f > 0: frames = f; i++; break;
         case "--warmup" when i + 1 < args.Length && int.TryParse(args[i + 1], out var w) && w >= 0: warmup = w; i++; break;
+        case "--alone": alone = true; break;
         case "--help" or "-h":
-            Console.WriteLine("Skyborne.Bench [scenario|all] [--scale N] [--frames N] [--warmup N]");
+            Console.WriteLine("Skyborne.Bench [scenario|all] [--scale N] [--frames N] [--warmup N] [--alone]");
+            Console.WriteLine("--alone: run only the given scale, not half of it as well (for profiling one size)");
             Console.WriteLine("Scenarios: " + string.Join(", ", scenarios.Select(x => x.Name)));
             Console.WriteLine("Skyborne.Bench fuzz [--mutations N] [--seed N]: mutated lists, lookups and pictures through the game's download paths");
             return 0;
@@ -41,7 +44,7 @@ foreach (var scenario in chosen)
     var r = FrameHarness.Run(scenario, runScale, runWarmup, runFrames);
     Console.WriteLine(FrameHarness.Format(r));
     double? half = null;
-    if (scenario.Goal.MaxHalfScaleRatio != null && runScale >= 2)
+    if (scenario.Goal.MaxHalfScaleRatio != null && runScale >= 2 && !alone)
     {
         var h = FrameHarness.Run(scenario, runScale / 2, runWarmup, runFrames);
         Console.WriteLine(FrameHarness.Format(h));

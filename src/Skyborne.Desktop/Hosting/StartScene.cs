@@ -23,7 +23,12 @@ public static class StartScene
             world.Scenes.KeepAcrossLoads(driver);
             driver.AddComponent<MissionOutcomeWatch>();
             if (options.Autoplay == "play") driver.AddComponent<Skyborne.Game.characters.PlayerAutoplay>();
-            else driver.AddComponent<MissionAutoplay>().mode = options.Autoplay == "lose" ? MissionAutoplay.Mode.Lose : MissionAutoplay.Mode.Win;
+            else
+            {
+                var bot = driver.AddComponent<MissionAutoplay>();
+                bot.mode = options.Autoplay == "lose" ? MissionAutoplay.Mode.Lose : MissionAutoplay.Mode.Win;
+                bot.WatchForPhotos = options.ShotsDirectory != null;
+            }
         }
     }
 }

@@ -5,23 +5,62 @@ namespace Skyborne.Desktop.Rendering;
 
 /// <summary>
 /// Low-poly triangle soups (three corners per face, no sharing) for the engine's unit primitives, centred on the
-/// origin, wound front-facing for <see cref="GlConvention"/>. Flat shading comes from the shader.
+/// origin, wound front-facing for <see cref="GlConvention"/>. Flat shading comes from the shader. Round shapes
+/// come in <see cref="DetailLevels.Count"/> levels of detail with the same extents, coarser ones for small on screen.
 /// </summary>
 public static class PrimitiveMeshes
 {
     public const int RoundSegments = 12;
     public const int SphereRings = 6;
 
-    public static Vector3[] Build(PrimitiveShape shape) => shape switch
+    /// <summary>
+    /// Segments round and rings from pole to pole, per level of detail. Segments stay a multiple of four so every
+    /// level reaches the same extents on both axes, and rings stay even (capsules split at the equator).
+    /// </summary>
+    static readonly (int Segments, int Rings)[] Detail = [(RoundSegments, SphereRings), (8, 4), (8, 2)];
+
+    /// <summary>
+    /// The level whose mesh draws <paramref name="shape"/> at <paramref name="level"/>: boxes and planes have one
+    /// mesh; spheres, cylinders and cones stop at the middle level (fewer segments would narrow them, and two rings
+    /// would make a sphere a diamond); only capsules, whose caps may go flat, use the coarsest.
+    /// </summary>
+    public static int MeshLevel(PrimitiveShape shape, int level)
     {
-        PrimitiveShape.Box => Box(),
-        PrimitiveShape.Sphere => Sphere(RoundSegments, SphereRings),
-        PrimitiveShape.Cylinder => Cylinder(RoundSegments),
-        PrimitiveShape.Capsule => Capsule(RoundSegments, SphereRings),
-        PrimitiveShape.Plane => Plane(),
-        PrimitiveShape.Cone => Cone(RoundSegments),
-        _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Custom shapes come with their own mesh."),
-    };
+        level = Math.Clamp(level, DetailLevels.Finest, DetailLevels.Coarsest);
+        return shape switch
+        {
+            PrimitiveShape.Box or PrimitiveShape.Plane or PrimitiveShape.Custom => DetailLevels.Finest,
+            PrimitiveShape.Capsule => level,
+            _ => Math.Min(level, 1),
+        };
+    }
+
+    /// <summary>Unit primitive shapes (all but custom).</summary>
+    public const int ShapeCount = (int)PrimitiveShape.Custom;
+
+    /// <summary>How many meshes the renderer keeps: one per shape and level (levels a shape lacks stay unused).</summary>
+    public const int Slots = ShapeCount * DetailLevels.Count;
+
+    /// <summary>Where the mesh for <paramref name="shape"/> at <paramref name="level"/> sits among the <see cref="Slots"/>.</summary>
+    public static int Slot(PrimitiveShape shape, int level) => MeshLevel(shape, level) * ShapeCount + (int)shape;
+
+    /// <summary>The shape and level a slot holds.</summary>
+    public static (PrimitiveShape Shape, int Level) OfSlot(int slot) => ((PrimitiveShape)(slot % ShapeCount), slot / ShapeCount);
+
+    public static Vector3[] Build(PrimitiveShape shape, int level = DetailLevels.Finest)
+    {
+        var (segments, rings) = Detail[MeshLevel(shape, level)];
+        return shape switch
+        {
+            PrimitiveShape.Box => Box(),
+            PrimitiveShape.Sphere => Sphere(segments, rings),
+            PrimitiveShape.Cylinder => Cylinder(segments),
+            PrimitiveShape.Capsule => Capsule(segments, rings),
+            PrimitiveShape.Plane => Plane(),
+            PrimitiveShape.Cone => Cone(segments),
+            _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Custom shapes come with their own mesh."),
+        };
+    }
 
     /// <summary>Radius of a sphere around the origin that holds the unit primitive.</summary>
     public static float BoundingRadius(PrimitiveShape shape) => shape switch

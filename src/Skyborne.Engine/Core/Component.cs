@@ -14,6 +14,8 @@ public abstract class Component
 
     internal bool Awoken;
     internal bool Started;
+    /// <summary>On the world's list of components waiting for their first <c>Start</c>.</summary>
+    internal bool StartQueued;
     internal bool EnabledCalled;
     internal bool Destroyed;
     internal ComponentCallbacks Callbacks;

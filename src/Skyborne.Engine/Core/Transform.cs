@@ -14,11 +14,13 @@ public sealed class Transform
     Transform? _parent;
     readonly List<Transform> _children = new();
 
-    bool _dirty = true;
+    // Changes are counted, not pushed down: a transform's version is the sum of its own count and its ancestors', so
+    // a write costs the same however many bones hang below it, and a read re-derives only what changed above it.
+    int _localVersion;
+    int _stamp = -1;
     Vector3 _worldPosition;
     Quaternion _worldRotation = Quaternion.Identity;
     Vector3 _lossyScale = Vector3.One;
-    int _version;
 
     internal Transform(SceneObject owner) { Owner = owner; }
 
@@ -29,7 +31,15 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
     public Transform Root { get { var t = this; while (t._parent != null) t = t._parent; return t; } }
     /// <summary>Grows whenever this transform's world placement may have changed; renderers and physics compare it.</summary>
-    public int Version => _version;
+    public int Version
+    {
+        get
+        {
+            int v = 0;
+            for (var t = this; t != null; t = t._parent) v += t._localVersion;
+            return v;
+        }
+    }
 
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
@@ -88,6 +98,7 @@ public sealed class Transform
             throw new InvalidOperationException("Cannot parent across worlds.");
 
         var oldScene = Owner.Scene;
+        int before = Version;
         Vector3 pos = Position;
         Quaternion rot = Rotation;
         Vector3 scale = LossyScale;
@@ -112,7 +123,8 @@ public sealed class Transform
                 _localScale = new Vector3(SafeDiv(scale.X, ps.X), SafeDiv(scale.Y, ps.Y), SafeDiv(scale.Z, ps.Z));
             }
         }
-        MarkDirty();
+        // Under another parent the ancestors' counts differ: set its own so the version still only grows.
+        _localVersion = before + 1 - (parent?.Version ?? 0);
         Owner.OnParentChanged(oldScene);
     }
 
@@ -205,31 +217,32 @@ public sealed class Transform
 
     internal void DetachChild(Transform child) => _children.Remove(child);
 
-    void MarkDirty()
-    {
-        if (_dirty) { _version++; return; }
-        _dirty = true;
-        _version++;
-        foreach (var c in _children) c.MarkDirty();
-    }
+    void MarkDirty() => _localVersion++;
 
-    void Refresh()
+    void Refresh() => RefreshChain();
+
+    /// <summary>Brings the cached world values up to date from the root down; returns this transform's version.</summary>
+    int RefreshChain()
     {
-        if (!_dirty) return;
+        int v;
         if (_parent == null)
         {
+            v = _localVersion;
+            if (v == _stamp) return v;
             _worldPosition = _localPosition;
             _worldRotation = _localRotation;
             _lossyScale = _localScale;
         }
         else
         {
-            _parent.Refresh();
+            v = _parent.RefreshChain() + _localVersion;
+            if (v == _stamp) return v;
             _worldRotation = Quaternion.Normalize(_parent._worldRotation * _localRotation);
             _worldPosition = _parent._worldPosition + Vector3.Transform(_localPosition * _parent._lossyScale, _parent._worldRotation);
             _lossyScale = _parent._lossyScale * _localScale;
         }
-        _dirty = false;
+        _stamp = v;
+        return v;
     }
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;

@@ -200,17 +200,18 @@ public sealed partial class World : IDisposable
     void RunStarts()
     {
         if (_pendingStart.Count == 0) return;
-        bool anyLeft = false;
+        // Starts may add components (objects made in Start); those are taken in this same pass.
         for (int i = 0; i < _pendingStart.Count; i++)
         {
             var c = _pendingStart[i];
+            c.StartQueued = false;
             if (c.Destroyed || c.Started) continue;
-            if (!c.Awoken || !c.IsActiveAndEnabled) { anyLeft = true; continue; }
+            // Switched off or not yet awake: waking it queues it again.
+            if (!c.Awoken || !c.IsActiveAndEnabled) continue;
             c.Started = true;
             try { c.Start(); } catch (Exception e) { ReportException(c, "Start", e); }
         }
-        if (anyLeft) _pendingStart.RemoveAll(static c => c.Started || c.Destroyed);
-        else _pendingStart.Clear();
+        _pendingStart.Clear();
     }
 
     void RunDelayedDestroys()

@@ -73,7 +73,7 @@ public sealed partial class World
         if ((cb & ComponentCallbacks.Update) != 0) _updaters.Add(c);
         if ((cb & ComponentCallbacks.LateUpdate) != 0) _lateUpdaters.Add(c);
         if ((cb & ComponentCallbacks.FixedUpdate) != 0) _fixedUpdaters.Add(c);
-        _pendingStart.Add(c);
+        QueueStart(c);
         if (obj.ActiveInHierarchy)
         {
             if (_constructionDepth > 0) QueueAwake(obj);
@@ -132,6 +132,18 @@ public sealed partial class World
             c.EnabledCalled = true;
             try { c.OnEnable(); } catch (Exception e) { ReportException(c, "OnEnable", e); }
         }
+        if (!c.Started && c.IsActiveAndEnabled) QueueStart(c);
+    }
+
+    /// <summary>
+    /// Puts a component on the list for its first Start. One switched off before starting leaves the list and comes
+    /// back when it is woken, so pooled objects waiting off cost the frame nothing.
+    /// </summary>
+    void QueueStart(Component c)
+    {
+        if (c.StartQueued) return;
+        c.StartQueued = true;
+        _pendingStart.Add(c);
     }
 
     void DisableComponent(Component c)

@@ -18,6 +18,11 @@ public sealed class MeshRenderer : Component
     /// first-person view model never sinks into a wall the player stands against. On-top renderers still hide each other.
     /// </summary>
     public bool DrawOnTop;
+    /// <summary>
+    /// The level of detail the screen pass last drew this shape at (<see cref="DetailLevels"/>); the renderer keeps
+    /// it here so the next frame's choice can hold it near a threshold.
+    /// </summary>
+    public int DetailLevel { get; set; }
 
     /// <summary>Where this renderer sits in the registry's list while enabled, else -1.</summary>
     internal int RegistrySlot = -1;

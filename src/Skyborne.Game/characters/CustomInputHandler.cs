@@ -31,10 +31,6 @@ public sealed class CustomInputHandler : Component, IPointerClickHandler
         InputAction(hit.Collider);
     }
 
-    /// <summary>Collects the tapped pick-up; only a collider that did collect is switched off, so a stray hit never hides one.</summary>
-    public void InputAction(Collider collider)
-    {
-        var pickUp = ExtraPickUp.Of(collider);
-        if (pickUp != null && pickUp.TryCollect()) collider.Enabled = false;
-    }
+    /// <summary>Collects the tapped pick-up (which switches its own triggers off); a stray hit switches nothing off.</summary>
+    public void InputAction(Collider collider) => ExtraPickUp.Of(collider)?.TryCollect();
 }

@@ -106,8 +106,9 @@ public sealed class camerarotate : Component, IRecoilReceiver
         tRotation = originalRotation * Rotations.AngleAxis(rotationY, -Vector3.UnitX);
         float k = MathX.Clamp(totalOffsetY * smoothFactor, 1f, smoothFactor);
         var q = Rotations.Slerp(Transform.LocalRotation, tRotation, k * (dt * 25f / smoothFactor));
-        var euler = Transform.LocalEulerAngles;
-        Transform.LocalEulerAngles = new Vector3(Rotations.ToEuler(q).X, euler.Y, euler.Z);
+        // The camera only pitches: the body carries the heading and nothing rolls. Writing back the yaw and roll the
+        // camera had would keep any tilt it once picked up for good.
+        Transform.LocalEulerAngles = new Vector3(Rotations.ToEuler(q).X, 0f, 0f);
         _givenPitch = PitchOf(Transform.LocalRotation);
     }
 

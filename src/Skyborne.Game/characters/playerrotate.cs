@@ -102,7 +102,9 @@ public sealed class playerrotate : Component, IYawKickReceiver
         else tRotation = originalRotation * Rotations.AngleAxis(rotationX, Vector3.UnitY);
 
         float k = MathX.Clamp(totalOffsetX * smoothFactor, 1f, smoothFactor);
-        Transform.LocalRotation = Rotations.Slerp(Transform.LocalRotation, tRotation, k * (dt * 25f / smoothFactor));
+        // Only the heading turns: a body tipped by anything else stands upright again instead of turning about a
+        // tilted axis, which would show as a rolled view.
+        Transform.LocalRotation = Upright(Rotations.Slerp(Transform.LocalRotation, tRotation, k * (dt * 25f / smoothFactor)));
         _givenYaw = YawOf(Transform.LocalRotation);
     }
 

@@ -130,6 +130,32 @@ public sealed class CoverRegisteration : Component
     public static float YawOf(SceneObject cover)
         => cover.GetComponent<CoverPoint>() is { } p ? p.Yaw : Skyborne.Engine.Mathematics.Rotations.Wrap360(cover.Transform.EulerAngles.Y);
 
+    /// <summary>What a cover search's answer rests on besides the searcher: the list, the covers in it and where they stand, and who holds which.</summary>
+    internal readonly record struct Stamp(List<SceneObject> List, int Count, int Live, long Versions, int Reservations);
+
+    Stamp _stamp;
+    long _stampFrame = -1;
+
+    /// <summary>The registry's state this frame (worked out once a frame): equal stamps give equal searches.</summary>
+    internal Stamp CurrentStamp()
+    {
+        long frame = World.Time.FrameCount;
+        if (frame == _stampFrame && ReferenceEquals(_stamp.List, angleSorted) && _stamp.Count == angleSorted.Count) return _stamp;
+        _stampFrame = frame;
+        int live = 0;
+        long versions = 0;
+        for (int i = 0; i < angleSorted.Count; i++)
+        {
+            var c = angleSorted[i];
+            if (c == null || !c.Exists()) continue;
+            live++;
+            // Versions only grow, so the sum over the same covers changes whenever one of them moves or turns.
+            versions += c.Transform.Version;
+        }
+        _stamp = new Stamp(angleSorted, angleSorted.Count, live, versions, World.GetSystem<Skyborne.Game.platform.CoverKit.CoverPoints>().Reservations);
+        return _stamp;
+    }
+
     /// <summary>The cover component of each entry of <see cref="angleSorted"/>, in the same order (looked up once at the ordering).</summary>
     internal readonly List<CoverPoint?> sortedPoints = new();
 }

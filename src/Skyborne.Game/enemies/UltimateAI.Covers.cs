@@ -39,6 +39,43 @@ public sealed partial class UltimateAI
         return positionSorted;
     }
 
+    // The last search that found no cover to go to, and what it rested on.
+    bool _failedSearchKept;
+    bool _failedSearchEmpty;
+    float _failedAngle;
+    int _failedRange;
+    Vector3 _failedOwn, _failedEnemy;
+    CoverRegisteration.Stamp _failedStamp;
+
+    /// <summary>
+    /// A soldier without cover searches every frame; while nothing its search rests on has changed (its bearing, where
+    /// it and the player stand, the covers and who holds them) the answer is the one it had, so it is kept, not sought
+    /// again. True when that is so; <paramref name="empty"/> tells whether no cover even faced the bearing.
+    /// </summary>
+    bool SearchFailsAsBefore(out bool empty)
+    {
+        empty = _failedSearchEmpty;
+        if (!_failedSearchKept || _currentCover != null || _enemy == null) return false;
+        if (_failedAngle != angleDiff || _failedRange != SearchAngleRange) return false;
+        if (Transform.Position != _failedOwn || _enemy.Transform.Position != _failedEnemy) return false;
+        var registry = CoverRegisteration.For(World);
+        return registry != null && registry.CurrentStamp() == _failedStamp;
+    }
+
+    /// <summary>Keeps the outcome of a search from no cover that found none to go to (<paramref name="keep"/>), else forgets the last.</summary>
+    void KeepSearchOutcome(bool keep, bool empty)
+    {
+        var registry = CoverRegisteration.For(World);
+        _failedSearchKept = keep && registry != null && _enemy != null;
+        if (!_failedSearchKept) return;
+        _failedSearchEmpty = empty;
+        _failedAngle = angleDiff;
+        _failedRange = SearchAngleRange;
+        _failedOwn = Transform.Position;
+        _failedEnemy = _enemy!.Transform.Position;
+        _failedStamp = registry!.CurrentStamp();
+    }
+
     /// <summary>Degrees the yaw window is widened by, beyond the rounding of the facing rule's angle arithmetic.</summary>
     const float WindowSlack = 0.01f;
 

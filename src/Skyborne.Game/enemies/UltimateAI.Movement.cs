@@ -120,12 +120,19 @@ public sealed partial class UltimateAI
         else if (since < NextMoveTime) motor.DontInputFire();
 
         if (!search && _currentCover == null) search = true;
-        if (search)
+        if (search && SearchFailsAsBefore(out bool empty))
         {
+            if (empty) return;
+        }
+        else if (search)
+        {
+            // Leaving a cover, the search passes over the one left; only a search from no cover is kept.
+            bool fromNoCover = _currentCover == null;
             appropriateCovers = GetAppropriateCover(angleDiff, SearchAngleRange, vector);
-            if (appropriateCovers.Count == 0) return;
+            if (appropriateCovers.Count == 0) { KeepSearchOutcome(keep: fromNoCover, empty: true); return; }
             if (_currentCover != null) _previousCover = _currentCover;
             _currentCover = CalculateNearest();
+            KeepSearchOutcome(keep: fromNoCover && _currentCover == null, empty: false);
             if (_currentCover != null)
             {
                 if (!ReferenceEquals(_currentCover, _previousCover))

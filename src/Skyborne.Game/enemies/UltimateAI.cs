@@ -81,6 +81,7 @@ public sealed partial class UltimateAI : Component
     protected override void OnEnable()
     {
         World.GetSystem<SoldierRoster>().Add(this);
+        _failedSearchKept = false;
         if (agent != null && agent.IsStopped) agent.Resume();
         // Sent again from the pool: the line-of-fire check ended with the last life; start it anew.
         if (Aware && motor != null && _visibility == null)

@@ -27,10 +27,6 @@ public sealed class CollisionDetector : Component
         CollisionAction(other);
     }
 
-    public void CollisionAction(Collider other)
-    {
-        var pickUp = ExtraPickUp.Of(other);
-        if (pickUp == null) return;
-        if (pickUp.TryCollect() || pickUp.IsCollected) other.Enabled = false;
-    }
+    /// <summary>Collects the pick-up the trigger belongs to; the pick-up switches its own triggers off when taken.</summary>
+    public void CollisionAction(Collider other) => ExtraPickUp.Of(other)?.TryCollect();
 }

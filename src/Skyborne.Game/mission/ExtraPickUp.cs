@@ -70,6 +70,8 @@ public sealed class ExtraPickUp : Component
     /// <summary>
     /// Collects the pick-up if it is standing and showing something; false when there was nothing to collect, so a
     /// caller keeps the trigger that reached it live instead of leaving a pick-up nobody can take any more.
+    /// Everything a collection must do happens here, credit first: the inventory, the step, both triggers off and
+    /// the shrink. The icon's flight across the HUD is only a show and comes last.
     /// </summary>
     public bool TryCollect()
     {
@@ -84,6 +86,15 @@ public sealed class ExtraPickUp : Component
         var type = currentPickUp.type;
         gc?.inventory?.AddPickUpItem(type, currentPickUp.ammount);
 
+        var script = gc?.currentMissionHandler;
+        if (script != null && CompletesStep(script.currentMissionType, type)) script.NextMission();
+
+        FindColliders();
+        if (collier != null) collier.Enabled = false;
+        if (collider2 != null) collider2.Enabled = false;
+        tempTime = 0f;
+        _scale = StartRoutine(Scale());
+
         var hud = gc?.uiController;
         if (hud != null)
         {
@@ -93,13 +104,6 @@ public sealed class ExtraPickUp : Component
             var to = target != null ? UiPlacement.Get(target) : from;
             hud.IconAnimation(from, to, (int)type);
         }
-
-        var script = gc?.currentMissionHandler;
-        if (script != null && CompletesStep(script.currentMissionType, type)) script.NextMission();
-
-        tempTime = 0f;
-        if (_scale != null) StopRoutine(_scale);
-        _scale = StartRoutine(Scale());
         return true;
     }
 

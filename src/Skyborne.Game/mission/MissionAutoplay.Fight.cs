@@ -117,6 +117,8 @@ public sealed partial class MissionAutoplay
             return true;
         }
 
+        if (WatchesTheFall(rig, eye, dt)) return true;
+
         if (seen != null)
         {
             WatchProgress(seen, rig.Transform.Position);
@@ -125,7 +127,7 @@ public sealed partial class MissionAutoplay
             _foe = seen;
             settings.reload = false;
             var aim = seen.Transform.Position + new Vector3(0f, ChestHeight, 0f);
-            bool onTarget = TurnToward(rig, eye, aim, dt) && World.Time.Time - _acquiredAt >= ReactionSeconds;
+            bool onTarget = TurnToward(rig, eye, aim, dt) && World.Time.Time - _acquiredAt >= ReactionSeconds && !HoldsFireForPhotos(World.Time.Time);
             // A single-shot weapon fires once per press: let go every other frame.
             bool automatic = CurrentWeapon(gc)?.Data.Automatic ?? true;
             settings.fire1 = onTarget && (automatic || !settings.fire1);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyborne.Engine.Core;
 using Skyborne.Game.characters;
 using Skyborne.Game.enemies;
@@ -16,6 +17,45 @@ public sealed partial class MissionAutoplay
     float _lastHealth = -1f;
     UltimateMotor? _falling;
     float _fallingFor;
+
+    /// <summary>
+    /// Set when the photos are saved: the script then gives each new target a while before firing, so it is seen
+    /// peeking, crouched and reloading, and watches a kill fall before it turns to the next soldier.
+    /// </summary>
+    public bool WatchForPhotos;
+    /// <summary>Seconds a new target is watched without firing while soldier photos are still to take.</summary>
+    public float PhotoWatchSeconds = 6f;
+    /// <summary>Seconds after a kill the view stays on the body (the fall takes about one).</summary>
+    public float WatchFallSeconds = 1.3f;
+    /// <summary>When the fall is photographed: the knees have gone and the body is on its way down.</summary>
+    public const float FallPhotoSeconds = 0.8f;
+
+    const Moment SoldierPoses = Moment.Firing | Moment.Crouched | Moment.Reloading;
+    UltimateAI? _watchedDead;
+    float _watchDeadUntil;
+
+    /// <summary>True while the script holds its fire on a new target to photograph its poses.</summary>
+    bool HoldsFireForPhotos(float now)
+        => WatchForPhotos && (_photosTaken & (int)SoldierPoses) != (int)SoldierPoses && now - _acquiredAt < PhotoWatchSeconds;
+
+    /// <summary>
+    /// After the target it fought dies, with the fall not yet photographed, the view stays on the body a moment.
+    /// True while it does.
+    /// </summary>
+    bool WatchesTheFall(SceneObject rig, Transform eye, float dt)
+    {
+        float now = World.Time.Time;
+        if (WatchForPhotos && (_photosTaken & (int)Moment.Falling) == 0 && _foe is { motor.IsAlive: false } dead && _watchedDead != dead)
+        {
+            _watchedDead = dead;
+            _watchDeadUntil = now + WatchFallSeconds;
+        }
+        if (_watchedDead == null || now >= _watchDeadUntil || !_watchedDead.Owner.ActiveInHierarchy) return false;
+        var settings = GameController.For(World)!.playerSettings;
+        settings.fire1 = false;
+        TurnToward(rig, eye, _watchedDead.Transform.Position + new Vector3(0f, 0.5f, 0f), dt);
+        return true;
+    }
 
     [Flags]
     enum Moment { WaveCounter = 1, Hurt = 2, Firing = 4, Crouched = 8, Reloading = 16, Falling = 32, Success = 64 }
@@ -46,7 +86,7 @@ public sealed partial class MissionAutoplay
         if (_falling != null)
         {
             _fallingFor += World.Time.DeltaTime;
-            if (_fallingFor >= 0.6f)
+            if (_fallingFor >= FallPhotoSeconds)
             {
                 Take(photos, Moment.Falling, "soldier-falling-dead");
                 _falling = null;

@@ -8,7 +8,8 @@ namespace Skyborne.Game.mission;
 
 /// <summary>
 /// Plays a mission by itself, for demos and smoke checks: presses the step pop-up after a short look, fights the
-/// soldiers of enemy steps (see .Fight), walks the rig to the placed pick-ups and collects them.
+/// soldiers of enemy steps (see .Fight), walks the rig to the placed pick-ups and collects them, and answers the
+/// revive offer after a fall (see .Revive).
 /// </summary>
 public sealed partial class MissionAutoplay : Component
 {
@@ -73,6 +74,7 @@ public sealed partial class MissionAutoplay : Component
         var hud = gc?.uiController;
         var rig = gc?.MainFPS;
         if (hud != null) _pilot.WatchFailure(World, hud);
+        if (gc != null && hud != null && AnswerRevive(gc, hud)) return;
         if (gc == null || hud == null || rig == null || gc.isGameOver || World.Time.TimeScale == 0f) return;
         // A skydiving mission first flies its drop; the ground play below starts once the rig has taken over.
         if (_pilot.Drive(World, mode == Mode.Win)) return;

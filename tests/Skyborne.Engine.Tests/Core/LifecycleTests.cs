@@ -141,6 +141,30 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_waiting_under_a_switched_off_parent_starts_once_when_the_parent_switches_on()
+    {
+        using var t = new TestWorld();
+        var journal = new List<string>();
+        var parent = t.World.CreateObject("pool");
+        parent.SetActive(false);
+        var child = t.World.CreateObject("a");
+        child.Transform.SetParent(parent.Transform);
+        child.AddComponent(new Recorder { Journal = journal });
+        t.Frames(3);
+        Assert.Empty(journal);
+
+        // On and off again within one frame, then on: one Start, in the frame after it is on for good.
+        parent.SetActive(true);
+        parent.SetActive(false);
+        t.Frames(1);
+        Assert.DoesNotContain("a:Start", journal);
+        parent.SetActive(true);
+        t.Frames(3);
+        Assert.Single(journal, "a:Start");
+        Assert.Equal(3, journal.Count(e => e == "a:Update"));
+    }
+
+    [Fact]
     public void Destroy_after_delay_uses_game_time()
     {
         using var t = new TestWorld();

@@ -101,4 +101,84 @@ public class TransformTests
         o.Transform.RotateAround(Vector3.Zero, Vector3.UnitY, 90f);
         Near(new Vector3(0, 0, -1), o.Transform.Position);
     }
+
+    [Fact]
+    public void A_grandchilds_version_grows_and_its_placement_follows_each_change_above_it_read_or_not()
+    {
+        using var t = new TestWorld();
+        var root = t.World.CreateObject("root").Transform;
+        var mid = t.World.CreateObject("mid").Transform;
+        var leaf = t.World.CreateObject("leaf").Transform;
+        mid.SetParent(root);
+        leaf.SetParent(mid);
+        leaf.LocalPosition = new Vector3(0f, 0f, 1f);
+        int seen = leaf.Version;
+
+        // Two changes above it with no read between: each one counts.
+        root.Position = new Vector3(5f, 0f, 0f);
+        Assert.True(leaf.Version > seen);
+        seen = leaf.Version;
+        root.Position = new Vector3(6f, 0f, 0f);
+        Assert.True(leaf.Version > seen);
+        seen = leaf.Version;
+        mid.LocalRotation = Rotations.Euler(0f, 90f, 0f);
+        Assert.True(leaf.Version > seen);
+        Near(new Vector3(7f, 0f, 0f), leaf.Position);
+        seen = leaf.Version;
+        Assert.Equal(seen, leaf.Version); // reading changes nothing
+
+        // Moved under a parent with a smaller count of its own: still only grows, and stays where it was.
+        var fresh = t.World.CreateObject("fresh").Transform;
+        mid.SetParent(fresh);
+        Assert.True(leaf.Version > seen);
+        Near(new Vector3(7f, 0f, 0f), leaf.Position);
+        seen = leaf.Version;
+        fresh.Position = new Vector3(0f, 2f, 0f);
+        Assert.True(leaf.Version > seen);
+        Near(new Vector3(7f, 2f, 0f), leaf.Position);
+    }
+
+    [Fact]
+    public void A_consumer_that_rereads_only_on_a_new_version_never_holds_a_stale_placement()
+    {
+        // Renderers and physics cache a world placement until the version moves; any change above must move it,
+        // however many changes and partial reads come between.
+        using var t = new TestWorld();
+        var nodes = new List<Transform> { t.World.CreateObject("root").Transform };
+        var random = new Random(7);
+        for (int i = 1; i < 12; i++)
+        {
+            var o = t.World.CreateObject("n" + i);
+            o.Transform.SetParent(nodes[random.Next(nodes.Count)], worldPositionStays: false);
+            o.Transform.LocalPosition = new Vector3(i, 0f, 0f);
+            nodes.Add(o.Transform);
+        }
+        var seenVersion = new int[nodes.Count];
+        var seenPosition = new Vector3[nodes.Count];
+        for (int i = 0; i < nodes.Count; i++) { seenVersion[i] = nodes[i].Version; seenPosition[i] = nodes[i].Position; }
+
+        for (int step = 0; step < 5000; step++)
+        {
+            var n = nodes[random.Next(nodes.Count)];
+            switch (random.Next(4))
+            {
+                case 0: n.LocalPosition += new Vector3((float)random.NextDouble() - 0.5f, 0f, 0f); break;
+                case 1: n.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * 6f); break;
+                case 2: _ = n.Position; break;
+                default:
+                    int k = random.Next(nodes.Count);
+                    if (seenVersion[k] != nodes[k].Version) { seenVersion[k] = nodes[k].Version; seenPosition[k] = nodes[k].Position; }
+                    else Near(WorldFromLocals(nodes[k]), seenPosition[k]);
+                    break;
+            }
+        }
+    }
+
+    static Vector3 WorldFromLocals(Transform t)
+    {
+        var p = t.LocalPosition;
+        for (var up = t.Parent; up != null; up = up.Parent)
+            p = up.LocalPosition + Vector3.Transform(p * up.LocalScale, up.LocalRotation);
+        return p;
+    }
 }

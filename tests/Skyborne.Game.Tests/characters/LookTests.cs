@@ -129,6 +129,36 @@ public class LookTests
     }
 
     [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)] // a slow window
+    public void A_tilt_or_roll_picked_up_from_anywhere_is_gone_at_the_next_look_and_the_aim_is_kept(float frame)
+    {
+        var (f, input, pitch, _) = Mounted();
+        using var _f = f;
+        input.Captured = true;
+        f.Controller!.playerSettings.aim = true;
+        f.Frames(2);
+        // Whatever once rolled the camera or tipped the body (a fall, a script, a stale copy of a rotation), the
+        // look must not carry it on: it owns the camera's pitch and the body's heading, and nothing else.
+        pitch.Transform.LocalRotation = Rotations.Euler(-15f, 12f, 38f);
+        f.Rig.Transform.Rotation = Rotations.Euler(6f, 70f, -15f);
+        float heading = Heading(f.Rig.Transform.Rotation);
+        input.PointerDelta = new Vector2(0.5f, 0f);
+        f.World.Tick(frame);
+        var cam = pitch.Transform.Rotation;
+        Assert.Equal(0f, Vector3.Transform(Vector3.UnitX, cam).Y, 3); // the camera's right is level: no roll
+        Assert.Equal(1f, Vector3.Transform(Vector3.UnitY, f.Rig.Transform.Rotation).Y, 4);
+        Assert.InRange(MathX.DeltaAngle(heading, Heading(f.Rig.Transform.Rotation)), -3f, 3f);
+        Assert.InRange(-MathX.DeltaAngle(0f, pitch.Transform.LocalEulerAngles.X), 14f, 16f); // still looking 15° up
+    }
+
+    static float Heading(Quaternion q)
+    {
+        var ahead = Vector3.Transform(Vector3.UnitZ, q);
+        return MathF.Atan2(ahead.X, ahead.Z) * MathX.Rad2Deg;
+    }
+
+    [Theory]
     [InlineData(1f)]
     [InlineData(-1f)]
     public void The_pitch_stays_within_70_degrees(float direction)

@@ -59,6 +59,34 @@ public class AiTests
         Assert.True(ai.isAppropriate(near.Owner, 180f, 60));
     }
 
+    [Theory]
+    [InlineData("released")]
+    [InlineData("moved nearer")]
+    [InlineData("player stepped back")]
+    public void A_cautious_soldier_without_cover_to_go_to_takes_one_as_soon_as_one_will_do(string change)
+    {
+        using var f = new SoldierFixture();
+        // At the start no cover suits: the only one is held by another, lies past the player, or is no nearer than the player.
+        var at = change == "moved nearer" ? new Vector3(0f, 0f, -6f) : new Vector3(0f, 0f, 6f);
+        var cover = f.Cover(at, 180f);
+        if (change == "player stepped back") f.Player.Transform.Position = new Vector3(0f, 0f, 8f);
+        var holder = f.Soldier(new Vector3(12f, 0f, 30f));
+        if (change == "released") cover.Reserve(holder.Owner);
+        var ai = f.Soldier(new Vector3(0f, 0f, 10f), AIStates.Cautious, aware: true);
+        f.Run(2f);
+        Assert.Null(ai.CurrentCover);
+
+        switch (change)
+        {
+            case "released": cover.Release(); break;
+            case "moved nearer": cover.Transform.Position = new Vector3(0f, 0f, 6f); break;
+            default: f.Player.Transform.Position = Vector3.Zero; break;
+        }
+        f.Tick();
+        f.Tick();
+        Assert.Same(cover.Owner, ai.CurrentCover);
+    }
+
     [Fact]
     public void A_soldier_hit_while_unaware_skips_the_doubt_and_alarms_allies_within_twelve_metres_unseen()
     {

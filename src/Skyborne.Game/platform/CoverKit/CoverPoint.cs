@@ -79,12 +79,14 @@ public sealed class CoverPoint : Component
     {
         IsTaken = true;
         Taker = taker;
+        World.GetSystem<CoverPoints>().NoteReservation();
     }
 
     public void Release()
     {
         IsTaken = false;
         Taker = null;
+        World.GetSystem<CoverPoints>().NoteReservation();
     }
 
     /// <summary>Where along the line (−Width/2 … +Width/2, toward the right) and how far behind it a point lies.</summary>

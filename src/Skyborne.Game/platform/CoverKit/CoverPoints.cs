@@ -47,4 +47,9 @@ public sealed class CoverPoints : WorldSystem
     }
 
     internal void NotifyStarted(CoverPoint p) => Started?.Invoke(p);
+
+    /// <summary>Grows each time a cover is reserved or released: who holds which cover may have changed.</summary>
+    public int Reservations { get; private set; }
+
+    internal void NoteReservation() => Reservations++;
 }

@@ -283,6 +283,8 @@ public static class DesertOutpostTable
         new(new(-50f, -44f), 35f),
         new(new(50f, -46f), -35f),
         new(new(-54f, 52f), 135f),
+        // On the road past the checkpoint, facing the south gate.
+        new(new(0f, -27f), 0f),
     };
 
     public static readonly Vector2[] PickUpSpots =
@@ -290,7 +292,7 @@ public static class DesertOutpostTable
         new(-2.5f, -27f), new(7f, 1f), new(-10f, 30f), new(23f, 30f), new(-46f, 30f), new(36f, -4f),
         new(-30f, -22f), new(44f, 18f), new(-8f, -48f), new(20f, -14f),
         // Inside the compound by the south gate, and by the flagpole.
-        new(-7f, -5f), new(9f, -4f), new(-4f, 14f),
+        new(-7f, -5f), new(9f, -4f), new(-4f, 14f), new(2f, -7f), new(5f, 11f),
     };
 
     public static readonly Vector2[] EnemySpawns =
