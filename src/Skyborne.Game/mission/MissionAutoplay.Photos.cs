@@ -34,9 +34,10 @@ public sealed partial class MissionAutoplay
     UltimateAI? _watchedDead;
     float _watchDeadUntil;
 
-    /// <summary>True while the script holds its fire on a new target to photograph its poses.</summary>
+    /// <summary>True while the script holds its fire on a new target to photograph its poses; never once badly hurt.</summary>
     bool HoldsFireForPhotos(float now)
-        => WatchForPhotos && (_photosTaken & (int)SoldierPoses) != (int)SoldierPoses && now - _acquiredAt < PhotoWatchSeconds;
+        => WatchForPhotos && (_photosTaken & (int)SoldierPoses) != (int)SoldierPoses && now - _acquiredAt < PhotoWatchSeconds
+           && GameController.For(World)?.playerController is { } player && player.hitpoints >= player.maxhitpoints * CoverBelowHealth;
 
     /// <summary>
     /// After the target it fought dies, with the fall not yet photographed, the view stays on the body a moment.
