@@ -7,8 +7,10 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Skyborne.Desktop.Rendering;
 
 /// <summary>
-/// Collects opaque primitives per mesh (shape and level of detail, <see cref="PrimitiveMeshes.Slot"/>) and per face culling, and draws each group with one instanced call:
-/// thousands of renderers cost a dozen draw calls. Buffers grow as needed and are reused every frame.
+/// Collects opaque primitives per mesh (shape and level of detail, <see cref="PrimitiveMeshes.Slot"/>), face culling
+/// and shader variant, and draws each group with one instanced call: thousands of renderers cost a few dozen draw
+/// calls. Within a group, and group by group, the nearest go first, so the rasteriser's early depth test skips
+/// shading what they hide. Buffers grow as needed and are reused every frame.
 /// </summary>
 sealed unsafe class InstanceBatcher : IDisposable
 {
@@ -27,16 +29,22 @@ sealed unsafe class InstanceBatcher : IDisposable
     sealed class Bucket
     {
         public Instance[] Items = new Instance[64];
+        /// <summary>Squared distance from the eye, per item: the drawing order.</summary>
+        public float[] Keys = new float[64];
         public int Count;
         public uint Buffer;
         public int BufferCapacity;
     }
 
-    readonly Bucket[] _buckets = new Bucket[PrimitiveMeshes.Slots * 2];
+    const int PerShape = 2 * LitVariants.Count;
+
+    readonly Bucket[] _buckets = new Bucket[PrimitiveMeshes.Slots * PerShape];
+    readonly int[] _order;
 
     public InstanceBatcher()
     {
         for (int i = 0; i < _buckets.Length; i++) _buckets[i] = new Bucket();
+        _order = new int[_buckets.Length];
     }
 
     public void Clear()
@@ -44,11 +52,17 @@ sealed unsafe class InstanceBatcher : IDisposable
         foreach (var b in _buckets) b.Count = 0;
     }
 
+    /// <param name="key">Drawing order within the group, smallest first (squared distance from the eye).</param>
     /// <param name="mesh">The slot of the primitive mesh to draw (<see cref="PrimitiveMeshes.Slot"/>).</param>
-    public void Add(int mesh, bool doubleSided, in Matrix4x4 glModel, Engine.Rendering.Material m)
+    public void Add(int mesh, bool doubleSided, LitVariant variant, in Matrix4x4 glModel, Engine.Rendering.Material m, float key)
     {
-        var b = _buckets[mesh * 2 + (doubleSided ? 1 : 0)];
-        if (b.Count == b.Items.Length) Array.Resize(ref b.Items, b.Items.Length * 2);
+        var b = _buckets[mesh * PerShape + (doubleSided ? LitVariants.Count : 0) + (int)variant];
+        if (b.Count == b.Items.Length)
+        {
+            Array.Resize(ref b.Items, b.Items.Length * 2);
+            Array.Resize(ref b.Keys, b.Items.Length);
+        }
+        b.Keys[b.Count] = key;
         ref var it = ref b.Items[b.Count++];
         it.Model = glModel;
         var c = m.Color;
@@ -57,18 +71,30 @@ sealed unsafe class InstanceBatcher : IDisposable
         it.Emission = new Vector4(e.R, e.G, e.B, (m.Unlit ? 1 : 0) | (m.NoFog ? 2 : 0));
     }
 
-    /// <summary>Draws every non-empty group with <paramref name="shader"/>; the caller has set its other uniforms.</summary>
-    public void Draw(RlMesh[] meshes, Shader shader, in InstanceLocations loc, Matrix4x4 viewProjection, bool cullBackFaces, RenderStats stats, RenderPass pass)
+    /// <summary>
+    /// Draws every non-empty group with the shader of its variant (<paramref name="shaders"/> and
+    /// <paramref name="locations"/> indexed by <see cref="LitVariant"/>); the caller has set their other uniforms.
+    /// With <paramref name="nearestFirst"/> the groups and their items go in order of their keys.
+    /// </summary>
+    public void Draw(RlMesh[] meshes, Shader[] shaders, InstanceLocations[] locations, Matrix4x4 viewProjection, bool cullBackFaces, bool nearestFirst, RenderStats stats, RenderPass pass)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniformMatrix(loc.ViewProjection, viewProjection);
-        for (int i = 0; i < _buckets.Length; i++)
+        int groups = Order(nearestFirst);
+        int current = -1;
+        for (int k = 0; k < groups; k++)
         {
+            int i = _order[k];
             var b = _buckets[i];
-            if (b.Count == 0) continue;
-            var mesh = meshes[i / 2];
-            bool doubleSided = (i & 1) == 1;
+            var mesh = meshes[i / PerShape];
+            bool doubleSided = i % PerShape >= LitVariants.Count;
+            int variant = i % LitVariants.Count;
+            var loc = locations[variant];
+            if (shaders[variant].Id != current)
+            {
+                current = (int)shaders[variant].Id;
+                Rlgl.EnableShader(shaders[variant].Id);
+                Rlgl.SetUniformMatrix(loc.ViewProjection, viewProjection);
+            }
             Upload(b);
             if (!Rlgl.EnableVertexArray(mesh.VaoId)) continue;
             Rlgl.EnableVertexBuffer(b.Buffer);
@@ -88,6 +114,44 @@ sealed unsafe class InstanceBatcher : IDisposable
             Rlgl.DisableVertexArray();
         }
         Rlgl.DisableShader();
+    }
+
+    /// <summary>Fills the drawing order with the non-empty groups (sorted, nearest item first, when asked); returns how many.</summary>
+    internal int Order(bool nearestFirst)
+    {
+        int n = 0;
+        for (int i = 0; i < _buckets.Length; i++)
+        {
+            var b = _buckets[i];
+            if (b.Count == 0) continue;
+            if (nearestFirst) Array.Sort(b.Keys, b.Items, 0, b.Count);
+            _order[n++] = i;
+        }
+        if (!nearestFirst) return n;
+        // A handful of groups: insertion sort by each group's nearest item.
+        for (int k = 1; k < n; k++)
+        {
+            int i = _order[k];
+            float key = _buckets[i].Keys[0];
+            int j = k - 1;
+            for (; j >= 0 && _buckets[_order[j]].Keys[0] > key; j--) _order[j + 1] = _order[j];
+            _order[j + 1] = i;
+        }
+        return n;
+    }
+
+    /// <summary>The <paramref name="k"/>th group drawn after <see cref="Order"/> (for tests).</summary>
+    internal (int Mesh, bool DoubleSided, LitVariant Variant) Group(int k)
+    {
+        int i = _order[k];
+        return (i / PerShape, i % PerShape >= LitVariants.Count, (LitVariant)(i % LitVariants.Count));
+    }
+
+    /// <summary>The items of one group in drawing order (for tests): their model matrices' translations.</summary>
+    internal IEnumerable<Vector3> Positions(int mesh, bool doubleSided, LitVariant variant)
+    {
+        var b = _buckets[mesh * PerShape + (doubleSided ? LitVariants.Count : 0) + (int)variant];
+        for (int i = 0; i < b.Count; i++) yield return b.Items[i].Model.Translation;
     }
 
     static void Attribute(int location, int size, int offset)

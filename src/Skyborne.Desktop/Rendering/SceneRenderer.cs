@@ -57,76 +57,96 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    struct TransparentItem
+    struct QueuedItem
     {
         public MeshRenderer Renderer;
         public float Distance;
+        /// <summary>Opaque custom meshes: among those around the eye (distance 0), the smaller go first.</summary>
+        public float Radius;
     }
 
-    // A comparison delegate made once: sorting through an IComparer makes a new delegate on every call.
-    static int FarthestFirst(TransparentItem a, TransparentItem b) => b.Distance.CompareTo(a.Distance);
+    // Comparison delegates made once: sorting through an IComparer makes a new delegate on every call.
+    static int FarthestFirst(QueuedItem a, QueuedItem b) => b.Distance.CompareTo(a.Distance);
+    static int NearestFirst(QueuedItem a, QueuedItem b)
+    {
+        int c = a.Distance.CompareTo(b.Distance);
+        return c != 0 ? c : a.Radius.CompareTo(b.Radius);
+    }
 
     readonly Log _log;
-    readonly Shader _lit;
     readonly Shader _sky;
-    RlMaterial _material;
+    // Indexed by LitVariant: one draw per renderer, and one draw per primitive shape.
+    readonly LitProgram[] _lit = new LitProgram[LitVariants.Count];
+    readonly LitProgram[] _litInstanced = new LitProgram[LitVariants.Count];
+    readonly Shader[] _litInstancedShaders = new Shader[LitVariants.Count];
+    readonly InstanceLocations[] _litInstancedLoc = new InstanceLocations[LitVariants.Count];
+    readonly Shader[] _depthInstancedShaders = new Shader[LitVariants.Count];
+    readonly InstanceLocations[] _depthInstancedLoc = new InstanceLocations[LitVariants.Count];
     // Indexed by PrimitiveMeshes.Slot: each shape at each of its levels of detail.
     readonly RlMesh[] _primitives = new RlMesh[PrimitiveMeshes.Slots];
     readonly float[] _primitiveRadius = new float[(int)PrimitiveShape.Custom];
     readonly Dictionary<EngineMesh, CustomEntry> _custom = new(ReferenceEqualityComparer.Instance);
     readonly List<EngineMesh> _evict = new();
     readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
-    readonly List<TransparentItem> _transparent = new();
+    readonly List<QueuedItem> _transparent = new();
     readonly List<MeshRenderer> _visible = new();
     readonly List<MeshRenderer> _onTop = new();
-    readonly List<MeshRenderer> _customOpaque = new();
+    readonly List<QueuedItem> _customOpaque = new();
+    // A custom mesh's pieces in view, nearest first.
+    int[] _chunkOrder = new int[64];
+    float[] _chunkKeys = new float[64];
     Frustum _frustum;
     // How large things look in the pass being drawn: which primitive meshes they get.
     DetailScale _detail;
-    readonly Comparison<TransparentItem> _farthestFirst = FarthestFirst;
-    readonly LitUniforms _u;
-    readonly Shader _litInstanced;
-    readonly LitUniforms _ui;
-    readonly InstanceLocations _litInstancedLoc;
+    Vector3 _eye;
+    bool _shadowsThisPass;
+    readonly Comparison<QueuedItem> _farthestFirst = FarthestFirst;
+    readonly Comparison<QueuedItem> _nearestFirst = NearestFirst;
     readonly Shader _depthInstanced;
-    readonly InstanceLocations _depthInstancedLoc;
     readonly InstanceBatcher _batch = new();
     ShadowMap? _shadow;
     bool _shadowsUnavailable;
     Matrix4x4 _lightViewProjection;
+    // The sun's view volume of the map in use: receivers wholly outside it need no shadow lookup.
+    Frustum _shadowRegion;
     // When the shadow map was last drawn, and around which point, so it is redrawn only as often as the quality asks.
     long _shadowFrame = long.MinValue / 2;
     Vector3 _shadowFocus;
     Vector3 _shadowSun;
+    float _shadowHalfExtent;
+    // A new map holds nothing yet: draw it whatever the ledger says.
+    bool _shadowStale = true;
+    readonly ShadowCasterLedger _shadowCasters = new();
     readonly Dictionary<RenderTexture, long> _targetDrawn = new(ReferenceEqualityComparer.Instance);
     readonly SkyUniforms _s;
     long _frame;
     int _passDrawn;
     bool _warnedMissingMesh;
 
-    // Last material values sent, so unchanged uniforms are not sent again.
-    EngineColor _lastColor, _lastEmission;
-    int _lastUnlit = -1, _lastNoFog = -1;
-
     public SceneRenderer(Log log)
     {
         _log = log;
-        _lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_sky))
+        if (!Raylib.IsShaderValid(_sky))
             throw new InvalidOperationException("The graphics driver rejected the game's shaders (OpenGL 3.3 is needed).");
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _lit;
-        _u = new LitUniforms(_lit);
         _s = new SkyUniforms(_sky);
-        _litInstanced = Raylib.LoadShaderFromMemory(ShaderSources.LitInstancedVertex, ShaderSources.LitInstancedFragment);
         _depthInstanced = Raylib.LoadShaderFromMemory(ShaderSources.DepthInstancedVertex, ShaderSources.DepthFragment);
-        if (!Raylib.IsShaderValid(_litInstanced) || !Raylib.IsShaderValid(_depthInstanced))
+        if (!Raylib.IsShaderValid(_depthInstanced))
             throw new InvalidOperationException("The graphics driver rejected the game's instancing shaders (OpenGL 3.3 is needed).");
-        _ui = new LitUniforms(_litInstanced);
-        _litInstancedLoc = new InstanceLocations(_litInstanced);
-        _depthInstancedLoc = new InstanceLocations(_depthInstanced);
-        if (!_litInstancedLoc.Valid || !_depthInstancedLoc.Valid)
+        var depthLoc = new InstanceLocations(_depthInstanced);
+        for (int v = 0; v < LitVariants.Count; v++)
+        {
+            var variant = (LitVariant)v;
+            _lit[v] = new LitProgram(ShaderSources.LitVertex, ShaderSources.LitFragment(variant), "lit");
+            _litInstanced[v] = new LitProgram(ShaderSources.LitInstancedVertex, ShaderSources.LitInstancedFragment(variant), "instancing");
+            _litInstancedShaders[v] = _litInstanced[v].Shader;
+            _litInstancedLoc[v] = _litInstanced[v].Instancing;
+            _depthInstancedShaders[v] = _depthInstanced;
+            _depthInstancedLoc[v] = depthLoc;
+            if (!_litInstancedLoc[v].Valid)
+                throw new InvalidOperationException("The graphics driver did not expose the instancing attributes.");
+        }
+        if (!depthLoc.Valid)
             throw new InvalidOperationException("The graphics driver did not expose the instancing attributes.");
         for (int i = 0; i < _primitives.Length; i++)
         {
@@ -240,17 +260,26 @@ public sealed class SceneRenderer : IDisposable
         var sunDir = MathX.NormalizedOrZero(sun.Transform.Forward);
         if (sunDir == Vector3.Zero) return false;
         float halfExtent = MathF.Max(1f, quality.ShadowHalfExtent);
+        // Set before the casters are checked or drawn: both leave out the same parts too small for the map.
+        _detail = DetailScale.Flat(halfExtent, _shadow!.Size, quality);
         var camPos = cam.Transform.Position;
         var forward = cam.Transform.Forward;
         var focus = camPos + forward * (halfExtent * 0.6f);
-        // Redraw when due, or sooner when the view has moved or turned enough that the old square falls short.
-        bool due = _frame - _shadowFrame >= quality.ShadowEveryFrames
-            || Vector3.DistanceSquared(focus, _shadowFocus) > halfExtent * halfExtent * 0.01f
-            || sunDir != _shadowSun;
-        if (!due) return true;
+        float slope = MathF.Max(0.2f, -sunDir.Y);
+        // Redraw at once when the view has moved or turned enough that the old square falls short; otherwise, when
+        // due, only if a caster in it changed (a still scene keeps its exact map for as long as it stays still).
+        bool moved = Vector3.DistanceSquared(focus, _shadowFocus) > halfExtent * halfExtent * 0.01f
+            || sunDir != _shadowSun || halfExtent != _shadowHalfExtent || _shadowStale;
+        if (!moved)
+        {
+            if (_frame - _shadowFrame < quality.ShadowEveryFrames) return true;
+            if (!CastersChanged(registry, cam, aspect, halfExtent, sunDir, slope)) return true;
+        }
         _shadowFrame = _frame;
         _shadowFocus = focus;
         _shadowSun = sunDir;
+        _shadowHalfExtent = halfExtent;
+        _shadowStale = false;
         var lightPos = focus - sunDir * ShadowMap.LightDistance;
         var up = MathF.Abs(sunDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var lightCam = new Camera3D
@@ -265,9 +294,8 @@ public sealed class SceneRenderer : IDisposable
         var view = Matrix4x4.CreateLookAt(lightCam.Position, lightCam.Target, lightCam.Up);
         var proj = Matrix4x4.CreateOrthographic(halfExtent * 2f, halfExtent * 2f, near, far);
         var frustum = Frustum.FromViewProjection(view * proj);
-        var seen = ShadowReceivers(cam, aspect);
-        // How far a caster's shadow can reach along the sun's rays: down to the lowest ground, never past the map's square.
-        float slope = MathF.Max(0.2f, -sunDir.Y);
+        _shadowRegion = frustum;
+        var seen = ShadowReceivers(cam, aspect, ShadowViewMargin);
 
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginTextureMode(_shadow!.Target);
@@ -275,30 +303,57 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(lightCam);
         _lightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         _batch.Clear();
-        _detail = DetailScale.Flat(halfExtent, _shadow.Size, quality);
+        _shadowCasters.BeginRecord();
         registry.CollectVisible(cam, _visible);
         for (int i = 0; i < _visible.Count; i++)
         {
             var r = _visible[i];
-            if (!r.CastShadows) continue;
-            var m = r.Material;
-            if (m.Transparent || m.Unlit || m.Color.A < 0.999f) continue;
-            if (!TryGetMesh(r, out var entry, out var centre, out var radius)) continue;
-            if (!frustum.Intersects(GlConvention.ToGl(centre), radius)) continue;
-            // A caster whose shadow cannot fall anywhere in view (behind the camera, off to the side) is left out.
-            float reach = MathF.Min(halfExtent * 2f, (centre.Y + radius - ShadowGroundFloor) / slope);
-            if (!seen.IntersectsSweep(GlConvention.ToGl(centre), GlConvention.ToGl(centre + sunDir * MathF.Max(0f, reach)), radius)) continue;
-            if (r.Shape != PrimitiveShape.Custom) { _batch.Add(_detail.Slot(r, centre, radius), true, GlConvention.Model(r.Transform.LocalToWorldMatrix), m); continue; }
+            if (!IsShadowCaster(r, frustum, seen, halfExtent, sunDir, slope, out var entry, out var centre, out var radius)) continue;
+            _shadowCasters.Record(r);
+            if (r.Shape != PrimitiveShape.Custom) { _batch.Add(_detail.Slot(r, centre, radius), true, LitVariant.Plain, GlConvention.Model(r.Transform.LocalToWorldMatrix), r.Material, 0f); continue; }
             // Both faces write depth, so open meshes (terrain, planes) cast too.
             Rlgl.DisableBackfaceCulling();
-            DrawChunks(r, entry!, _shadow!.DepthMaterial, frustum);
+            DrawDepthChunks(r, entry!, frustum);
             Rlgl.EnableBackfaceCulling();
         }
-        _batch.Draw(_primitives, _depthInstanced, _depthInstancedLoc, _lightViewProjection, cullBackFaces: false, Stats, _pass);
+        _batch.Draw(_primitives, _depthInstancedShaders, _depthInstancedLoc, _lightViewProjection, cullBackFaces: false, nearestFirst: false, Stats, _pass);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return true;
     }
+
+    /// <summary>Whether the map in use still matches its casters (see <see cref="ShadowCasterLedger"/>).</summary>
+    bool CastersChanged(RenderRegistry registry, EngineCamera cam, float aspect, float halfExtent, Vector3 sunDir, float slope)
+    {
+        var seen = ShadowReceivers(cam, aspect, ShadowViewMargin);
+        var view = ShadowReceivers(cam, aspect, 0f);
+        _shadowCasters.BeginCheck();
+        registry.CollectVisible(cam, _visible);
+        for (int i = 0; i < _visible.Count; i++)
+        {
+            var r = _visible[i];
+            if (!IsShadowCaster(r, _shadowRegion, seen, halfExtent, sunDir, slope, out _, out var centre, out var radius)) continue;
+            _shadowCasters.Check(r, view.IntersectsSweep(GlConvention.ToGl(centre), GlConvention.ToGl(centre + sunDir * ShadowReach(centre, radius, halfExtent, slope)), radius));
+        }
+        return _shadowCasters.EndCheck();
+    }
+
+    /// <summary>A renderer that goes into the shadow map: it casts, lies in the sun's square, and its shadow can reach the view.</summary>
+    bool IsShadowCaster(MeshRenderer r, in Frustum light, in Frustum seen, float halfExtent, Vector3 sunDir, float slope, out CustomEntry? entry, out Vector3 centre, out float radius)
+    {
+        entry = null; centre = default; radius = 0f;
+        if (!r.CastShadows) return false;
+        var m = r.Material;
+        if (m.Transparent || m.Unlit || m.Color.A < 0.999f) return false;
+        if (!TryGetMesh(r, out entry, out centre, out radius)) return false;
+        if (!light.Intersects(GlConvention.ToGl(centre), radius) || _detail.Hidden(r, centre, radius)) return false;
+        // A caster whose shadow cannot fall anywhere in view (behind the camera, off to the side) is left out.
+        return seen.IntersectsSweep(GlConvention.ToGl(centre), GlConvention.ToGl(centre + sunDir * ShadowReach(centre, radius, halfExtent, slope)), radius);
+    }
+
+    /// <summary>How far a caster's shadow can reach along the sun's rays: down to the lowest ground, never past the map's square.</summary>
+    static float ShadowReach(Vector3 centre, float radius, float halfExtent, float slope) =>
+        MathF.Max(0f, MathF.Min(halfExtent * 2f, (centre.Y + radius - ShadowGroundFloor) / slope));
 
     /// <summary>The lowest ground a shadow is followed down to, in metres.</summary>
     const float ShadowGroundFloor = -20f;
@@ -308,15 +363,15 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     const float ShadowViewMargin = 24f;
 
-    /// <summary>The main camera's view volume, widened by <see cref="ShadowViewMargin"/>: where shadows must be right.</summary>
-    static Frustum ShadowReceivers(EngineCamera cam, float aspect)
+    /// <summary>The main camera's view volume, widened by <paramref name="margin"/> (see <see cref="ShadowViewMargin"/>): where shadows must be right.</summary>
+    static Frustum ShadowReceivers(EngineCamera cam, float aspect, float margin)
     {
         var pos = cam.Transform.Position;
         var view = GlConvention.View(pos, cam.Transform.Rotation);
         float near = MathF.Max(0.01f, cam.NearClip), far = MathF.Max(near + 0.01f, cam.FarClip);
         var proj = cam.Orthographic
-            ? Matrix4x4.CreateOrthographic(cam.OrthographicSize * 2f * aspect + ShadowViewMargin, cam.OrthographicSize * 2f + ShadowViewMargin, near, far)
-            : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(cam.FieldOfView + ShadowViewMargin, 1f, 179f) * MathX.Deg2Rad, aspect, near, far);
+            ? Matrix4x4.CreateOrthographic(cam.OrthographicSize * 2f * aspect + margin, cam.OrthographicSize * 2f + margin, near, far)
+            : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(cam.FieldOfView + margin, 1f, 179f) * MathX.Deg2Rad, aspect, near, far);
         return Frustum.FromViewProjection(view * proj);
     }
 
@@ -329,9 +384,12 @@ public sealed class SceneRenderer : IDisposable
         _shadow?.Dispose();
         _shadow = ShadowMap.Create(_log, size);
         if (_shadow == null) { _shadowsUnavailable = true; return false; }
-        Raylib.SetShaderValue(_lit, _u.ShadowTexel, 1f / size, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_litInstanced, _ui.ShadowTexel, 1f / size, ShaderUniformDataType.Float);
-        _shadowFrame = long.MinValue / 2;
+        for (int v = 0; v < LitVariants.Count; v++)
+        {
+            Raylib.SetShaderValue(_lit[v].Shader, _lit[v].U.ShadowTexel, 1f / size, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_litInstanced[v].Shader, _litInstanced[v].U.ShadowTexel, 1f / size, ShaderUniformDataType.Float);
+        }
+        _shadowStale = true;
         return true;
     }
 
@@ -371,10 +429,15 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(rlCam);
         var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        SetFrameUniforms(_lit, _u, registry, settings, camPos, shadows);
-        SetFrameUniforms(_litInstanced, _ui, registry, settings, camPos, shadows);
-        // Force material uniforms again: another camera may have left different ones.
-        _lastUnlit = -1;
+        _eye = camPos;
+        _shadowsThisPass = shadows;
+        for (int v = 0; v < LitVariants.Count; v++)
+        {
+            SetFrameUniforms(_lit[v], registry, settings, camPos, shadows);
+            SetFrameUniforms(_litInstanced[v], registry, settings, camPos, shadows);
+            // Material uniforms go again: another camera may have left different ones.
+            _lit[v].Forget();
+        }
         if (shadows)
         {
             Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
@@ -390,7 +453,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var r = _visible[i];
             if (!TryGetMesh(r, out _, out var centre, out var radius)) continue;
-            if (!frustum.Intersects(GlConvention.ToGl(centre), radius)) { culled++; continue; }
+            if (!frustum.Intersects(GlConvention.ToGl(centre), radius) || _detail.Hidden(r, centre, radius)) { culled++; continue; }
             if (r.DrawOnTop) { _onTop.Add(r); continue; }
             DrawOrQueue(r, centre, radius, camPos);
         }
@@ -428,23 +491,32 @@ public sealed class SceneRenderer : IDisposable
     void DrawOrQueue(MeshRenderer r, Vector3 centre, float radius, Vector3 camPos)
     {
         var material = r.Material;
+        float distance = Vector3.DistanceSquared(centre, camPos);
         if (material.Transparent || material.Color.A < 0.999f)
         {
-            _transparent.Add(new TransparentItem { Renderer = r, Distance = Vector3.DistanceSquared(centre, camPos) });
+            _transparent.Add(new QueuedItem { Renderer = r, Distance = distance });
             return;
         }
-        if (r.Shape != PrimitiveShape.Custom) _batch.Add(_detail.Slot(r, centre, radius), material.DoubleSided, GlConvention.Model(r.Transform.LocalToWorldMatrix), material);
-        else _customOpaque.Add(r);
+        if (r.Shape != PrimitiveShape.Custom)
+        {
+            var variant = LitVariants.Choose(material.Unlit, centre, radius, camPos, _shadowsThisPass, _shadowRegion);
+            _batch.Add(_detail.Slot(r, centre, radius), material.DoubleSided, variant, GlConvention.Model(r.Transform.LocalToWorldMatrix), material, distance);
+        }
+        // By the nearest point of its bounds: a large mesh around the eye (the ground) is near, not far; the ground
+        // goes before the far ranges that ring it, which it hides.
+        else _customOpaque.Add(new QueuedItem { Renderer = r, Distance = MathF.Max(0f, MathF.Sqrt(distance) - radius), Radius = radius });
         _passDrawn++;
     }
 
     /// <summary>Draws the batched opaque renderers, then the queued transparent ones back to front; returns how many were drawn.</summary>
     int FlushPass(Matrix4x4 viewProjection, EngineCamera? skyFor, RenderSettings settings, float aspect, int width, int height)
     {
-        _batch.Draw(_primitives, _litInstanced, _litInstancedLoc, viewProjection, cullBackFaces: true, Stats, _pass);
+        _batch.Draw(_primitives, _litInstancedShaders, _litInstancedLoc, viewProjection, cullBackFaces: true, nearestFirst: true, Stats, _pass);
         _batch.Clear();
-        // After the props: the ground behind them then fails the depth test before it is shaded.
-        for (int i = 0; i < _customOpaque.Count; i++) Draw(_customOpaque[i]);
+        // After the props, nearest first: the ground and far scenery behind them then fail the depth test before
+        // they are shaded.
+        _customOpaque.Sort(_nearestFirst);
+        for (int i = 0; i < _customOpaque.Count; i++) Draw(_customOpaque[i].Renderer);
         _customOpaque.Clear();
         if (skyFor != null) DrawSky(settings, skyFor, aspect, width, height);
         if (_transparent.Count > 0)
@@ -465,39 +537,72 @@ public sealed class SceneRenderer : IDisposable
     {
         if (!TryGetMesh(r, out var entry, out var centre, out var radius)) return;
         var m = r.Material;
-        SetMaterialUniforms(m);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        if (entry != null) DrawChunks(r, entry, _material, _frustum);
+        if (entry != null) DrawLitChunks(r, entry);
         else
         {
+            var program = _lit[(int)LitVariants.Choose(m.Unlit, centre, radius, _eye, _shadowsThisPass, _shadowRegion)];
+            program.SetMaterial(m);
             var mesh = _primitives[_detail.Slot(r, centre, radius)];
-            Raylib.DrawMesh(mesh, _material, GlConvention.ToRaylib(GlConvention.Model(r.Transform.LocalToWorldMatrix)));
+            Raylib.DrawMesh(mesh, program.Material, GlConvention.ToRaylib(GlConvention.Model(r.Transform.LocalToWorldMatrix)));
             Stats.Add(_pass, 1, mesh.TriangleCount);
         }
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Draws the pieces of a custom mesh that touch the view.</summary>
-    void DrawChunks(MeshRenderer r, CustomEntry entry, RlMaterial material, in Frustum frustum)
+    /// <summary>Draws the pieces of a custom mesh that touch the view, nearest first, each with the variant its bounds need.</summary>
+    void DrawLitChunks(MeshRenderer r, CustomEntry entry)
     {
         var t = r.Transform;
         var local = t.LocalToWorldMatrix;
         var model = GlConvention.ToRaylib(GlConvention.Model(local));
-        var scale = t.LossyScale;
-        float maxScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        float maxScale = MaxScale(t.LossyScale);
+        var m = r.Material;
+        int n = 0;
+        if (_chunkOrder.Length < entry.Gpu.Length)
+        {
+            _chunkOrder = new int[entry.Gpu.Length];
+            _chunkKeys = new float[entry.Gpu.Length];
+        }
         for (int i = 0; i < entry.Gpu.Length; i++)
         {
-            if (entry.Gpu.Length > 1 && !frustum.Intersects(GlConvention.ToGl(Vector3.Transform(entry.Centres[i], local)), entry.Radii[i] * maxScale)) continue;
-            Raylib.DrawMesh(entry.Gpu[i], material, model);
+            var centre = Vector3.Transform(entry.Centres[i], local);
+            if (entry.Gpu.Length > 1 && !_frustum.Intersects(GlConvention.ToGl(centre), entry.Radii[i] * maxScale)) continue;
+            _chunkOrder[n] = i;
+            _chunkKeys[n++] = Vector3.DistanceSquared(centre, _eye);
+        }
+        Array.Sort(_chunkKeys, _chunkOrder, 0, n);
+        for (int k = 0; k < n; k++)
+        {
+            int i = _chunkOrder[k];
+            var program = _lit[(int)LitVariants.Choose(m.Unlit, Vector3.Transform(entry.Centres[i], local), entry.Radii[i] * maxScale, _eye, _shadowsThisPass, _shadowRegion)];
+            program.SetMaterial(m);
+            Raylib.DrawMesh(entry.Gpu[i], program.Material, model);
             Stats.Add(_pass, 1, entry.Gpu[i].TriangleCount);
         }
     }
 
+    /// <summary>Draws the pieces of a custom mesh that touch the sun's view into the shadow map.</summary>
+    void DrawDepthChunks(MeshRenderer r, CustomEntry entry, in Frustum frustum)
+    {
+        var t = r.Transform;
+        var local = t.LocalToWorldMatrix;
+        var model = GlConvention.ToRaylib(GlConvention.Model(local));
+        float maxScale = MaxScale(t.LossyScale);
+        for (int i = 0; i < entry.Gpu.Length; i++)
+        {
+            if (entry.Gpu.Length > 1 && !frustum.Intersects(GlConvention.ToGl(Vector3.Transform(entry.Centres[i], local)), entry.Radii[i] * maxScale)) continue;
+            Raylib.DrawMesh(entry.Gpu[i], _shadow!.DepthMaterial, model);
+            Stats.Add(_pass, 1, entry.Gpu[i].TriangleCount);
+        }
+    }
+
+    static float MaxScale(Vector3 scale) => MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+
     bool TryGetMesh(MeshRenderer r, out CustomEntry? mesh, out Vector3 centre, out float radius)
     {
         var t = r.Transform;
-        var scale = t.LossyScale;
-        float maxScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        float maxScale = MaxScale(t.LossyScale);
         if (r.Shape != PrimitiveShape.Custom)
         {
             mesh = null;
@@ -555,8 +660,10 @@ public sealed class SceneRenderer : IDisposable
         Stats.Add(_pass, 1, 2);
     }
 
-    void SetFrameUniforms(Shader shader, LitUniforms u, RenderRegistry registry, RenderSettings settings, Vector3 camPos, bool shadows)
+    void SetFrameUniforms(LitProgram program, RenderRegistry registry, RenderSettings settings, Vector3 camPos, bool shadows)
     {
+        var shader = program.Shader;
+        var u = program.U;
         var sun = registry.Sun;
         Vector3 sunDir = new(0f, -1f, 0f), sunColor = Vector3.Zero;
         if (sun != null && sun.IsActiveAndEnabled)
@@ -569,25 +676,13 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(shader, u.Ambient, Rgb(settings.AmbientColor));
         SetVec3(shader, u.CameraPosition, GlConvention.ToGl(camPos));
         SetVec3(shader, u.FogColor, Rgb(settings.FogColor));
-        SetVec3(shader, u.Fog, new Vector3(settings.FogStart, settings.FogEnd, settings.FogEnabled ? 1f : 0f));
-        Raylib.SetShaderValue(shader, u.Shadows, shadows ? 1 : 0, ShaderUniformDataType.Int);
+        float fogScale = settings.FogEnabled ? 1f / MathF.Max(settings.FogEnd - settings.FogStart, 0.001f) : 0f;
+        SetVec2(shader, u.Fog, new Vector2(settings.FogStart, float.IsFinite(fogScale) ? fogScale : 0f));
         if (shadows)
         {
             Raylib.SetShaderValueMatrix(shader, u.LightViewProjection, _lightViewProjection);
             Raylib.SetShaderValue(shader, u.ShadowMapSampler, ShadowMap.TextureSlot, ShaderUniformDataType.Int);
         }
-    }
-
-    void SetMaterialUniforms(Engine.Rendering.Material m)
-    {
-        var color = m.Color;
-        var emission = m.Emission;
-        int unlit = m.Unlit ? 1 : 0, noFog = m.NoFog ? 1 : 0;
-        bool all = _lastUnlit < 0;
-        if (all || color != _lastColor) { Raylib.SetShaderValue(_lit, _u.Color, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4); _lastColor = color; }
-        if (all || emission != _lastEmission) { SetVec3(_lit, _u.Emission, Rgb(emission)); _lastEmission = emission; }
-        if (all || unlit != _lastUnlit) { Raylib.SetShaderValue(_lit, _u.Unlit, unlit, ShaderUniformDataType.Int); _lastUnlit = unlit; }
-        if (all || noFog != _lastNoFog) { Raylib.SetShaderValue(_lit, _u.NoFog, noFog, ShaderUniformDataType.Int); _lastNoFog = noFog; }
     }
 
     void EndFrame()
@@ -618,35 +713,12 @@ public sealed class SceneRenderer : IDisposable
         _shadow?.Dispose();
         if (_hasScaled) Raylib.UnloadRenderTexture(_scaled);
         _batch.Dispose();
-        Raylib.UnloadShader(_litInstanced);
+        // The materials' shaders are ours; unload them ourselves rather than through the materials.
+        foreach (var p in _lit) p.Dispose();
+        foreach (var p in _litInstanced) p.Dispose();
         Raylib.UnloadShader(_depthInstanced);
         _targets.Clear();
-        // The material's shader is ours; unload it ourselves rather than through the material.
-        Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_sky);
-    }
-
-    sealed class LitUniforms
-    {
-        public readonly int Color, Emission, Unlit, NoFog, SunDirection, SunColor, Ambient, CameraPosition, FogColor, Fog;
-        public readonly int Shadows, LightViewProjection, ShadowMapSampler, ShadowTexel;
-        public LitUniforms(Shader s)
-        {
-            Color = Raylib.GetShaderLocation(s, "u_color");
-            Emission = Raylib.GetShaderLocation(s, "u_emission");
-            Unlit = Raylib.GetShaderLocation(s, "u_unlit");
-            NoFog = Raylib.GetShaderLocation(s, "u_noFog");
-            SunDirection = Raylib.GetShaderLocation(s, "u_sunDirection");
-            SunColor = Raylib.GetShaderLocation(s, "u_sunColor");
-            Ambient = Raylib.GetShaderLocation(s, "u_ambient");
-            CameraPosition = Raylib.GetShaderLocation(s, "u_cameraPosition");
-            FogColor = Raylib.GetShaderLocation(s, "u_fogColor");
-            Fog = Raylib.GetShaderLocation(s, "u_fog");
-            Shadows = Raylib.GetShaderLocation(s, "u_shadows");
-            LightViewProjection = Raylib.GetShaderLocation(s, "u_lightVP");
-            ShadowMapSampler = Raylib.GetShaderLocation(s, "u_shadowMap");
-            ShadowTexel = Raylib.GetShaderLocation(s, "u_shadowTexel");
-        }
     }
 
     sealed class SkyUniforms

@@ -68,15 +68,15 @@ static class ShaderSources
         in vec3 v_shadowPos;
         uniform vec3 u_cameraPosition;
         uniform vec3 u_fogColor;
-        uniform vec3 u_fog;
-        uniform int u_shadows;
+        uniform vec2 u_fog;
         uniform sampler2D u_shadowMap;
         uniform float u_shadowTexel;
         out vec4 finalColor;
 
+        #if LIT_SHADOWS
         // 1 where the sun reaches this point, 0 in full shadow. The 3×3 texels nearest the point are weighted by a
         // tent 1.5 texels wide that slides with the point, so the edge is soft and smooth instead of stepping
-        // from texel to texel.
+        // from texel to texel. Where the driver gathers four texels a fetch, the nine come in four fetches.
         float SunVisibility(float facing)
         {
             vec3 p = v_shadowPos;
@@ -87,20 +87,35 @@ static class ShaderSources
             vec2 g = t - centre;
             vec3 wx = vec3(0.5 - g.x, 1.5 - abs(g.x), 0.5 + g.x);
             vec3 wy = vec3(0.5 - g.y, 1.5 - abs(g.y), 0.5 + g.y);
+            float z = p.z - bias;
+        #if defined(GL_ARB_texture_gather)
+            // A gather at a texel corner returns the 2×2 around it as (left top, right top, right bottom, left bottom).
+            vec2 c = floor(t);
+            vec4 a = step(vec4(z), textureGather(u_shadowMap, c * u_shadowTexel));
+            vec4 b = step(vec4(z), textureGather(u_shadowMap, (c + vec2(2.0, 0.0)) * u_shadowTexel));
+            vec4 e = step(vec4(z), textureGather(u_shadowMap, (c + vec2(0.0, 2.0)) * u_shadowTexel));
+            float f = step(z, texture(u_shadowMap, (c + 1.5) * u_shadowTexel).r);
+            float lit = wy.x * (wx.x * a.w + wx.y * a.z + wx.z * b.w)
+                      + wy.y * (wx.x * a.x + wx.y * a.y + wx.z * b.x)
+                      + wy.z * (wx.x * e.w + wx.y * e.z + wx.z * f);
+        #else
             float lit = 0.0;
             for (int x = 0; x < 3; x++)
                 for (int y = 0; y < 3; y++)
                 {
                     vec2 uv = (centre + vec2(x - 1, y - 1)) * u_shadowTexel;
-                    lit += (p.z - bias > texture(u_shadowMap, uv).r) ? 0.0 : wx[x] * wy[y];
+                    lit += (z > texture(u_shadowMap, uv).r) ? 0.0 : wx[x] * wy[y];
                 }
+        #endif
             lit /= (wx.x + wx.y + wx.z) * (wy.x + wy.y + wy.z);
             // Fade out towards the edge of the shadowed area instead of stopping at a line.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = smoothstep(0.0, 0.08, min(edge.x, edge.y));
             return mix(1.0, lit, fade);
         }
+        #endif
 
+        #if LIT_GRAIN
         // A hash without sin(), which loses precision on some drivers at large coordinates.
         float Hash(vec3 p)
         {
@@ -120,6 +135,7 @@ static class ShaderSources
             float b = mix(mix(Hash(i + o.xxy), Hash(i + o.yxy), f.x), mix(Hash(i + o.xyy), Hash(i + o.yyy), f.x), f.y);
             return mix(a, b, f.z);
         }
+        #endif
 
         void main()
         {
@@ -128,11 +144,14 @@ static class ShaderSources
             if (!MAT_UNLIT)
             {
                 vec3 sun = v_sun.rgb;
-                if (u_shadows == 1 && v_sun.a > 0.0) sun *= SunVisibility(v_sun.a);
+        #if LIT_SHADOWS
+                if (v_sun.a > 0.0) sun *= SunVisibility(v_sun.a);
+        #endif
                 rgb = albedo.rgb * (v_ambient + sun);
             }
             rgb += MAT_EMISSION;
             float d = length(fragPosition - u_cameraPosition);
+        #if LIT_GRAIN
             if (!MAT_UNLIT && d < 4.0)
             {
                 // Up close a face shows a soft plaster mottle and darkens a little towards the eye, so a wall in
@@ -142,18 +161,33 @@ static class ShaderSources
                 float near = 1.0 - smoothstep(0.8, 4.0, d);
                 rgb *= 1.0 - near * (0.18 * grain + 0.08 * (1.0 - smoothstep(0.3, 1.2, d)));
             }
-            if (!MAT_NOFOG && u_fog.z > 0.5)
+        #endif
+            // u_fog: start and 1 / (end - start); the second is 0 with fog off, so no branch is needed for it.
+            if (!MAT_NOFOG)
             {
-                float f = clamp((d - u_fog.x) / max(u_fog.y - u_fog.x, 0.001), 0.0, 1.0);
+                float f = clamp((d - u_fog.x) * u_fog.y, 0.0, 1.0);
                 rgb = mix(rgb, u_fogColor, f);
             }
             finalColor = vec4(rgb, albedo.a);
         }
         """;
 
-    /// <summary>One draw per renderer: the material comes in uniforms.</summary>
-    public const string LitFragment = """
+    /// <summary>
+    /// The start of a lit fragment shader built for <paramref name="variant"/>: the software rasteriser runs both
+    /// sides of every branch, so the shadow lookup and the close-up grain are left out of draws that cannot show them.
+    /// </summary>
+    static string LitFragmentHead(LitVariant variant) => $"""
         #version 330
+        #extension GL_ARB_texture_gather : enable
+        #define LIT_SHADOWS {((variant & LitVariant.Shadows) != 0 ? 1 : 0)}
+        #define LIT_GRAIN {((variant & LitVariant.Grain) != 0 ? 1 : 0)}
+
+        """;
+
+    /// <summary>One draw per renderer: the material comes in uniforms.</summary>
+    public static string LitFragment(LitVariant variant) => LitFragmentHead(variant) + LitFragmentUniforms;
+
+    const string LitFragmentUniforms = """
         uniform vec4 u_color;
         uniform vec3 u_emission;
         uniform int u_unlit;
@@ -191,8 +225,9 @@ static class ShaderSources
         }
         """;
 
-    public const string LitInstancedFragment = """
-        #version 330
+    public static string LitInstancedFragment(LitVariant variant) => LitFragmentHead(variant) + LitInstancedFragmentInputs;
+
+    const string LitInstancedFragmentInputs = """
         flat in vec4 matColor;
         flat in vec4 matEmission;
         #define MAT_COLOR matColor
