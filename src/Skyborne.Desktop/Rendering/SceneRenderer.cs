@@ -88,7 +88,8 @@ public sealed class SceneRenderer : IDisposable
     readonly Dictionary<EngineMesh, CustomEntry> _custom = new(ReferenceEqualityComparer.Instance);
     readonly List<EngineMesh> _evict = new();
     readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
-    readonly List<QueuedItem> _transparent = new();
+    // Sized for a firefight's tracers, flashes and smoke, so the list does not grow in the middle of one.
+    readonly List<QueuedItem> _transparent = new(1024);
     readonly List<MeshRenderer> _visible = new();
     readonly List<MeshRenderer> _onTop = new();
     readonly List<QueuedItem> _customOpaque = new();
