@@ -72,6 +72,17 @@ public class PrimitiveDetailTests
         limb.DetailLevel = 0;
         Assert.Equal(2, Level(DetailScale.Flat(48f, 2048, quality).Slot(limb, new Vector3(0f, 0f, 1f), radius)));
         Assert.Equal(0, limb.DetailLevel);
+        // On the minimap (256 px over 60 m) a hand-sized part is under a pixel and left out; a torso stays; the screen keeps both.
+        var minimap = DetailScale.Flat(30f, 256, quality);
+        Assert.True(minimap.Hidden(limb, Vector3.Zero, 0.1f));
+        Assert.False(minimap.Hidden(limb, Vector3.Zero, 0.37f));
+        Assert.False(screen.Hidden(limb, new Vector3(0f, 0f, 300f), 0.01f));
+        // A part marked for close-ups goes once it is smaller than its own threshold, in every view.
+        limb.HideBelowPixels = 14f;
+        Assert.False(screen.Hidden(limb, new Vector3(0f, 0f, 10f), radius));
+        Assert.True(screen.Hidden(limb, new Vector3(0f, 0f, 30f), radius));
+        Assert.True(DetailScale.Flat(48f, 2048, quality).Hidden(limb, Vector3.Zero, radius));
+        limb.HideBelowPixels = 0f;
         // A box has one mesh whatever its size.
         limb.Shape = PrimitiveShape.Box;
         Assert.Equal(PrimitiveMeshes.Slot(PrimitiveShape.Box, 0), screen.Slot(limb, new Vector3(0f, 0f, 80f), radius));

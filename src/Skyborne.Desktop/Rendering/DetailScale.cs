@@ -46,6 +46,17 @@ public readonly struct DetailScale
         return distance > radius ? across / distance : float.PositiveInfinity;
     }
 
+    /// <summary>
+    /// True for a part too small to draw here: under its own <see cref="MeshRenderer.HideBelowPixels"/>, or in a flat
+    /// view under <see cref="RenderQuality.FlatSmallestPixels"/> (the screen keeps everything else, however small).
+    /// </summary>
+    public bool Hidden(MeshRenderer r, Vector3 centre, float radius)
+    {
+        if (_quality == null) return false;
+        float pixels = Pixels(centre, radius);
+        return pixels < r.HideBelowPixels || (!_perspective && pixels < _quality.FlatSmallestPixels);
+    }
+
     /// <summary>The primitive mesh slot (<see cref="PrimitiveMeshes.Slot"/>) to draw <paramref name="r"/> with.</summary>
     public int Slot(MeshRenderer r, Vector3 centre, float radius)
     {

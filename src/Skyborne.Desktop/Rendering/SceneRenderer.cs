@@ -88,7 +88,8 @@ public sealed class SceneRenderer : IDisposable
     readonly Dictionary<EngineMesh, CustomEntry> _custom = new(ReferenceEqualityComparer.Instance);
     readonly List<EngineMesh> _evict = new();
     readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
-    readonly List<QueuedItem> _transparent = new();
+    // Sized for a firefight's tracers, flashes and smoke, so the list does not grow in the middle of one.
+    readonly List<QueuedItem> _transparent = new(1024);
     readonly List<MeshRenderer> _visible = new();
     readonly List<MeshRenderer> _onTop = new();
     readonly List<QueuedItem> _customOpaque = new();
@@ -269,6 +270,8 @@ public sealed class SceneRenderer : IDisposable
         var sunDir = MathX.NormalizedOrZero(sun.Transform.Forward);
         if (sunDir == Vector3.Zero) return false;
         float halfExtent = MathF.Max(1f, quality.ShadowHalfExtent);
+        // Set before the casters are checked or drawn: both leave out the same parts too small for the map.
+        _detail = DetailScale.Flat(halfExtent, _shadow!.Size, quality);
         var camPos = cam.Transform.Position;
         var forward = cam.Transform.Forward;
         var focus = camPos + forward * (halfExtent * 0.6f);
@@ -310,7 +313,6 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(lightCam);
         _lightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         _batch.Clear();
-        _detail = DetailScale.Flat(halfExtent, _shadow.Size, quality);
         _shadowCasters.BeginRecord();
         registry.CollectVisible(cam, _visible);
         for (int i = 0; i < _visible.Count; i++)
@@ -354,7 +356,7 @@ public sealed class SceneRenderer : IDisposable
         var m = r.Material;
         if (m.Transparent || m.Unlit || m.Color.A < 0.999f) return false;
         if (!TryGetMesh(r, out entry, out centre, out radius)) return false;
-        if (!light.Intersects(GlConvention.ToGl(centre), radius)) return false;
+        if (!light.Intersects(GlConvention.ToGl(centre), radius) || _detail.Hidden(r, centre, radius)) return false;
         // A caster whose shadow cannot fall anywhere in view (behind the camera, off to the side) is left out.
         return seen.IntersectsSweep(GlConvention.ToGl(centre), GlConvention.ToGl(centre + sunDir * ShadowReach(centre, radius, halfExtent, slope)), radius);
     }
@@ -462,7 +464,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var r = _visible[i];
             if (!TryGetMesh(r, out _, out var centre, out var radius)) continue;
-            if (!frustum.Intersects(GlConvention.ToGl(centre), radius)) { culled++; continue; }
+            if (!frustum.Intersects(GlConvention.ToGl(centre), radius) || _detail.Hidden(r, centre, radius)) { culled++; continue; }
             if (r.DrawOnTop) { _onTop.Add(r); continue; }
             DrawOrQueue(r, centre, radius, camPos);
         }

@@ -19,6 +19,11 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public bool DrawOnTop;
     /// <summary>
+    /// A part that only matters up close (a limb its sleeve all but hides, the eyes) is left out of any view where its
+    /// bounds span fewer pixels than this; 0 draws it at every size.
+    /// </summary>
+    public float HideBelowPixels;
+    /// <summary>
     /// The level of detail the screen pass last drew this shape at (<see cref="DetailLevels"/>); the renderer keeps
     /// it here so the next frame's choice can hold it near a threshold.
     /// </summary>

@@ -23,4 +23,9 @@ public sealed record RenderQuality
     public float DetailFinePixels { get; init; } = 40f;
     /// <summary>Round shapes fewer pixels across than this draw with their coarsest mesh; between the two, the middle one.</summary>
     public float DetailCoarsePixels { get; init; } = 14f;
+    /// <summary>
+    /// In views drawn flat from above or from the sun (the minimap, the shadow map), shapes fewer pixels across than
+    /// this are left out: a soldier's eyes or a hand add nothing to a map dot or to a shadow a few texels wide.
+    /// </summary>
+    public float FlatSmallestPixels { get; init; } = 1.5f;
 }

@@ -22,6 +22,8 @@ public sealed partial class playercontroller
 
     UIController.CustomPopUpEvent? _gameOverHandler;
     UIController.CustomPopUpEvent? _watchVideoHandler;
+    // Between asking for the revive video and hearing how it ended.
+    bool _watchingVideo;
     int _shownHealth = int.MinValue;
 
     /// <summary>Health on the HUD's scale of 0 to 100.</summary>
@@ -147,6 +149,9 @@ public sealed partial class playercontroller
     /// <summary>The offer's main button: the body falls, the mission is lost and the player leaves the scene.</summary>
     public void GameOver()
     {
+        // While the revive video plays, the offer under it has been answered: a key that presses the pop-up (Enter,
+        // the pad) must not decline behind the video's back. The video's own end decides.
+        if (_watchingVideo) return;
         if (Deadplayer != null) World.Instantiate(Deadplayer, Transform.Position, Transform.Rotation);
         var gc = GameController.For(World);
         gc?.MissionFailed(DeathMessage);
@@ -164,11 +169,13 @@ public sealed partial class playercontroller
         if (ads == null || !ads.HasRewardedVideo()) return;
         ads.OnRewardedVideoCallBack -= WatchVideoReward;
         ads.OnRewardedVideoCallBack += WatchVideoReward;
+        _watchingVideo = true;
         ads.ShowRewardedVideo(RewardType.Life, ReviveHealth);
     }
 
     public void WatchVideoReward(RewardVideoResults result, RewardType type, int amount)
     {
+        _watchingVideo = false;
         var gc = GameController.For(World);
         var ui = gc?.uiController;
         if (result == RewardVideoResults.Completed)

@@ -35,6 +35,11 @@ public static class AircraftTable
     public const float TailRotorRate = 1600f;
     /// <summary>Opacity of the blurred rotor discs at full speed; they fade with the rotors' speed on the pads.</summary>
     public const float RotorDiscAlpha = 0.35f;
+    /// <summary>Corners round the rotor discs: enough that a 14 m disc seen from below reads as round.</summary>
+    public const int RotorDiscSegments = 48;
+    /// <summary>The disc's opacity from hub to rim (unit diameter): a slightly denser tip ring, then a blurred edge.</summary>
+    public static readonly Engine.Rendering.DiscRing[] RotorDiscRings = [new(0.06f, 0.45f), new(0.42f, 0.8f), new(0.46f, 0.95f), new(0.5f, 0f)];
+    public const float RotorDiscHubAlpha = 0.45f;
 
     // How the body leans: degrees of bank per degree per second of turn, and the most it leans.
     public const float BankPerTurnRate = 0.5f;

@@ -16,10 +16,13 @@ public static partial class MissionTable
     public static readonly MissionDesign[] ChapterOne =
     {
         // The pick-ups, one after another, inside the compound in sight of the south gate. The start is on the road past
-        // the checkpoint, well inside the painted line, so a newcomer who turns round to look is not warned off.
+        // the checkpoint, well inside the painted line, so a newcomer who turns round to look is not warned off. Each
+        // pick-up is in plain sight of the one before (the first of the start, through the gate), so walking straight at
+        // the marker reaches it: the first weapon just inside the gate, the health kit by the east watchtower, the shield
+        // north of it, the second weapon by the flagpole.
         new(1, At(0f, -27f), 0f,
             new[] { Step.PickWeapon, Step.PickHealth, Step.PickShield, Step.PickWeapon, Step.GameOver },
-            new[] { P(PDR, -7f, -5f), P(Sniper, -10f, 30f), P(Health, 9f, -4f), P(Shield, -4f, 14f), P(Ammo, 23f, 30f) },
+            new[] { P(PDR, 2f, -7f), P(Sniper, 5f, 11f), P(Health, 9f, -4f), P(Shield, 7f, 1f), P(Ammo, 23f, 30f) },
             new[] { E(0f, -44f), E(-20f, -34f), E(22f, -30f), H(22f, -40f) }),
         // The first small wave: three sentries and raiders, two at a time, in the compound once the shield is taken.
         new(2, At(-12f, -52f), 10f,

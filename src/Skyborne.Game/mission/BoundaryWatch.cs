@@ -22,7 +22,8 @@ public sealed class BoundaryWatch : Component
     {
         var gc = GameController.For(World);
         if (area == null || !area.Exists()) area = World.FindComponent<MissionArea>();
-        bool watching = gc != null && !gc.isGameOver && !_failed && area != null
+        // A mission already won or lost (the boundary's triggers end it at once) has no area left to return to.
+        bool watching = gc != null && !gc.isGameOver && !gc.HasResult && !_failed && area != null
             && gc.playerController is { IsAlive: true } p && p.Exists();
         if (!watching || area!.Contains(Transform.Position))
         {

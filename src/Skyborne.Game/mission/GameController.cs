@@ -35,6 +35,9 @@ public sealed partial class GameController : Component
 
     Routine? _gameOver;
 
+    /// <summary>True from the moment the mission is won or lost (its result screen follows after a delay).</summary>
+    public bool HasResult { get; private set; }
+
     /// <summary>The scene's controller, looked up again whenever the cached one is gone.</summary>
     public static GameController? Instance => GameSingletons.Current is { } s ? For(s) : null;
 
@@ -156,6 +159,7 @@ public sealed partial class GameController : Component
     {
         // The last end request decides the screen.
         if (_gameOver != null) StopRoutine(_gameOver);
+        HasResult = true;
         _gameOver = StartRoutine(GameOver(isMissionComplete));
     }
 

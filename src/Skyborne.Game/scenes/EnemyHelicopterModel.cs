@@ -148,8 +148,11 @@ public static class EnemyHelicopterModel
 
     static MeshRenderer Disc(World w, Transform parent, string name, Vector3 at, Vector3 scale, Vector3 euler)
     {
-        var disc = Part(w, parent, name, PrimitiveShape.Cylinder, at, scale, Color.FromHex("#2A2E33").WithAlpha(T.RotorDiscAlpha), euler);
+        // A fine round disc that fades at the rim: a cylinder's few corners showed as a polygon against the sky.
+        var disc = Part(w, parent, name, PrimitiveShape.Custom, at, scale, Color.FromHex("#2A2E33").WithAlpha(T.RotorDiscAlpha), euler);
+        disc.Mesh = w.GetSystem<SoftDiscs>().Rotor;
         disc.Material.Transparent = true;
+        disc.Material.DoubleSided = true;
         disc.CastShadows = false;
         return disc;
     }

@@ -60,7 +60,10 @@ public static class SoldierTemplate
         var face = root.AddComponent<CharacterFace>();
         face.LeftEye = Part(world, head, "Left eye", PrimitiveShape.Box, new(-0.045f, 0.125f, 0.11f), new(0.035f, 0.025f, 0.01f), Soldier.Eyes).Transform;
         face.RightEye = Part(world, head, "Right eye", PrimitiveShape.Box, new(0.045f, 0.125f, 0.11f), new(0.035f, 0.025f, 0.01f), Soldier.Eyes).Transform;
+        face.LeftEye.Owner.GetComponent<MeshRenderer>()!.HideBelowPixels = SoldierDetailTable.EyePixels;
+        face.RightEye.Owner.GetComponent<MeshRenderer>()!.HideBelowPixels = SoldierDetailTable.EyePixels;
         Dress(world, rig, row.Look);
+        HideCoveredLimbsFromAfar(rig);
 
         var weapon = new WeaponDescription { Type = row.Weapon };
         weapon.Item = row.Weapon == WeaponType.Pistol ? Pistol(world, rig.GetBone(BoneRole.RightHand)!, row) : Rifle(world, rig.GetBone(BoneRole.RightHand)!, row);
@@ -149,6 +152,17 @@ public static class SoldierTemplate
             var beret = Part(w, head, "Beret", PrimitiveShape.Cylinder, new(0.02f, 0.2f, -0.005f), new(0.23f, 0.045f, 0.24f), Soldier.Beret);
             beret.Transform.LocalEulerAngles = new Vector3(0f, 0f, -10f);
             Part(w, rig.GetBone(BoneRole.Neck)!, "Scarf", PrimitiveShape.Cylinder, new(0f, 0.03f, 0f), new(0.17f, 0.06f, 0.17f), Soldier.Scarf);
+        }
+    }
+
+    /// <summary>The limbs under the sleeves and trousers show only at their ends: from afar the uniform alone draws them.</summary>
+    static void HideCoveredLimbsFromAfar(AnimatorRig rig)
+    {
+        foreach (var role in (ReadOnlySpan<BoneRole>)[BoneRole.LeftUpperArm, BoneRole.RightUpperArm, BoneRole.LeftUpperLeg, BoneRole.RightUpperLeg, BoneRole.LeftLowerLeg, BoneRole.RightLowerLeg])
+        {
+            var bone = rig.GetBone(role);
+            foreach (var limb in rig.Visuals)
+                if (limb.Transform.Parent == bone) limb.HideBelowPixels = SoldierDetailTable.CoveredLimbPixels;
         }
     }
 

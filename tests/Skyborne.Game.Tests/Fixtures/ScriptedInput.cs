@@ -15,6 +15,8 @@ public sealed class ScriptedInput : IInputSource
     public bool Pad;
     public Vector2 RightStick;
     public readonly HashSet<Key> Keys = new();
+    /// <summary>Pad buttons held (while <see cref="Pad"/> is set).</summary>
+    public readonly HashSet<PadButton> PadButtons = new();
 
     public void Poll(InputState input)
     {
@@ -28,5 +30,6 @@ public sealed class ScriptedInput : IInputSource
         input.SetPadAxis(PadAxis.RightX, Pad ? RightStick.X : 0f);
         input.SetPadAxis(PadAxis.RightY, Pad ? RightStick.Y : 0f);
         for (var k = Key.None + 1; k < Key.Count; k++) input.SetKey(k, Keys.Contains(k));
+        foreach (PadButton b in Enum.GetValues<PadButton>()) input.SetPadButton(b, Pad && PadButtons.Contains(b));
     }
 }

@@ -1,6 +1,7 @@
 using Skyborne.Engine.Core;
 using Skyborne.Game.ads;
 using Skyborne.Game.characters;
+using Skyborne.Game.Data;
 using Skyborne.Game.mission;
 using Skyborne.Game.Tests.Fixtures;
 
@@ -83,6 +84,40 @@ public class ReviveTests
         Assert.False(f.Controller.isGameOver);
         Assert.True(f.Rig.ActiveSelf);
         Assert.False(f.Hud.customPopup.secondButton!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)] // Enter, the key that accepts the pop-up, pressed to get through the video
+    [InlineData(true)]  // the pad's pop-up button
+    public void Keys_pressed_while_the_revive_video_plays_do_not_decline_it_behind_its_back(bool pad)
+    {
+        using var f = Killed();
+        var input = new ScriptedInput { Pad = pad };
+        f.World.InputSource = input;
+        var ads = f.World.FindComponent<AdsManager>()!;
+        using (f.World.Enter()) f.Hud.CutomPopUpNOButtonClick(); // the video starts; the offer stays under it
+        f.Frames(1);
+        for (int i = 0; i < 2; i++)
+        {
+            if (pad) input.PadButtons.Add(ControlKeys.PadPopUp);
+            else input.Keys.Add(ControlKeys.PopUp);
+            f.Frames(1);
+            input.Keys.Clear();
+            input.PadButtons.Clear();
+            f.Frames(1);
+        }
+        var cameras = new List<Skyborne.Engine.Rendering.Camera>();
+        f.World.FindComponents(cameras);
+        Assert.DoesNotContain(cameras, c => c.Owner.Name == "Fallen view");
+        Assert.True(f.Rig.ActiveSelf, "the player was taken off while the video played");
+        using (f.World.Enter()) f.Ads.Video.Finish();
+        f.Frames(2);
+        Assert.True(f.Player.IsAlive);
+        Assert.True(f.Rig.ActiveSelf);
+        Assert.Same(f.Controller!.playerSettings.cameraRotate!.Owner, Skyborne.Engine.Rendering.Camera.Main(f.World)!.Owner);
+        f.Run(MissionTable.GameOverDelay + 0.5f);
+        Assert.False(f.Hud.missionFailed!.Owner.ActiveSelf);
+        Assert.Equal(0, ads.RewardSubscriberCount);
     }
 
     [Fact]

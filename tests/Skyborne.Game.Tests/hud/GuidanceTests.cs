@@ -133,14 +133,14 @@ public class GuidanceTests
     {
         using var f = new MissionFixture();
         f.World.Preferences.SetInt(ControlKeys.MinimapTurnsKey, turns ? 1 : 0);
-        f.Launch(1);
+        // The PDR lies west-north-west of the start (8 m west, 6 m north).
+        f.Launch(1, new[] { MissionFixture.Design(new[] { Step.PickWeapon, Step.GameOver }, new[] { new PickUpMarker(InventoryType.PDR, new Vector3(-8f, 0f, 6f)) }) });
         f.Run(1.6f);
         using (f.World.Enter()) f.Hud.CutomPopUpYesButtonClick();
         Face(f, 90f); // facing east
         var icons = f.World.FindComponent<MiniMapIcons>()!;
         Assert.Equal(1, icons.ShownPickUps);
         var at = icons.pickUpIcons[0].RectTransform.AnchoredPosition;
-        // The PDR lies west-north-west of the start (8 m west, 6 m north).
         if (turns)
         {
             Assert.True(at.Y < 0f && at.X < 0f, $"facing east, the map turned: west is down, north left; icon at {at}");

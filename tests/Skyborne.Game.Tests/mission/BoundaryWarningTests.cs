@@ -50,5 +50,27 @@ public class BoundaryWarningTests
         f.Run(MissionTable.GameOverDelay + 0.2f);
         Assert.True(f.Hud.missionFailed!.Owner.ActiveSelf);
         Assert.Equal(GameController.BoundaryReason, f.Hud.missionFailed.msgText!.Value);
+        // Once failed there is nothing to return to: the warning is gone from behind the failure screen.
+        Assert.False(f.World.FindComponent<BoundaryWarning>()!.panel!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Running_on_past_the_line_into_the_boundary_fails_at_once_and_takes_the_warning_down()
+    {
+        using var f = new MissionFixture().Launch(1);
+        f.World.CreateObject("Autoplay").AddComponent<MissionAutoplay>().mode = MissionAutoplay.Mode.Lose;
+        var banner = f.World.FindComponent<BoundaryWarning>()!;
+        bool warned = false;
+        for (int i = 0; i < 900 && !f.Hud.missionFailed!.Owner.ActiveSelf; i++)
+        {
+            f.World.Tick(MissionFixture.Frame);
+            warned |= banner.panel!.ActiveInHierarchy;
+        }
+        Assert.True(warned, "crossing the painted line warns first");
+        Assert.True(f.Hud.missionFailed!.Owner.ActiveSelf);
+        Assert.Equal(GameController.BoundaryReason, f.Hud.missionFailed.msgText!.Value);
+        f.Frames(2);
+        // The failure screen freezes time: a warning left up would stand behind it with its countdown stopped.
+        Assert.False(banner.panel!.ActiveInHierarchy);
     }
 }

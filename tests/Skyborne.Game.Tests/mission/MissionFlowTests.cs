@@ -34,7 +34,7 @@ public class MissionFlowTests
         Assert.Equal(0, f.Hud.CustomPopUpEventYes.Count);
         var weapon = Assert.Single(f.ShownPickUps());
         Assert.Equal(InventoryType.PDR, weapon.currentPickUp!.type); // the nearest weapon marker
-        Assert.Equal(new Vector3(-7f, 0f, -5f), weapon.Transform.Position);
+        Assert.Equal(new Vector3(2f, 0f, -7f), weapon.Transform.Position);
         Assert.Null(weapon.Transform.Parent);
 
         f.Collect(weapon);

@@ -292,7 +292,7 @@ public static class DesertOutpostTable
         new(-2.5f, -27f), new(7f, 1f), new(-10f, 30f), new(23f, 30f), new(-46f, 30f), new(36f, -4f),
         new(-30f, -22f), new(44f, 18f), new(-8f, -48f), new(20f, -14f),
         // Inside the compound by the south gate, and by the flagpole.
-        new(-7f, -5f), new(9f, -4f), new(-4f, 14f),
+        new(-7f, -5f), new(9f, -4f), new(-4f, 14f), new(2f, -7f), new(5f, 11f),
     };
 
     public static readonly Vector2[] EnemySpawns =

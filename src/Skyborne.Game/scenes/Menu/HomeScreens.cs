@@ -63,7 +63,8 @@ public static class HomeScreens
         menu.loadingTitle = kit.Title(g.Transform, "Title", "DEPLOYING", 44f, MenuKit.Centre, new(0f, 60f), new(900f, 60f), TextAnchor.MiddleCenter, Color.White);
         LabelAt(w, g.Transform, "Tip", "TIP: crouch behind crates and sandbags; enemies lose sight of you there.", 17f, MenuKit.Centre, new(0f, 10f), new(900f, 28f), TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.7f));
         var loading = g.Owner.AddComponent<menus.Loading>();
-        var back = Panel(w, g.Transform, "Bar", MenuKit.Centre, new(0f, -60f), new(720f, 22f), new Color(1f, 1f, 1f, 0.14f));
+        // 560 wide: its ends stay clear of the medium-rectangle ad down the left edge (300 px) in any window shape.
+        var back = Panel(w, g.Transform, "Bar", MenuKit.Centre, new(0f, -60f), new(560f, 22f), new Color(1f, 1f, 1f, 0.14f));
         var fill = Panel(w, back.Transform, "Fill", MenuKit.Centre, Vector2.Zero, Vector2.Zero, Hud.Accent);
         fill.RectTransform.Stretch(3f, 3f, 3f, 3f);
         fill.Type = ImageType.Filled;

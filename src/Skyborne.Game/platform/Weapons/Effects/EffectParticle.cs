@@ -5,7 +5,10 @@ using Skyborne.Engine.Rendering;
 
 namespace Skyborne.Game.platform.Weapons.Effects;
 
-/// <summary>One pooled puff of smoke, dust, spark or debris: a shape that drifts, grows and fades, then goes back to its pool.</summary>
+/// <summary>
+/// One pooled puff of smoke, dust, spark or debris: a shape that drifts, grows and fades, then goes back to its pool.
+/// Round puffs are soft-edged discs turned to face the camera, so smoke has no hard outline; debris keeps its shape.
+/// </summary>
 public sealed class EffectParticle : Component
 {
     internal ObjectPool<EffectParticle>? Pool;
@@ -13,6 +16,7 @@ public sealed class EffectParticle : Component
     ParticleLook _look;
     Vector3 _velocity, _spinAxis;
     float _age;
+    bool _facesCamera;
 
     public bool Alive { get; private set; }
 
@@ -23,11 +27,13 @@ public sealed class EffectParticle : Component
         _age = 0f;
         Alive = true;
         Transform.Position = position;
-        Renderer.Shape = look.Shape;
+        _facesCamera = look.Shape == PrimitiveShape.Sphere;
+        Renderer.Shape = _facesCamera ? PrimitiveShape.Custom : look.Shape;
         Renderer.Material.Unlit = look.Unlit;
         _spinAxis = look.Spin != 0f ? World.Random.OnUnitSphere() : Vector3.UnitY;
         Transform.Rotation = look.Spin != 0f ? Rotations.AngleAxis(World.Random.Range(0f, 360f), _spinAxis) : Quaternion.Identity;
         Apply(0f);
+        FaceCamera();
     }
 
     protected override void Update()
@@ -46,6 +52,18 @@ public sealed class EffectParticle : Component
         Transform.Position += _velocity * dt;
         if (_look.Spin != 0f) Transform.Rotation = Rotations.AngleAxis(_look.Spin * dt, _spinAxis) * Transform.Rotation;
         Apply(_age / _look.Life);
+        FaceCamera();
+    }
+
+    /// <summary>Turns a round puff's disc (facing up in its own space) towards the camera.</summary>
+    void FaceCamera()
+    {
+        if (!_facesCamera) return;
+        var cam = Camera.Main(World);
+        if (cam == null) return;
+        var toEye = cam.Transform.Position - Transform.Position;
+        float d = toEye.Length();
+        if (d > 1e-4f) Transform.Rotation = Rotations.FromToRotation(Vector3.UnitY, toEye / d);
     }
 
     void Apply(float t)

@@ -215,9 +215,10 @@ public sealed class ShotEffects : WorldSystem
         var o = World.CreateObject("Puff", root);
         o.Layer = Data.GameLayers.Projectile;
         var r = o.AddComponent<MeshRenderer>();
-        r.Shape = PrimitiveShape.Sphere;
+        r.Shape = PrimitiveShape.Custom;
+        r.Mesh = World.GetSystem<scenes.SoftDiscs>().Puff;
         r.CastShadows = false;
-        r.Material = new Material(Color.White) { Transparent = true };
+        r.Material = new Material(Color.White) { Transparent = true, DoubleSided = true };
         var p = o.AddComponent<EffectParticle>();
         p.Renderer = r;
         p.Pool = _particles;
