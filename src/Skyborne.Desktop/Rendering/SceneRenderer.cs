@@ -574,6 +574,7 @@ public sealed class SceneRenderer : IDisposable
         var model = GlConvention.ToRaylib(GlConvention.Model(local));
         float maxScale = MaxScale(t.LossyScale);
         var m = r.Material;
+        bool opaque = !m.Transparent && m.Color.A >= 0.999f;
         int n = 0;
         if (_chunkOrder.Length < entry.Gpu.Length)
         {
@@ -594,7 +595,8 @@ public sealed class SceneRenderer : IDisposable
             var centre = Vector3.Transform(entry.Centres[i], local);
             float radius = entry.Radii[i] * maxScale;
             var variant = LitVariants.Choose(m.Unlit, centre, radius, _eye, _shadowsThisPass, _shadowRegion);
-            if ((variant & LitVariant.Grain) != 0 && _grainSplit != null && GrainSplit.Reaches(centre, radius, _eye))
+            // Opaque only: a see-through piece would blend twice where the halves overlap.
+            if ((variant & LitVariant.Grain) != 0 && _grainSplit != null && opaque && GrainSplit.Reaches(centre, radius, _eye))
             {
                 ClipDistance.Enable();
                 DrawChunk(entry, i, model, m, variant, _grainSplit.Near);
