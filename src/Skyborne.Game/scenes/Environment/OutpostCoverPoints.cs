@@ -16,6 +16,8 @@ public static class OutpostCoverPoints
 {
     public const float SegmentLength = 4f;
     public const string RootName = "Cover points";
+    /// <summary>Depth of a point's edge-finding box, behind the prop's face.</summary>
+    const float EdgeLineDepth = 0.1f;
 
     public static List<CoverPoint> Build(World world, EnvironmentLayout layout)
     {
@@ -88,12 +90,13 @@ public static class OutpostCoverPoints
         o.Layer = GameLayers.IgnoreRaycast;
         o.Transform.Position = at;
         o.Transform.Rotation = Rotations.LookRotation(new Vector3(facing.X, 0f, facing.Z));
-        // The prop itself lies in front of the point; the box marks it out for the soldiers' edge finding. It stays out of
-        // the physics world (the prop has its own solid): soldiers walking in and out of it would only churn contacts.
+        // The box marks out the line a body keeps to behind the prop, for the soldiers' edge finding: the ends of the
+        // prop's back face, not the prop, or a soldier stepping to an end would be sent round to the far side. It stays
+        // out of the physics world (the prop has its own solid): soldiers walking in and out would only churn contacts.
         var box = o.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(width, height, depth);
-        box.Center = new Vector3(0f, height * 0.5f, depth * 0.5f);
+        box.Size = new Vector3(width, height, EdgeLineDepth);
+        box.Center = new Vector3(0f, height * 0.5f, -EdgeLineDepth * 0.5f);
         box.Enabled = false;
         var p = o.AddComponent<CoverPoint>();
         p.Width = width;
