@@ -91,7 +91,8 @@ public sealed partial class MissionAutoplay
             settings.fire1 = false;
             settings.aim = false;
             var spot = StandBehind(_hideAt);
-            if (Flat(spot - rig.Transform.Position).Length() > 0.9f && _hideLeft > 0f)
+            // A spot the route cannot quite reach (walled in, across a prop) is hidden at from as near as it got.
+            if (Flat(spot - rig.Transform.Position).Length() > 0.9f && _hideLeft > 0f && !RouteEnded(rig.Transform.Position))
             {
                 FollowRoute(rig, spot);
                 return true;
@@ -338,6 +339,9 @@ public sealed partial class MissionAutoplay
         var status = nav.CalculatePath(from, to, _foeRoute);
         if (status == PathStatus.Invalid || _foeRoute.Count == 0) { _foeRoute.Clear(); _foeRoute.Add(to); }
     }
+
+    /// <summary>The route's last corner is reached: walking on gets no nearer.</summary>
+    bool RouteEnded(Vector3 from) => _foeRoute.Count > 0 && _foeCorner >= _foeRoute.Count - 1 && Flat(_foeRoute[^1] - from).Length() < 0.3f;
 
     void FollowRoute(SceneObject rig, Vector3 goal)
     {
