@@ -9,7 +9,7 @@ public static class FrameHarness
     /// <summary>A frame over this much managed work is a hitch a player feels.</summary>
     public const double SlowFrameMs = 4.0;
 
-    public readonly record struct Result(string Scenario, int Scale, double MeanMs, double P50Ms, double P95Ms, double MaxMs, double BytesPerFrame, int Frames, int FramesThatAllocated = 0, int SlowFrames = 0);
+    public readonly record struct Result(string Scenario, int Scale, double MeanMs, double P50Ms, double P95Ms, double MaxMs, double BytesPerFrame, int Frames, int FramesThatAllocated = 0, int SlowFrames = 0, double WorstCpuMs = double.NaN);
 
     public static Result Run(IScenario scenario, int scale, int warmupFrames, int frames, float dt = 1f / 60f)
     {
@@ -22,6 +22,7 @@ public static class FrameHarness
         GC.Collect();
 
         var times = new double[frames];
+        double worstCpu = double.NaN;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long ticksPerMs = Stopwatch.Frequency / 1000;
         int allocatingFrames = 0;
@@ -30,9 +31,12 @@ public static class FrameHarness
         {
             if (!scenario.InPlay(world)) break;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            double cpuStart = ThreadClock.NowMs();
             long start = Stopwatch.GetTimestamp();
             world.Tick(dt);
             times[i] = (Stopwatch.GetTimestamp() - start) / (double)ticksPerMs;
+            double cpu = ThreadClock.NowMs() - cpuStart;
+            if (!(cpu <= worstCpu)) worstCpu = double.IsNaN(worstCpu) ? cpu : Math.Max(worstCpu, cpu);
             // Frames with an event (a step announced, a pick-up collected) may allocate; steady ones must not.
             if (GC.GetAllocatedBytesForCurrentThread() != bytes) allocatingFrames++;
         }
@@ -44,9 +48,10 @@ public static class FrameHarness
         double sum = 0;
         int slow = 0;
         foreach (var t in times) { sum += t; if (t > SlowFrameMs) slow++; }
-        return new Result(scenario.Name, scale, sum / measured, times[measured / 2], times[(int)(measured * 0.95)], times[^1], allocated / (double)measured, measured, allocatingFrames, slow);
+        return new Result(scenario.Name, scale, sum / measured, times[measured / 2], times[(int)(measured * 0.95)], times[^1], allocated / (double)measured, measured, allocatingFrames, slow, worstCpu);
     }
 
     public static string Format(Result r) =>
-        $"{r.Scenario,-12} scale {r.Scale,5}  mean {r.MeanMs,7:0.000} ms  p50 {r.P50Ms,7:0.000}  p95 {r.P95Ms,7:0.000}  max {r.MaxMs,7:0.000}  alloc {r.BytesPerFrame,8:0.0} B/frame  ({r.Frames} frames, {r.FramesThatAllocated} allocated, {r.SlowFrames} over {SlowFrameMs:0} ms)";
+        $"{r.Scenario,-12} scale {r.Scale,5}  mean {r.MeanMs,7:0.000} ms  p50 {r.P50Ms,7:0.000}  p95 {r.P95Ms,7:0.000}  max {r.MaxMs,7:0.000}  alloc {r.BytesPerFrame,8:0.0} B/frame  ({r.Frames} frames, {r.FramesThatAllocated} allocated, {r.SlowFrames} over {SlowFrameMs:0} ms)"
+        + (double.IsNaN(r.WorstCpuMs) ? "" : $"  worst frame's managed work {r.WorstCpuMs:0.000} ms (main thread's processor time)");
 }

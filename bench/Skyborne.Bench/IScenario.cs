@@ -12,4 +12,7 @@ public interface IScenario
     int DefaultScale { get; }
     /// <summary>False once the part worth timing is over (a mission's result screen); the harness stops measuring there.</summary>
     bool InPlay(World world) => true;
+    /// <summary>The scenario's own warm-up and measured frames, where the command line does not set them.</summary>
+    int? Warmup => null;
+    int? Frames => null;
 }

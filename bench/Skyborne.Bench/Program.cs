@@ -3,12 +3,13 @@ using Skyborne.Bench.Scenarios;
 
 // Headless frame benchmarks. Usage: Skyborne.Bench [scenario|all] [--scale N] [--frames N] [--warmup N] [--alone]
 var scenarios = new List<IScenario> { new CoreScenario(), new NavPhysicsScenario(), new WeaponsScenario(), new UiScenario(), new MissionScenario(), new PlayerFiringScenario(), new SoldiersScenario() };
+foreach (int mission in MissionPlayScenario.Chosen) scenarios.Add(new MissionPlayScenario(mission));
 
 if (args.Length > 0 && args[0] == "fuzz") return Skyborne.Bench.Fuzz.FuzzCommand.Run(args[1..]);
 
 string which = "all";
 int? scale = null;
-int frames = 2000, warmup = 600;
+int? frames = null, warmup = null;
 bool alone = false;
 for (int i = 0; i < args.Length; i++)
 {
@@ -39,12 +40,13 @@ var missed = new List<string>();
 foreach (var scenario in chosen)
 {
     int runScale = scale ?? scenario.DefaultScale;
-    var r = FrameHarness.Run(scenario, runScale, warmup, frames);
+    int runWarmup = warmup ?? scenario.Warmup ?? 600, runFrames = frames ?? scenario.Frames ?? 2000;
+    var r = FrameHarness.Run(scenario, runScale, runWarmup, runFrames);
     Console.WriteLine(FrameHarness.Format(r));
     double? half = null;
     if (scenario.Goal.MaxHalfScaleRatio != null && runScale >= 2 && !alone)
     {
-        var h = FrameHarness.Run(scenario, runScale / 2, warmup, frames);
+        var h = FrameHarness.Run(scenario, runScale / 2, runWarmup, runFrames);
         Console.WriteLine(FrameHarness.Format(h));
         half = h.P50Ms;
     }

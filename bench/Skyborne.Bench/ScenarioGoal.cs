@@ -14,6 +14,9 @@ public sealed record ScenarioGoal
     /// <summary>Ceiling of the median frame time at the scale run over the median at half of it; null when not
     /// promised. Medians, because a shared machine's spikes would make a ratio of means say more of the machine.</summary>
     public double? MaxHalfScaleRatio { get; init; }
+    /// <summary>Ceiling of the worst measured frame's managed work (the main thread's processor time, which a busy
+    /// machine's pre-emption does not lengthen); null when not promised.</summary>
+    public double? MaxWorstFrameMs { get; init; }
     /// <summary>What the figures are measured over, for the report.</summary>
     public string Setting { get; init; } = "";
 
@@ -22,6 +25,7 @@ public sealed record ScenarioGoal
         var parts = new List<string>();
         if (MaxMeanMs is double ms) parts.Add($"<= {ms:0.###} ms per frame");
         parts.Add(EventFrames > 0 ? $"0 B per steady frame (at most {EventFrames} event frames allocate)" : "0 B per frame");
+        if (MaxWorstFrameMs is double worst) parts.Add($"no frame over {worst:0.###} ms of managed work");
         if (MaxHalfScaleRatio is double r) parts.Add($"median cost(scale)/cost(scale/2) <= {r:0.##}");
         return string.Join(", ", parts) + (Setting.Length > 0 ? $" {Setting}" : "");
     }
@@ -32,6 +36,8 @@ public sealed record ScenarioGoal
         var misses = new List<string>();
         if (atDefaultScale && MaxMeanMs is double ms && r.MeanMs > ms)
             misses.Add($"mean {r.MeanMs:0.000} ms per frame is over the goal of {ms:0.###} ms");
+        if (MaxWorstFrameMs is double worst && r.WorstCpuMs > worst)
+            misses.Add($"the worst frame took {r.WorstCpuMs:0.000} ms of managed work, over the goal of {worst:0.###} ms");
         if (r.FramesThatAllocated > EventFrames)
             misses.Add($"{r.FramesThatAllocated} frames allocated ({r.BytesPerFrame:0.0} B per frame on average); at most {EventFrames} may");
         if (MaxHalfScaleRatio is double limit && halfScaleMedianMs is double half && half > 0)

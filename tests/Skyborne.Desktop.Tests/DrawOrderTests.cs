@@ -27,9 +27,9 @@ public class DrawOrderTests
         Add(batch, PrimitiveShape.Box, LitVariant.Shadows, 60f);
 
         Assert.Equal(3, batch.Order(nearestFirst: true));
-        Assert.Equal((Sphere, false, LitVariant.Shadows), batch.Group(0));
-        Assert.Equal((Box, false, LitVariant.Plain), batch.Group(1));
-        Assert.Equal((Box, false, LitVariant.Shadows), batch.Group(2));
+        Assert.Equal((Sphere, false, LitVariant.Shadows, false), batch.Group(0));
+        Assert.Equal((Box, false, LitVariant.Plain, false), batch.Group(1));
+        Assert.Equal((Box, false, LitVariant.Shadows, false), batch.Group(2));
         Assert.Equal(new[] { 5f, 20f, 40f }, batch.Positions(Box, false, LitVariant.Plain).Select(p => p.Z));
     }
 

@@ -31,8 +31,8 @@ public class MeshChunksTests
 
     [Theory]
     [InlineData(8, false, 1)]     // 128 triangles: drawn whole
-    [InlineData(128, true, 64)]   // the outpost's ground: 32,768 triangles in 64 pieces
-    [InlineData(100, false, 36)]  // 20,000 triangles: a 6 × 6 grid
+    [InlineData(128, true, 256)]  // the outpost's ground: 32,768 triangles in 256 pieces of 40 m
+    [InlineData(100, false, 144)] // 20,000 triangles: a 12 × 12 grid
     public void Every_triangle_lands_in_one_piece_with_its_corners_and_colours_inside_that_piece_bounds(int cells, bool colours, int pieces)
     {
         var mesh = Grid(cells, 640f, colours);

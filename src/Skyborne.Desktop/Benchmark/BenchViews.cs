@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyborne.Engine.Core;
 using Skyborne.Engine.Mathematics;
+using Skyborne.Game.characters;
 using Skyborne.Game.mission;
 using Skyborne.Game.scenes;
 
@@ -78,6 +79,8 @@ static class BenchViews
         return new BenchView($"soldiers-{count}", $"{count} soldiers and a helicopter in view, eye height", world =>
         {
             EnterMission(world);
+            // The crowd fights: unhurt, the player never falls mid-run, so every run draws the same view (not a fail screen).
+            if (GameController.For(world)?.playerController is { } player) player.damageType = playercontroller.DamageType.MagicMode;
             int perRow = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(count * 2f)));
             for (int i = 0; i < count; i++)
             {

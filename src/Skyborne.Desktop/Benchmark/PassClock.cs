@@ -12,14 +12,17 @@ sealed class PassClock : IPassObserver
     const int Passes = (int)RenderPass.Present + 1;
 
     readonly double[][] _ms;
+    readonly double[][] _cpuMs;
     readonly double[] _frameMs;
     long _start, _last;
+    double _lastCpu;
     int _frame;
 
     public PassClock(int capacity)
     {
         _ms = new double[Passes][];
-        for (int i = 0; i < Passes; i++) _ms[i] = new double[capacity];
+        _cpuMs = new double[Passes][];
+        for (int i = 0; i < Passes; i++) { _ms[i] = new double[capacity]; _cpuMs[i] = new double[capacity]; }
         _frameMs = new double[capacity];
     }
 
@@ -30,11 +33,13 @@ sealed class PassClock : IPassObserver
     {
         _frame = 0;
         foreach (var row in _ms) Array.Clear(row);
+        foreach (var row in _cpuMs) Array.Clear(row);
     }
 
     public void BeginFrame()
     {
         _start = _last = Stopwatch.GetTimestamp();
+        if (Synced) _lastCpu = ProcessClock.NowMs();
     }
 
     public void PassEnded(RenderPass pass)
@@ -43,6 +48,13 @@ sealed class PassClock : IPassObserver
         long now = Stopwatch.GetTimestamp();
         if (_frame < _frameMs.Length) _ms[(int)pass][_frame] += Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
         _last = now;
+        if (Synced)
+        {
+            // Waiting for the GPU at each pass end lets every thread's processor time be charged to the pass.
+            double cpu = ProcessClock.NowMs();
+            if (_frame < _frameMs.Length) _cpuMs[(int)pass][_frame] += cpu - _lastCpu;
+            _lastCpu = cpu;
+        }
     }
 
     public void EndFrame()
@@ -54,11 +66,16 @@ sealed class PassClock : IPassObserver
 
     public FrameFigures Figures() => FrameFigures.Of(_frameMs.AsSpan(0, _frame));
 
-    public double MeanMs(RenderPass pass)
+    public double MeanMs(RenderPass pass) => Mean(_ms[(int)pass]);
+
+    /// <summary>Processor time of every thread in the pass, per frame (synced runs only).</summary>
+    public double MeanCpuMs(RenderPass pass) => Mean(_cpuMs[(int)pass]);
+
+    double Mean(double[] row)
     {
         if (_frame == 0) return 0;
         double sum = 0;
-        for (int i = 0; i < _frame; i++) sum += _ms[(int)pass][i];
+        for (int i = 0; i < _frame; i++) sum += row[i];
         return sum / _frame;
     }
 }

@@ -118,9 +118,10 @@ sealed class RenderBenchmark
             {
                 _clock.Reset();
                 _clock.Synced = false;
+                // The processor-time reading allocates, so it is taken outside the counted bytes.
+                var cpuBefore = ProcessCpu();
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long tickBefore = _tickBytes;
-                var cpuBefore = ProcessCpu();
                 for (int i = 0; i < _frames; i++)
                 {
                     EngineFrame(view, i / (float)_frames);
@@ -223,6 +224,12 @@ sealed class RenderBenchmark
         _out.Write($"  split{(synced ? " (GPU-synced)" : " (submission only: no GL sync here)")}, frame {split.MeanMs:0.00} ms:");
         foreach (var pass in Enum.GetValues<RenderPass>()) _out.Write($" {Label(pass)} {_clock.MeanMs(pass):0.00}");
         _out.WriteLine();
+        if (synced && !double.IsNaN(_clock.MeanCpuMs(RenderPass.Ui)))
+        {
+            _out.Write("  split cpu (all threads, same run):");
+            foreach (var pass in Enum.GetValues<RenderPass>()) _out.Write($" {Label(pass)} {_clock.MeanCpuMs(pass):0.00}");
+            _out.WriteLine();
+        }
         _out.Flush();
     }
 

@@ -36,7 +36,10 @@ sealed unsafe class InstanceBatcher : IDisposable
         public int BufferCapacity;
     }
 
-    const int PerShape = 2 * LitVariants.Count;
+    // Per mesh and face culling: the four variants, then the far halves of plain and shadowed items whose grain
+    // was split off at the grain's reach (see GrainSplit).
+    const int Kinds = LitVariants.Count + 2;
+    const int PerShape = 2 * Kinds;
 
     readonly Bucket[] _buckets = new Bucket[PrimitiveMeshes.Slots * PerShape];
     readonly int[] _order;
@@ -54,9 +57,10 @@ sealed unsafe class InstanceBatcher : IDisposable
 
     /// <param name="key">Drawing order within the group, smallest first (squared distance from the eye).</param>
     /// <param name="mesh">The slot of the primitive mesh to draw (<see cref="PrimitiveMeshes.Slot"/>).</param>
-    public void Add(int mesh, bool doubleSided, LitVariant variant, in Matrix4x4 glModel, Engine.Rendering.Material m, float key)
+    /// <param name="farHalf">The part beyond the grain's reach of an item also added with the grain (the variant's grain is ignored).</param>
+    public void Add(int mesh, bool doubleSided, LitVariant variant, in Matrix4x4 glModel, Engine.Rendering.Material m, float key, bool farHalf = false)
     {
-        var b = _buckets[mesh * PerShape + (doubleSided ? LitVariants.Count : 0) + (int)variant];
+        var b = _buckets[Index(mesh, doubleSided, variant, farHalf)];
         if (b.Count == b.Items.Length)
         {
             Array.Resize(ref b.Items, b.Items.Length * 2);
@@ -76,7 +80,8 @@ sealed unsafe class InstanceBatcher : IDisposable
     /// <paramref name="locations"/> indexed by <see cref="LitVariant"/>); the caller has set their other uniforms.
     /// With <paramref name="nearestFirst"/> the groups and their items go in order of their keys.
     /// </summary>
-    public void Draw(RlMesh[] meshes, Shader[] shaders, InstanceLocations[] locations, Matrix4x4 viewProjection, bool cullBackFaces, bool nearestFirst, RenderStats stats, RenderPass pass)
+    /// <param name="split">Clip planes for the grained groups (near part) and the far halves; null draws nothing clipped.</param>
+    public void Draw(RlMesh[] meshes, Shader[] shaders, InstanceLocations[] locations, Matrix4x4 viewProjection, bool cullBackFaces, bool nearestFirst, RenderStats stats, RenderPass pass, GrainSplit? split = null)
     {
         Rlgl.DrawRenderBatchActive();
         int groups = Order(nearestFirst);
@@ -86,8 +91,10 @@ sealed unsafe class InstanceBatcher : IDisposable
             int i = _order[k];
             var b = _buckets[i];
             var mesh = meshes[i / PerShape];
-            bool doubleSided = i % PerShape >= LitVariants.Count;
-            int variant = i % LitVariants.Count;
+            bool doubleSided = i % PerShape >= Kinds;
+            int kind = i % Kinds;
+            bool farHalf = kind >= LitVariants.Count;
+            int variant = farHalf ? kind - LitVariants.Count : kind;
             var loc = locations[variant];
             if (shaders[variant].Id != current)
             {
@@ -103,7 +110,10 @@ sealed unsafe class InstanceBatcher : IDisposable
             if (loc.Color >= 0) Attribute(loc.Color, 4, 64);
             if (loc.Emission >= 0) Attribute(loc.Emission, 4, 80);
             if (doubleSided || !cullBackFaces) Rlgl.DisableBackfaceCulling();
+            bool clipped = split != null && (farHalf || (variant & (int)LitVariant.Grain) != 0);
+            if (clipped) split!.Begin(variant, farHalf);
             Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, b.Count);
+            if (clipped) split!.End(variant);
             stats.Add(pass, 1, (long)mesh.VertexCount / 3 * b.Count);
             if (doubleSided || !cullBackFaces) Rlgl.EnableBackfaceCulling();
             // Leave the mesh's vertex array as it was uploaded, for plain draws of the same shape.
@@ -141,16 +151,21 @@ sealed unsafe class InstanceBatcher : IDisposable
     }
 
     /// <summary>The <paramref name="k"/>th group drawn after <see cref="Order"/> (for tests).</summary>
-    internal (int Mesh, bool DoubleSided, LitVariant Variant) Group(int k)
+    internal (int Mesh, bool DoubleSided, LitVariant Variant, bool FarHalf) Group(int k)
     {
         int i = _order[k];
-        return (i / PerShape, i % PerShape >= LitVariants.Count, (LitVariant)(i % LitVariants.Count));
+        int kind = i % Kinds;
+        bool farHalf = kind >= LitVariants.Count;
+        return (i / PerShape, i % PerShape >= Kinds, (LitVariant)(farHalf ? kind - LitVariants.Count : kind), farHalf);
     }
 
+    static int Index(int mesh, bool doubleSided, LitVariant variant, bool farHalf) =>
+        mesh * PerShape + (doubleSided ? Kinds : 0) + (farHalf ? LitVariants.Count + (int)(variant & LitVariant.Shadows) : (int)variant);
+
     /// <summary>The items of one group in drawing order (for tests): their model matrices' translations.</summary>
-    internal IEnumerable<Vector3> Positions(int mesh, bool doubleSided, LitVariant variant)
+    internal IEnumerable<Vector3> Positions(int mesh, bool doubleSided, LitVariant variant, bool farHalf = false)
     {
-        var b = _buckets[mesh * PerShape + (doubleSided ? LitVariants.Count : 0) + (int)variant];
+        var b = _buckets[Index(mesh, doubleSided, variant, farHalf)];
         for (int i = 0; i < b.Count; i++) yield return b.Items[i].Model.Translation;
     }
 

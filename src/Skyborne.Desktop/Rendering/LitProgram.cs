@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using EngineColor = Skyborne.Engine.Rendering.Color;
 using RlMaterial = Raylib_cs.Material;
@@ -28,7 +29,21 @@ sealed class LitProgram : IDisposable
     EngineColor _color, _emission;
     int _unlit = -1, _noFog = -1;
 
-    public void Forget() => _unlit = -1;
+    Vector4 _clip;
+
+    public void Forget()
+    {
+        _unlit = -1;
+        _clip = new Vector4(float.NaN);
+    }
+
+    /// <summary>The clip plane for the next draws (see the lit vertex shader); zero keeps everything.</summary>
+    public void SetClip(Vector4 plane)
+    {
+        if (plane == _clip) return;
+        Raylib.SetShaderValue(Shader, U.ClipPlane, plane, ShaderUniformDataType.Vec4);
+        _clip = plane;
+    }
 
     public void SetMaterial(Engine.Rendering.Material m)
     {
@@ -36,8 +51,8 @@ sealed class LitProgram : IDisposable
         var emission = m.Emission;
         int unlit = m.Unlit ? 1 : 0, noFog = m.NoFog ? 1 : 0;
         bool all = _unlit < 0;
-        if (all || color != _color) { Raylib.SetShaderValue(Shader, U.Color, new System.Numerics.Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4); _color = color; }
-        if (all || emission != _emission) { Raylib.SetShaderValue(Shader, U.Emission, new System.Numerics.Vector3(emission.R, emission.G, emission.B), ShaderUniformDataType.Vec3); _emission = emission; }
+        if (all || color != _color) { Raylib.SetShaderValue(Shader, U.Color, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4); _color = color; }
+        if (all || emission != _emission) { Raylib.SetShaderValue(Shader, U.Emission, new Vector3(emission.R, emission.G, emission.B), ShaderUniformDataType.Vec3); _emission = emission; }
         if (all || unlit != _unlit) { Raylib.SetShaderValue(Shader, U.Unlit, unlit, ShaderUniformDataType.Int); _unlit = unlit; }
         if (all || noFog != _noFog) { Raylib.SetShaderValue(Shader, U.NoFog, noFog, ShaderUniformDataType.Int); _noFog = noFog; }
     }
@@ -49,7 +64,7 @@ sealed class LitProgram : IDisposable
 sealed class LitUniforms
 {
     public readonly int Color, Emission, Unlit, NoFog, SunDirection, SunColor, Ambient, CameraPosition, FogColor, Fog;
-    public readonly int LightViewProjection, ShadowMapSampler, ShadowTexel;
+    public readonly int LightViewProjection, ShadowMapSampler, ShadowTexel, ClipPlane;
     public LitUniforms(Shader s)
     {
         Color = Raylib.GetShaderLocation(s, "u_color");
@@ -65,5 +80,6 @@ sealed class LitUniforms
         LightViewProjection = Raylib.GetShaderLocation(s, "u_lightVP");
         ShadowMapSampler = Raylib.GetShaderLocation(s, "u_shadowMap");
         ShadowTexel = Raylib.GetShaderLocation(s, "u_shadowTexel");
+        ClipPlane = Raylib.GetShaderLocation(s, "u_clipPlane");
     }
 }

@@ -12,8 +12,11 @@ public static class MeshChunks
 {
     /// <summary>Below this many triangles a mesh is drawn whole: a split would cost more calls than it saves.</summary>
     public const int SplitAbove = 4096;
-    /// <summary>Aim for pieces of about this many triangles.</summary>
-    public const int TargetTriangles = 512;
+    /// <summary>
+    /// Aim for pieces of about this many triangles: small enough (40 m of ground) that the shadow lookup and the
+    /// close-up grain go only to pieces near where they show, large enough to keep the draw calls few.
+    /// </summary>
+    public const int TargetTriangles = 128;
 
     /// <summary>One piece: its corners (three per triangle, in the mesh's space), RGBA bytes per corner when the mesh has colours, and its bounds.</summary>
     public sealed record Chunk(Vector3[] Corners, byte[]? Rgba, Vector3 Min, Vector3 Max)

@@ -88,7 +88,8 @@ public sealed class SceneRenderer : IDisposable
     readonly Dictionary<EngineMesh, CustomEntry> _custom = new(ReferenceEqualityComparer.Instance);
     readonly List<EngineMesh> _evict = new();
     readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
-    readonly List<QueuedItem> _transparent = new();
+    // Sized for a firefight's tracers, flashes and smoke, so the list does not grow in the middle of one.
+    readonly List<QueuedItem> _transparent = new(1024);
     readonly List<MeshRenderer> _visible = new();
     readonly List<MeshRenderer> _onTop = new();
     readonly List<QueuedItem> _customOpaque = new();
@@ -99,6 +100,8 @@ public sealed class SceneRenderer : IDisposable
     // How large things look in the pass being drawn: which primitive meshes they get.
     DetailScale _detail;
     Vector3 _eye;
+    // Null where the driver's clip distances cannot be switched: grained draws then shade the grain over their whole extent.
+    readonly GrainSplit? _grainSplit;
     bool _shadowsThisPass;
     readonly Comparison<QueuedItem> _farthestFirst = FarthestFirst;
     readonly Comparison<QueuedItem> _nearestFirst = NearestFirst;
@@ -148,6 +151,13 @@ public sealed class SceneRenderer : IDisposable
         }
         if (!depthLoc.Valid)
             throw new InvalidOperationException("The graphics driver did not expose the instancing attributes.");
+        if (ClipDistance.TryStart(out var noClip))
+        {
+            var clip = new int[LitVariants.Count];
+            for (int v = 0; v < clip.Length; v++) clip[v] = _litInstanced[v].U.ClipPlane;
+            _grainSplit = new GrainSplit(clip);
+        }
+        else _log.Info($"Close-up grain drawn over whole pieces of the ground: clip distances unavailable ({noClip}).");
         for (int i = 0; i < _primitives.Length; i++)
         {
             var (shape, level) = PrimitiveMeshes.OfSlot(i);
@@ -430,6 +440,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(rlCam);
         var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         _eye = camPos;
+        _grainSplit?.Aim(GlConvention.ToGl(camPos), GlConvention.ToGl(Vector3.Transform(Vector3.UnitZ, camRot)));
         _shadowsThisPass = shadows;
         for (int v = 0; v < LitVariants.Count; v++)
         {
@@ -500,7 +511,12 @@ public sealed class SceneRenderer : IDisposable
         if (r.Shape != PrimitiveShape.Custom)
         {
             var variant = LitVariants.Choose(material.Unlit, centre, radius, camPos, _shadowsThisPass, _shadowRegion);
-            _batch.Add(_detail.Slot(r, centre, radius), material.DoubleSided, variant, GlConvention.Model(r.Transform.LocalToWorldMatrix), material, distance);
+            int slot = _detail.Slot(r, centre, radius);
+            var model = GlConvention.Model(r.Transform.LocalToWorldMatrix);
+            _batch.Add(slot, material.DoubleSided, variant, model, material, distance);
+            // Reaching past the grain: its grained group is clipped to the near part, and this draws the rest.
+            if ((variant & LitVariant.Grain) != 0 && _grainSplit != null && GrainSplit.Reaches(centre, radius, camPos))
+                _batch.Add(slot, material.DoubleSided, variant, model, material, distance, farHalf: true);
         }
         // By the nearest point of its bounds: a large mesh around the eye (the ground) is near, not far; the ground
         // goes before the far ranges that ring it, which it hides.
@@ -511,7 +527,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws the batched opaque renderers, then the queued transparent ones back to front; returns how many were drawn.</summary>
     int FlushPass(Matrix4x4 viewProjection, EngineCamera? skyFor, RenderSettings settings, float aspect, int width, int height)
     {
-        _batch.Draw(_primitives, _litInstancedShaders, _litInstancedLoc, viewProjection, cullBackFaces: true, nearestFirst: true, Stats, _pass);
+        _batch.Draw(_primitives, _litInstancedShaders, _litInstancedLoc, viewProjection, cullBackFaces: true, nearestFirst: true, Stats, _pass, _grainSplit);
         _batch.Clear();
         // After the props, nearest first: the ground and far scenery behind them then fail the depth test before
         // they are shaded.
@@ -558,6 +574,7 @@ public sealed class SceneRenderer : IDisposable
         var model = GlConvention.ToRaylib(GlConvention.Model(local));
         float maxScale = MaxScale(t.LossyScale);
         var m = r.Material;
+        bool opaque = !m.Transparent && m.Color.A >= 0.999f;
         int n = 0;
         if (_chunkOrder.Length < entry.Gpu.Length)
         {
@@ -575,11 +592,28 @@ public sealed class SceneRenderer : IDisposable
         for (int k = 0; k < n; k++)
         {
             int i = _chunkOrder[k];
-            var program = _lit[(int)LitVariants.Choose(m.Unlit, Vector3.Transform(entry.Centres[i], local), entry.Radii[i] * maxScale, _eye, _shadowsThisPass, _shadowRegion)];
-            program.SetMaterial(m);
-            Raylib.DrawMesh(entry.Gpu[i], program.Material, model);
-            Stats.Add(_pass, 1, entry.Gpu[i].TriangleCount);
+            var centre = Vector3.Transform(entry.Centres[i], local);
+            float radius = entry.Radii[i] * maxScale;
+            var variant = LitVariants.Choose(m.Unlit, centre, radius, _eye, _shadowsThisPass, _shadowRegion);
+            // Opaque only: a see-through piece would blend twice where the halves overlap.
+            if ((variant & LitVariant.Grain) != 0 && _grainSplit != null && opaque && GrainSplit.Reaches(centre, radius, _eye))
+            {
+                ClipDistance.Enable();
+                DrawChunk(entry, i, model, m, variant, _grainSplit.Near);
+                DrawChunk(entry, i, model, m, variant & ~LitVariant.Grain, _grainSplit.Far);
+                ClipDistance.Disable();
+            }
+            else DrawChunk(entry, i, model, m, variant, Vector4.Zero);
         }
+    }
+
+    void DrawChunk(CustomEntry entry, int i, in Matrix4x4 model, Engine.Rendering.Material m, LitVariant variant, Vector4 clip)
+    {
+        var program = _lit[(int)variant];
+        program.SetMaterial(m);
+        program.SetClip(clip);
+        Raylib.DrawMesh(entry.Gpu[i], program.Material, model);
+        Stats.Add(_pass, 1, entry.Gpu[i].TriangleCount);
     }
 
     /// <summary>Draws the pieces of a custom mesh that touch the sun's view into the shadow map.</summary>

@@ -12,6 +12,9 @@ static class ShaderSources
         uniform vec3 u_ambient;
         uniform vec3 u_cameraPosition;
         uniform mat4 u_lightVP;
+        // A plane (world space) that keeps the side where it is >= 0; all zeros keeps everything. It only acts while
+        // the renderer switches the clip distance on, to split a draw between two variants.
+        uniform vec4 u_clipPlane;
         out vec3 fragPosition;
         out vec4 fragColor;
         out vec3 v_ambient;
@@ -31,6 +34,7 @@ static class ShaderSources
             vec4 ls = u_lightVP * vec4(world, 1.0);
             v_shadowPos = ls.xyz * 0.5 + 0.5; // the sun's projection is parallel: w stays 1
             fragPosition = world;
+            gl_ClipDistance[0] = dot(u_clipPlane.xyz, world) + u_clipPlane.w;
         }
 
         // Normals go through the cofactor of the model's upper 3×3: right under any scale, no inverse needed.

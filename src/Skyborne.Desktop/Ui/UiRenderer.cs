@@ -24,11 +24,13 @@ sealed unsafe class UiRenderer
     readonly UiFont _font;
     readonly TextureCache _textures;
     readonly Func<EngineRenderTexture, RenderTexture2D> _renderTargets;
-    readonly List<UiGraphicEntry> _entries = new();
+    readonly List<UiGraphicEntry> _entries = new(512);
     readonly Vector2[] _fan = new Vector2[ImageGeometry.MaxFillPoints];
     readonly UiRect[] _slicePositions = new UiRect[9];
     readonly UiRect[] _sliceUvs = new UiRect[9];
     int[] _codepoints = new int[256];
+    // Per sprite, what of it shows; kept only while the sprite lives.
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine.Rendering.Texture2D, SpriteCoverage> _coverage = new();
 
     public UiRenderer(UiFont font, TextureCache textures, Func<EngineRenderTexture, RenderTexture2D> renderTargets)
     {
@@ -50,7 +52,12 @@ sealed unsafe class UiRenderer
             var (g, group) = _entries[i];
             var color = g.DrawColor;
             color = color with { A = color.A * group.Alpha };
-            if (color.A <= 0.001f) continue;
+            if (color.A <= 0.001f)
+            {
+                // Faded out but there: its picture is made ready now, not in the frame it first shows (a pain flash).
+                if (g is Image { Sprite: { } hidden }) { _textures.Get(hidden); CoverageOf(hidden); }
+                continue;
+            }
             var rt = g.RectTransform;
             var canvas = rt.Canvas;
             if (canvas == null) continue;
@@ -106,15 +113,54 @@ sealed unsafe class UiRenderer
             var a = frame.Map(area.X, area.YMax);
             var b = frame.Map(area.XMax, area.Y);
             var dest = new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y);
-            if (image.Sprite is { } s)
-            {
-                var tex = _textures.Get(s);
-                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0f, rl);
-            }
+            if (image.Sprite is { } s) DrawCovered(s, dest, rl);
             else Raylib.DrawRectangleRec(dest, rl);
             return;
         }
         Fan(texture, area, frame, n, rl, flipV: false, default);
+    }
+
+    /// <summary>An upright sprite over <paramref name="dest"/>, drawing only the parts of it that are not clear.</summary>
+    void DrawCovered(Engine.Rendering.Texture2D sprite, Rectangle dest, Color color)
+    {
+        var tex = _textures.Get(sprite);
+        var coverage = CoverageOf(sprite);
+        if (coverage.Whole)
+        {
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0f, color);
+            return;
+        }
+        var pieces = coverage.Pieces;
+        Rlgl.CheckRenderBatchLimit(pieces.Count * 4);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i];
+            // Shared edges come from the same sums, so neighbouring pieces meet without gaps or double-blended seams.
+            float x0 = dest.X + p.X * dest.Width, x1 = dest.X + p.XMax * dest.Width;
+            float y0 = dest.Y + p.Y * dest.Height, y1 = dest.Y + p.YMax * dest.Height;
+            Rlgl.TexCoord2f(p.X, p.Y); Rlgl.Vertex2f(x0, y0);
+            Rlgl.TexCoord2f(p.X, p.YMax); Rlgl.Vertex2f(x0, y1);
+            Rlgl.TexCoord2f(p.XMax, p.YMax); Rlgl.Vertex2f(x1, y1);
+            Rlgl.TexCoord2f(p.XMax, p.Y); Rlgl.Vertex2f(x1, y0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    SpriteCoverage CoverageOf(Engine.Rendering.Texture2D sprite)
+    {
+        if (_coverage.TryGetValue(sprite, out var known))
+        {
+            if (known.IsFor(sprite)) return known;
+            _coverage.AddOrUpdate(sprite, SpriteCoverage.Repainted);
+            return SpriteCoverage.Repainted;
+        }
+        var made = SpriteCoverage.Of(sprite);
+        _coverage.Add(sprite, made);
+        return made;
     }
 
     void DrawSliced(Image image, Engine.Rendering.Texture2D sprite, ElementFrame frame, Color color)

@@ -42,7 +42,7 @@ public sealed class MessageDispatcher
     public void Prepare(SceneObject target, string methodName)
     {
         var comps = target.ComponentList;
-        for (int i = 0; i < comps.Count; i++) Methods.Find(comps[i].GetType(), methodName);
+        for (int i = 0; i < comps.Count; i++) Methods.Receivers(comps[i].GetType(), methodName);
         var t = target.Transform;
         for (int i = 0; i < t.ChildCount; i++) Prepare(t.GetChild(i).Owner, methodName);
     }
@@ -65,15 +65,35 @@ public sealed class MessageDispatcher
         {
             var c = comps[i];
             if (c.Destroyed) continue;
-            foreach (var m in Methods.Find(c.GetType(), methodName))
+            foreach (var r in Methods.Receivers(c.GetType(), methodName))
             {
-                if (!TryBuildArgs(m, argument, out var args)) continue;
+                if (!TryValue(r, argument, out var value)) continue;
                 n++;
-                try { m.Invoke(c, args); }
-                catch (TargetInvocationException e) { _world.ReportException(c, methodName, e.InnerException ?? e); }
+                try { r.Invoke(c, value); }
+                catch (Exception e) when (e is not ComponentException) { _world.ReportException(c, methodName, e); }
             }
         }
         return n;
+    }
+
+    /// <summary>The value the receiver's parameter gets for <paramref name="argument"/>; false when it cannot take it.</summary>
+    static bool TryValue(MessageReceiver r, object? argument, out object? value)
+    {
+        var type = r.ParameterType;
+        value = null;
+        if (type == null) return true;
+        if (argument == null)
+        {
+            value = r.HasDefault ? r.Default : r.ValueDefault;
+            return true;
+        }
+        if (type.IsInstanceOfType(argument)) { value = argument; return true; }
+        if (argument is IConvertible && (type.IsPrimitive || type == typeof(decimal)))
+        {
+            try { value = Convert.ChangeType(argument, type, System.Globalization.CultureInfo.InvariantCulture); return true; }
+            catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException) { return false; }
+        }
+        return false;
     }
 
     internal object?[]? ArgsFor(MethodInfo m, object? argument) => TryBuildArgs(m, argument, out var a) ? a : null;

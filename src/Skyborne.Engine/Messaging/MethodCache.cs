@@ -7,6 +7,7 @@ public sealed class MethodCache
 {
     const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
     readonly Dictionary<(Type, string), MethodInfo[]> _byName = new();
+    readonly Dictionary<(Type, string), MessageReceiver[]> _receivers = new();
     readonly object _gate = new();
 
     /// <summary>Methods named <paramref name="name"/> taking no argument or one, most derived first.</summary>
@@ -29,6 +30,24 @@ public sealed class MethodCache
             found = list.ToArray();
             _byName[(type, name)] = found;
             return found;
+        }
+    }
+
+    /// <summary>The same methods, each ready for a typed call.</summary>
+    public MessageReceiver[] Receivers(Type type, string name)
+    {
+        lock (_gate)
+        {
+            if (_receivers.TryGetValue((type, name), out var ready)) return ready;
+        }
+        var methods = Find(type, name);
+        var made = new MessageReceiver[methods.Length];
+        for (int i = 0; i < methods.Length; i++) made[i] = new MessageReceiver(methods[i]);
+        lock (_gate)
+        {
+            if (_receivers.TryGetValue((type, name), out var ready)) return ready;
+            _receivers[(type, name)] = made;
+            return made;
         }
     }
 

@@ -7,8 +7,8 @@ public readonly record struct DiscRing(float Radius, float Alpha);
 
 /// <summary>
 /// A flat round disc whose opacity follows rings from the centre out, carried in the vertex colours so the edge
-/// fades without a texture or a shader of its own (rotor blur, smoke puffs). It lies in the XZ plane, facing up;
-/// draw it double-sided.
+/// fades without a texture or a shader of its own (rotor blur, smoke puffs, painted circles). It lies in the XZ
+/// plane and faces up (seen from above its corners run counter-clockwise); draw it double-sided to see it from below.
 /// </summary>
 public static class SoftDisc
 {
@@ -38,13 +38,13 @@ public static class SoftDisc
             }
         }
 
-        // A fan round the centre, then a band of two triangles per segment between each pair of rings.
+        // A fan round the centre, then a band of two triangles per segment between each pair of rings, all wound to face up.
         var indices = new int[segments * 3 + (rings.Length - 1) * segments * 6];
         int k = 0;
         for (int s = 0; s < segments; s++)
         {
             int next = (s + 1) % segments;
-            indices[k++] = 0; indices[k++] = 1 + next; indices[k++] = 1 + s;
+            indices[k++] = 0; indices[k++] = 1 + s; indices[k++] = 1 + next;
         }
         for (int r = 1; r < rings.Length; r++)
         {
@@ -52,8 +52,8 @@ public static class SoftDisc
             for (int s = 0; s < segments; s++)
             {
                 int next = (s + 1) % segments;
-                indices[k++] = inner + s; indices[k++] = inner + next; indices[k++] = outer + s;
-                indices[k++] = inner + next; indices[k++] = outer + next; indices[k++] = outer + s;
+                indices[k++] = inner + s; indices[k++] = outer + s; indices[k++] = inner + next;
+                indices[k++] = inner + next; indices[k++] = outer + s; indices[k++] = outer + next;
             }
         }
         return new Mesh(positions, indices, colors);

@@ -9,7 +9,8 @@ public readonly record struct TextLine(int Start, int Length, float Width);
 /// </summary>
 public sealed class TextLayout
 {
-    readonly List<TextLine> _lines = new();
+    // Room for the usual few lines up front, so a label first shown mid-play does not grow the list then.
+    readonly List<TextLine> _lines = new(4);
     bool _bold;
 
     public IReadOnlyList<TextLine> Lines => _lines;

@@ -171,6 +171,9 @@ public sealed class weaponselector : Component, IWeaponRack
         {
             _labels.Clear();
             _labelsReserve = reserve;
+            // The reserve changes on a reload, a pick-up or a switch; between those the clip only counts down, so
+            // every count under this one is made now and the shots that follow make no strings.
+            for (int n = Math.Clamp(loaded, 0, MaxCachedLabels - 1); n >= 0; n--) _labels[n] = AmmoLabel(n, reserve);
         }
         if (!_labels.TryGetValue(loaded, out var label))
         {

@@ -12,6 +12,8 @@ public static class QualityPresets
         ShadowEveryFrames = 3,
         TargetEveryFrames = 4,
         DrawDistance = 160f,
+        DetailFinePixels = 64f,
+        DetailCoarsePixels = 24f,
     };
 
     public static readonly RenderQuality Medium = new()
@@ -21,6 +23,8 @@ public static class QualityPresets
         ShadowEveryFrames = 2,
         TargetEveryFrames = 3,
         DrawDistance = 240f,
+        DetailFinePixels = 52f,
+        DetailCoarsePixels = 18f,
     };
 
     public static readonly RenderQuality High = new();

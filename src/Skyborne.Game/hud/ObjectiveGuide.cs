@@ -27,8 +27,16 @@ public sealed class ObjectiveGuide : Component
     public const int MaxShownMetres = 999;
 
     readonly StepTarget _target = new();
-    readonly string?[] _metres = new string?[MaxShownMetres + 1];
+    // Every label made once, up front: filling them as the distance first reached each one allocated mid-play.
+    static readonly string[] Metres = MetreLabels();
     Camera? _camera;
+
+    static string[] MetreLabels()
+    {
+        var labels = new string[MaxShownMetres + 1];
+        for (int m = 0; m <= MaxShownMetres; m++) labels[m] = m.ToString(CultureInfo.InvariantCulture) + " m";
+        return labels;
+    }
 
     /// <summary>Where the marker stands this frame (window pixels, origin top-left) and whether it is held at the edge.</summary>
     public Vector2 MarkerScreenPosition { get; private set; }
@@ -101,8 +109,8 @@ public sealed class ObjectiveGuide : Component
     void ShowMetres(float distance)
     {
         if (distanceText == null) return;
-        int m = (int)MathF.Min(MaxShownMetres, MathF.Round(distance));
-        var label = _metres[m] ??= m.ToString(CultureInfo.InvariantCulture) + " m";
+        int m = distance >= 0f ? (int)MathF.Min(MaxShownMetres, MathF.Round(distance)) : 0;
+        var label = Metres[m];
         if (!ReferenceEquals(distanceText.Value, label)) distanceText.Value = label;
     }
 

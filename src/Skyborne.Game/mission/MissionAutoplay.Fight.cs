@@ -217,9 +217,11 @@ public sealed partial class MissionAutoplay
     }
 
     /// <summary>Nothing solid between the eye and the soldier's chest.</summary>
-    bool CanSee(Vector3 eye, UltimateAI soldier)
+    bool CanSee(Vector3 eye, UltimateAI soldier) => CanSeePoint(eye, soldier, soldier.Transform.Position + new Vector3(0f, ChestHeight, 0f));
+
+    /// <summary>Nothing solid between the eye and a point on the soldier.</summary>
+    bool CanSeePoint(Vector3 eye, UltimateAI soldier, Vector3 chest)
     {
-        var chest = soldier.Transform.Position + new Vector3(0f, ChestHeight, 0f);
         var d = chest - eye;
         float length = d.Length();
         if (length < 0.1f) return true;

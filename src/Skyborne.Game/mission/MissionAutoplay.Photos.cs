@@ -34,9 +34,10 @@ public sealed partial class MissionAutoplay
     UltimateAI? _watchedDead;
     float _watchDeadUntil;
 
-    /// <summary>True while the script holds its fire on a new target to photograph its poses.</summary>
+    /// <summary>True while the script holds its fire on a new target to photograph its poses; never once badly hurt.</summary>
     bool HoldsFireForPhotos(float now)
-        => WatchForPhotos && (_photosTaken & (int)SoldierPoses) != (int)SoldierPoses && now - _acquiredAt < PhotoWatchSeconds;
+        => WatchForPhotos && (_photosTaken & (int)SoldierPoses) != (int)SoldierPoses && now - _acquiredAt < PhotoWatchSeconds
+           && GameController.For(World)?.playerController is { } player && player.hitpoints >= player.maxhitpoints * CoverBelowHealth;
 
     /// <summary>
     /// After the target it fought dies, with the fall not yet photographed, the view stays on the body a moment.
@@ -73,15 +74,19 @@ public sealed partial class MissionAutoplay
                 Take(photos, Moment.Hurt, "player-hurt");
             _lastHealth = player.hitpoints;
         }
-        if (_foe?.motor is { } m && m.Owner.ActiveInHierarchy)
+        if ((_photosTaken & (int)SoldierPoses) != (int)SoldierPoses && gc.MainFPS is { } rig)
         {
-            if (m.IsAlive && m.Gun is { } gun && gun.Effects?.Flash is { Showing: true } && m.IsInCornerAimState)
-                Take(photos, Moment.Firing, "soldier-peeking-firing");
-            if (m.IsAlive && m.IsInCover && !m.IsInTallCover && !m.IsAiming && m._coverTime > 0.8f && m.animator?.GetCurrentStateInfo(0).IsName("Cover") == true)
-                Take(photos, Moment.Crouched, "soldier-crouched-in-cover");
-            if (m.IsAlive && m.IsReloading && m.animator?.GetCurrentStateInfo(1) is { } s && s.Name.EndsWith(" Reload") && s.NormalizedTime > 0.4f)
-                Take(photos, Moment.Reloading, "soldier-reloading");
-            if (!m.IsAlive && _falling == null) { _falling = m; _fallingFor = 0f; }
+            // Any soldier the camera has in the middle of its view with its head in plain sight will do.
+            var eye = EyeOf(rig);
+            var roster = World.GetSystem<SoldierRoster>().All;
+            for (int i = 0; i < roster.Count; i++)
+                if (roster[i].motor is { IsAlive: true } m && m.Owner.ActiveInHierarchy && InPicture(eye, roster[i])) PoseMoments(photos, m);
+        }
+        if (_foe?.motor is { IsAlive: false } fallen && fallen.Owner.ActiveInHierarchy && _falling == null && _fallenLast != fallen)
+        {
+            _falling = fallen;
+            _fallenLast = fallen;
+            _fallingFor = 0f;
         }
         if (_falling != null)
         {
@@ -95,6 +100,32 @@ public sealed partial class MissionAutoplay
         TakeSkyPhotos(photos);
         if (gc.uiController?.missionCompleted is { } won && won.Owner.ActiveInHierarchy)
             Take(photos, Moment.Success, "success");
+    }
+
+    UltimateMotor? _fallenLast;
+
+    /// <summary>Degrees off the middle of the view, and metres away, within which a soldier makes a picture.</summary>
+    const float PictureCone = 22f, PictureRange = 30f;
+
+    void PoseMoments(PhotoRequests photos, UltimateMotor m)
+    {
+        if (m.Gun is { } gun && gun.Effects?.Flash is { Showing: true } && m.IsInCornerAimState)
+            Take(photos, Moment.Firing, "soldier-peeking-firing");
+        if (m.IsInCover && !m.IsInTallCover && !m.IsAiming && m._coverTime > 0.8f && m.animator?.GetCurrentStateInfo(0).IsName("Cover") == true)
+            Take(photos, Moment.Crouched, "soldier-crouched-in-cover");
+        if (m.IsReloading && m.animator?.GetCurrentStateInfo(1) is { } s && s.Name.EndsWith(" Reload") && s.NormalizedTime > 0.4f)
+            Take(photos, Moment.Reloading, "soldier-reloading");
+    }
+
+    /// <summary>The soldier's head lies near the middle of the view, not too far, with nothing solid before it.</summary>
+    bool InPicture(Transform eye, UltimateAI soldier)
+    {
+        var head = soldier.motor?.animator?.Rig?.GetBone(Engine.Animation.BoneRole.Head)?.Position ?? soldier.Transform.Position + new Vector3(0f, ChestHeight, 0f);
+        var d = head - eye.Position;
+        float distance = d.Length();
+        if (distance > PictureRange || distance < 0.5f) return false;
+        if (Engine.Mathematics.MathX.Angle(eye.Forward, d) > PictureCone) return false;
+        return CanSeePoint(eye.Position, soldier, head);
     }
 
     void Take(PhotoRequests photos, Moment moment, string name)

@@ -64,4 +64,42 @@ public class MessageTests
         o.SendMessage("Damage");
         Assert.Equal(new[] { "o:Damage:0" }, r.Got);
     }
+
+    readonly record struct Blow(System.Numerics.Vector3 At, float Force);
+
+    class Struck : Component
+    {
+        public float Total;
+        public int Falls, Counted;
+        void OnHit(Blow b) => Total += b.Force;
+        void OnDead() => Falls++;
+        // A receiver with a result is still called, by reflection.
+        int Count() => ++Counted;
+    }
+
+    [Fact]
+    public void Private_typed_receivers_take_a_struct_or_nothing_without_allocating_and_odd_shapes_still_receive()
+    {
+        using var t = new TestWorld();
+        var o = t.World.CreateObject("o");
+        var s = o.AddComponent<Struck>();
+        t.World.Messages.Prepare(o, "OnHit");
+        t.World.Messages.Prepare(o, "OnDead");
+        object blow = new Blow(default, 2f);
+        o.SendMessage("OnHit", blow);
+        o.SendMessage("OnDead");
+
+        long allocated = Skyborne.Tests.Shared.SteadyAllocations.Measure(() =>
+        {
+            for (int i = 0; i < 100; i++) { o.SendMessage("OnHit", blow); o.SendMessage("OnDead"); }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.True(s.Total >= 202f);
+        o.SendMessage("OnHit");           // no argument: the struct's zero
+        o.SendMessage("OnHit", "text");   // an argument of another kind finds no receiver
+        o.SendMessage("Count");
+        Assert.Equal(1, s.Counted);
+        Assert.True(t.LogLines.Contains("'OnHit' sent to 'o' has no receiver"));
+    }
 }

@@ -16,8 +16,9 @@ public class SoftDiscTests
             var a = mesh.Positions[mesh.Indices[i]];
             var b = mesh.Positions[mesh.Indices[i + 1]];
             var c = mesh.Positions[mesh.Indices[i + 2]];
-            var n = Vector3.Cross(b - a, c - a);
-            // Every face winds the same way (no holes when drawn one-sided), and none is a sliver.
+            // The side a face shows (its corners counter-clockwise seen from there, as the renderer culls) is up for
+            // every face, so a one-sided disc is seen from above with no holes; and none is a sliver.
+            var n = Vector3.Cross(c - a, b - a);
             Assert.True(n.Y > 1e-6f, $"triangle {i / 3} faces down or is degenerate");
             area += n.Length() * 0.5f;
         }

@@ -70,6 +70,28 @@ public class DeathAndPoolTests
     }
 
     [Fact]
+    public void A_soldier_killed_in_a_mission_falls_to_the_ground_and_lies_there_until_it_goes_back_to_the_pool()
+    {
+        var (f, soldiers) = SoldiersSent();
+        using var _ = f;
+        var m = soldiers[0];
+        var head = m.animator!.Rig!.GetBone(BoneRole.Head)!;
+        float HeadHeight() => head.Position.Y - m.Transform.Position.Y;
+        Assert.True(HeadHeight() > 1.4f, $"standing, the head is at {HeadHeight():0.00} m");
+        Kill(f, m);
+        f.Run(0.5f);
+        float buckling = HeadHeight();
+        Assert.True(buckling > 0.5f, $"the knees go first: the head is already at {buckling:0.00} m");
+        f.Run(0.3f);
+        Assert.True(HeadHeight() < buckling - 0.3f, $"on the way down by 0.8 s, the head at {HeadHeight():0.00} m");
+        f.Run(0.4f);
+        Assert.True(HeadHeight() < 0.4f, $"down by 1.2 s, the head at {HeadHeight():0.00} m");
+        f.Run(2.5f);
+        Assert.True(m.Owner.ActiveSelf);
+        Assert.True(HeadHeight() < 0.4f, $"still lying there, the head at {HeadHeight():0.00} m");
+    }
+
+    [Fact]
     public void Killing_the_steps_soldiers_ends_it_and_the_mission_is_won()
     {
         var (f, soldiers) = SoldiersSent();

@@ -68,4 +68,18 @@ public class AutoplayReviveTests
         Assert.True(f.Hud.missionFailed!.Owner.ActiveSelf);
         Assert.Equal(playercontroller.DeathMessage, f.Hud.missionFailed.msgText!.Value);
     }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void Holding_fire_for_photos_the_scripted_win_still_wins_without_a_revive(int mission)
+    {
+        using var f = new MissionFixture().Launch(mission);
+        var bot = f.World.CreateObject("Autoplay").AddComponent<MissionAutoplay>();
+        bot.WatchForPhotos = true;
+        for (int i = 0; i < 300 * 60 && !f.Hud.missionCompleted!.Owner.ActiveSelf && !f.Hud.missionFailed!.Owner.ActiveSelf; i++)
+            f.World.Tick(MissionFixture.Frame);
+        Assert.True(f.Hud.missionCompleted!.Owner.ActiveSelf, $"not won: step {f.Script.currentIndex}, {f.Script.killedEnemies}/{f.Script.maxEnemies} killed");
+        Assert.False(bot.HasRevived);
+    }
 }

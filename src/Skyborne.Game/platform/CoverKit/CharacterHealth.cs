@@ -28,6 +28,27 @@ public sealed class CharacterHealth : Component, IShotTarget, Skyborne.Game.miss
 
     protected override void OnEnable() => Health = MaxHealth;
 
+    // One box for the hit, refilled for each: receivers take the hit by value, so a box made per shot would only be
+    // garbage. A hit dealt while the last one is still being told (a receiver hurting its own character) gets its own.
+    readonly object _hitBox = default(Hit);
+    bool _sending;
+
+    void TellHit(in Hit hit)
+    {
+        if (_sending)
+        {
+            SendMessage(HitMessage, hit, requireReceiver: false);
+            return;
+        }
+        _sending = true;
+        try
+        {
+            System.Runtime.CompilerServices.Unsafe.Unbox<Hit>(_hitBox) = hit;
+            SendMessage(HitMessage, _hitBox, requireReceiver: false);
+        }
+        finally { _sending = false; }
+    }
+
     void IShotTarget.TakeHit(in ShotHit hit) => Deal(new Hit(hit.Position, hit.Normal, hit.Damage, hit.Attacker));
 
     public void Deal(in Hit hit)
@@ -35,7 +56,7 @@ public sealed class CharacterHealth : Component, IShotTarget, Skyborne.Game.miss
         // A bad number from a caller must not heal the soldier or poison its health with NaN.
         float damage = float.IsFinite(hit.Damage) && hit.Damage > 0f ? hit.Damage : 0f;
         Health -= damage;
-        SendMessage(HitMessage, hit, requireReceiver: false);
+        TellHit(hit);
         if (Health <= 0f) SendMessage(DeadMessage, null, requireReceiver: false);
     }
 }

@@ -62,6 +62,15 @@ sealed class EnvironmentKit
         return r;
     }
 
+    /// <summary>A flat round disc lying at <paramref name="top"/>, facing up: paint on the ground (pad circles).</summary>
+    public MeshRenderer FlatDisc(Transform parent, string name, Vector3 top, float diameter, Color color)
+    {
+        var r = Shape(parent, name, PrimitiveShape.Custom, top, new Vector3(diameter, 1f, diameter), color);
+        r.Mesh = World.GetSystem<SoftDiscs>().Round;
+        r.CastShadows = false;
+        return r;
+    }
+
     public MeshRenderer Box(Transform parent, string name, Vector3 position, Vector3 size, Color color, float yaw = 0f)
         => Shape(parent, name, PrimitiveShape.Box, position, size, color, yaw == 0f ? null : new Vector3(0f, yaw, 0f));
 

@@ -105,8 +105,9 @@ static class Landmarks
     {
         float d = Sizes.HelipadDiameter;
         kit.Shape(pad, "Pad", PrimitiveShape.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(d, 0.08f, d), Colors.Concrete).CastShadows = false;
-        kit.Shape(pad, "Pad ring", PrimitiveShape.Cylinder, new Vector3(0f, 0.085f, 0f), new Vector3(d * 0.8f, 0.01f, d * 0.8f), Colors.Marking).CastShadows = false;
-        kit.Shape(pad, "Pad inner", PrimitiveShape.Cylinder, new Vector3(0f, 0.09f, 0f), new Vector3(d * 0.74f, 0.01f, d * 0.74f), Colors.Concrete).CastShadows = false;
+        // The painted circle is fine discs: a cylinder's few corners showed it as a polygon.
+        kit.FlatDisc(pad, "Pad ring", new Vector3(0f, 0.09f, 0f), d * 0.8f, Colors.Marking);
+        kit.FlatDisc(pad, "Pad inner", new Vector3(0f, 0.095f, 0f), d * 0.74f, Colors.Concrete);
         // The H.
         kit.Box(pad, "Marking", new Vector3(-1.6f, 0.1f, 0f), new Vector3(0.7f, 0.01f, 4.6f), Colors.Marking);
         kit.Box(pad, "Marking", new Vector3(1.6f, 0.1f, 0f), new Vector3(0.7f, 0.01f, 4.6f), Colors.Marking);
