@@ -218,11 +218,12 @@ public static class SnowBaseTable
         new(new(-38f, -36f), 120f),
         new(new(38f, -20f), 80f),
         new(new(-40f, 40f), 135f),
+        new(new(28f, -38f), -20f),
     };
 
     public static readonly Vector2[] PickUpSpots =
     {
-        new(10f, -40f), new(10f, -30f), new(-2f, -24f), new(22f, -26f), new(10f, 0f), new(-8f, 14f), new(20f, 28f), new(-30f, -20f),
+        new(10f, -40f), new(10f, -30f), new(10f, -26f), new(-2f, -24f), new(22f, -26f), new(10f, 0f), new(-8f, 14f), new(20f, 28f), new(-30f, -20f),
         new(48f, -18f), new(-42f, 8f), new(-10f, 40f), new(46f, 34f), new(-22f, -46f),
     };
 
