@@ -85,7 +85,7 @@ public static partial class MissionTable
         new(10, At(30f, -22f), 0f,
             new[] { Step.PickShield, Step.PickWeapon, Step.SimpleEnemy, Step.PickHealth, Step.SimpleEnemy, Step.GameOver },
             new[] { P(Shield, 36f, -4f), P(SMG, 20f, -14f), P(Health, 44f, 18f) },
-            new[] { E(22f, -30f), E(28f, -10f), E(34f, -8f), E(44f, -8f), E(40f, 12f), E(48f, 20f) })
+            new[] { E(22f, -30f), E(28f, -10f), E(34f, -8f), E(44f, -8f), E(40f, 12f), E(47f, 22f) })
         {
             MaxEnemies = 7, MaxWaveEnemies = 4, MaxPlayerDistance = 28f, EnemyTemplates = Squads.Elite,
             SkyDive = new SkyDiveDesign(SkyDiver.GamePlayType.OnlyDive,
@@ -116,7 +116,7 @@ public static partial class MissionTable
         new(14, At(40f, -36f), -20f,
             new[] { Step.PickShield, Step.PickWeapon, Step.SimpleEnemy, Step.PickHealth, Step.HeliEnemy, Step.SimpleEnemy, Step.GameOver },
             new[] { P(Shield, 36f, -4f), P(CQ16, 44f, 18f), P(Health, 23f, 30f) },
-            new[] { E(40f, 12f), E(48f, 20f), E(34f, -8f), E(16f, 20f), E(16f, 40f), E(8f, 6f), H(45f, 30f, 250f) })
+            new[] { E(40f, 12f), E(47f, 22f), E(34f, -8f), E(16f, 20f), E(16f, 40f), E(8f, 6f), H(45f, 30f, 250f) })
             { MaxEnemies = 9, MaxWaveEnemies = 5, MaxPlayerDistance = 28f, BombingRun = true, EnemyTemplates = Squads.Commandos },
         // The chapter's finale: ride up from the pad, land by the pump house, two bombed sorties and a last wave of ten.
         new(15, At(36f, -17.5f), -20f,

@@ -88,7 +88,7 @@ public static partial class MissionTable
                 diverStart: new(26f, 0f, -34f), pad: new(38f, 0.08f, -34f)),
         },
         // The east side: eight by the store shed, health at the gate, a squad of four in the yard.
-        new(26, At(28f, -38f), -20f,
+        new(26, At(26f, -40f), -20f,
             new[] { Step.PickShield, Step.PickWeapon, Step.SimpleEnemy, Step.PickHealth, Step.HeliEnemy, Step.GameOver },
             new[] { P(Shield, 22f, -26f), P(Qk, 48f, -18f), P(Health, 10f, 0f) },
             new[] { E(42f, -6f), E(48f, -6f), E(36f, -20f), E(30f, -20f), E(38f, -34f), H(8f, 4f, 180f) })

@@ -299,7 +299,7 @@ public static class DesertOutpostTable
     public static readonly Vector2[] EnemySpawns =
     {
         new(-4f, 19f), new(8f, 6f), new(-18f, 12f), new(16f, 20f), new(-8f, -2f), new(-42f, -6f), new(-48f, 16f),
-        new(-34f, 32f), new(40f, 12f), new(48f, 20f), new(-20f, -34f), new(22f, -30f), new(0f, -44f), new(34f, -8f),
+        new(-34f, 32f), new(40f, 12f), new(47f, 22f), new(-20f, -34f), new(22f, -30f), new(0f, -44f), new(34f, -8f),
         new(16f, 40f), new(-14f, 44f),
     };
 
