@@ -8,7 +8,7 @@ namespace Skyborne.Desktop.Tests;
 /// <summary>The coarser meshes of round primitives keep their shape's extents and face outwards, and passes pick them by size.</summary>
 public class PrimitiveDetailTests
 {
-    public static TheoryData<PrimitiveShape> RoundShapes => [PrimitiveShape.Sphere, PrimitiveShape.Capsule, PrimitiveShape.Cylinder, PrimitiveShape.Cone];
+    public static TheoryData<PrimitiveShape> RoundShapes => [PrimitiveShape.Sphere, PrimitiveShape.Capsule];
 
     [Theory]
     [MemberData(nameof(RoundShapes))]
@@ -35,9 +35,10 @@ public class PrimitiveDetailTests
     }
 
     [Fact]
-    public void Boxes_and_planes_share_one_mesh_at_every_level_and_every_slot_is_distinct_per_mesh()
+    public void Boxes_planes_and_banded_shapes_share_one_mesh_at_every_level_and_every_slot_is_distinct_per_mesh()
     {
-        foreach (var shape in new[] { PrimitiveShape.Box, PrimitiveShape.Plane })
+        // Cylinders and cones carry bands and rims a hair wider than themselves: they must never change polygon count.
+        foreach (var shape in new[] { PrimitiveShape.Box, PrimitiveShape.Plane, PrimitiveShape.Cylinder, PrimitiveShape.Cone })
             Assert.Equal(PrimitiveMeshes.Slot(shape, DetailLevels.Finest), PrimitiveMeshes.Slot(shape, DetailLevels.Coarsest));
         var seen = new HashSet<int>();
         for (int s = 0; s < PrimitiveMeshes.ShapeCount; s++)

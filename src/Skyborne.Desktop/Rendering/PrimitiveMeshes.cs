@@ -5,7 +5,7 @@ namespace Skyborne.Desktop.Rendering;
 
 /// <summary>
 /// Low-poly triangle soups (three corners per face, no sharing) for the engine's unit primitives, centred on the
-/// origin, wound front-facing for <see cref="GlConvention"/>. Flat shading comes from the shader. Round shapes
+/// origin, wound front-facing for <see cref="GlConvention"/>. Flat shading comes from the shader. Spheres and capsules
 /// come in <see cref="DetailLevels.Count"/> levels of detail with the same extents, coarser ones for small on screen.
 /// </summary>
 public static class PrimitiveMeshes
@@ -20,18 +20,19 @@ public static class PrimitiveMeshes
     static readonly (int Segments, int Rings)[] Detail = [(RoundSegments, SphereRings), (8, 4), (8, 2)];
 
     /// <summary>
-    /// The level whose mesh draws <paramref name="shape"/> at <paramref name="level"/>: boxes and planes have one
-    /// mesh; spheres, cylinders and cones stop at the middle level (fewer segments would narrow them, and two rings
-    /// would make a sphere a diamond); only capsules, whose caps may go flat, use the coarsest.
+    /// The level whose mesh draws <paramref name="shape"/> at <paramref name="level"/>. Boxes and planes have one mesh.
+    /// So do cylinders and cones: bands, rims and stripes are drawn as slightly wider cylinders round another, and
+    /// two different polygon counts would let the inner one show through the band. Spheres stop at the middle level
+    /// (two rings would make a diamond); capsules, whose caps may go flat, use the coarsest.
     /// </summary>
     public static int MeshLevel(PrimitiveShape shape, int level)
     {
         level = Math.Clamp(level, DetailLevels.Finest, DetailLevels.Coarsest);
         return shape switch
         {
-            PrimitiveShape.Box or PrimitiveShape.Plane or PrimitiveShape.Custom => DetailLevels.Finest,
             PrimitiveShape.Capsule => level,
-            _ => Math.Min(level, 1),
+            PrimitiveShape.Sphere => Math.Min(level, 1),
+            _ => DetailLevels.Finest,
         };
     }
 

@@ -1,7 +1,7 @@
 namespace Skyborne.Engine.Rendering;
 
 /// <summary>
-/// Round primitives (spheres, capsules, cylinders, cones) come in <see cref="Count"/> levels of detail, 0 the finest:
+/// Round primitives (the renderer's spheres and capsules) come in <see cref="Count"/> levels of detail, 0 the finest:
 /// a limb a few pixels wide needs no twelve-sided silhouette. The level follows how many pixels the shape spans
 /// on screen; a shape near a threshold keeps its level until it is clearly past it, so it never flickers between meshes.
 /// </summary>

@@ -1,5 +1,5 @@
-using System.Reflection;
 using Skyborne.Engine.Core;
+using Skyborne.Engine.Messaging;
 
 namespace Skyborne.Engine.Routines;
 
@@ -8,9 +8,9 @@ public sealed class DelayedCalls
 {
     sealed class Pending
     {
-        public required Component Target;
-        public required string Name;
-        public required MethodInfo Method;
+        public Component Target = null!;
+        public string Name = "";
+        public MessageReceiver Method = null!;
         public double Due;
         public float Repeat;
         public bool Cancelled;
@@ -19,27 +19,29 @@ public sealed class DelayedCalls
     readonly World _world;
     readonly List<Pending> _pending = new();
     readonly List<Pending> _due = new();
+    // Calls that ran or were cancelled, kept for the next schedule: a routine's Invoke then makes no garbage.
+    readonly Stack<Pending> _spare = new();
 
     internal DelayedCalls(World world) { _world = world; }
 
     internal void Schedule(Component target, string name, float seconds, float repeatRate)
     {
-        MethodInfo? method = null;
-        foreach (var m in _world.Messages.Methods.Find(target.GetType(), name))
-            if (m.GetParameters().Length == 0) { method = m; break; }
+        MessageReceiver? method = null;
+        foreach (var r in _world.Messages.Methods.Receivers(target.GetType(), name))
+            if (r.ParameterType == null) { method = r; break; }
         if (method == null)
         {
             _world.Log.Error($"Delayed call '{name}' not found on {target.GetType().Name}.");
             return;
         }
-        _pending.Add(new Pending
-        {
-            Target = target,
-            Name = name,
-            Method = method,
-            Due = _world.Time.GameTime + MathF.Max(0f, seconds),
-            Repeat = repeatRate,
-        });
+        var call = _spare.Count > 0 ? _spare.Pop() : new Pending();
+        call.Target = target;
+        call.Name = name;
+        call.Method = method;
+        call.Due = _world.Time.GameTime + MathF.Max(0f, seconds);
+        call.Repeat = repeatRate;
+        call.Cancelled = false;
+        _pending.Add(call);
     }
 
     internal void Cancel(Component target, string? name)
@@ -68,11 +70,18 @@ public sealed class DelayedCalls
             if (!p.Target.Exists()) { p.Cancelled = true; continue; }
             if (p.Repeat > 0f) p.Due += p.Repeat; else p.Cancelled = true;
             try { p.Method.Invoke(p.Target, null); }
-            catch (TargetInvocationException e) { _world.ReportException(p.Target, p.Name, e.InnerException ?? e); }
+            catch (Exception e) when (e is not ComponentException) { _world.ReportException(p.Target, p.Name, e); }
         }
         // The batch would otherwise hold its targets, and through them their whole scene, after the scene is gone.
         _due.Clear();
-        _pending.RemoveAll(static p => p.Cancelled);
+        int kept = 0;
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            var p = _pending[i];
+            if (p.Cancelled) { p.Target = null!; _spare.Push(p); }
+            else _pending[kept++] = p;
+        }
+        _pending.RemoveRange(kept, _pending.Count - kept);
     }
 
     internal void CancelAllOf(Component target) => Cancel(target, null);

@@ -186,4 +186,27 @@ public class RoutineTests
         h.Invoke("NoSuchMethod", 0.1f);
         Assert.True(t.LogLines.Contains("'NoSuchMethod' not found"));
     }
+
+    class Ticker : Component
+    {
+        public int Count;
+        // Calls itself again each time, as a pop-up's animation or a pooled soldier's return does.
+        void Again() { Count++; Invoke(nameof(Again), 0.05f); }
+    }
+
+    [Fact]
+    public void A_call_that_schedules_itself_again_runs_on_time_and_makes_no_garbage_once_warm()
+    {
+        using var t = new TestWorld();
+        var ticker = t.World.CreateObject("ticker").AddComponent<Ticker>();
+        ticker.Invoke("Again", 0.05f);
+        t.Seconds(0.5f);
+        int before = ticker.Count;
+
+        long allocated = Skyborne.Tests.Shared.SteadyAllocations.Measure(() => t.Seconds(1f));
+
+        Assert.InRange(before, 8, 11);
+        Assert.True(ticker.Count - before >= 15, $"it kept calling itself ({ticker.Count - before} calls)");
+        Assert.Equal(0, allocated);
+    }
 }

@@ -60,4 +60,22 @@ public class IconAtlasTests
         Assert.Throws<ArgumentOutOfRangeException>(() => atlas.Step(-1));
         Assert.Throws<ArgumentOutOfRangeException>(() => atlas.Get((HudIcon)99));
     }
+
+    [Fact]
+    public void The_pointer_is_long_and_slim_so_a_turned_arrow_shows_which_way_it_points()
+    {
+        // A squat arrowhead, nearly as wide as tall, reads from its wing once turned (the minimap's heading at
+        // 22 px looked to point south when the player faced east-north-east).
+        using var world = new World();
+        var tex = world.GetSystem<IconAtlas>().Get(HudIcon.Pointer);
+        double sum = 0, sx = 0, sy = 0;
+        for (int y = 0; y < tex.Height; y++)
+            for (int x = 0; x < tex.Width; x++) { double a = tex.GetPixel(x, y).A; sum += a; sx += a * x; sy += a * y; }
+        double cx = sx / sum, cy = sy / sum, vx = 0, vy = 0;
+        for (int y = 0; y < tex.Height; y++)
+            for (int x = 0; x < tex.Width; x++) { double a = tex.GetPixel(x, y).A; vx += a * (x - cx) * (x - cx); vy += a * (y - cy) * (y - cy); }
+        Assert.True(vy / vx >= 2.2, $"the pointer is squat: along its axis {vy / sum:F0}, across {vx / sum:F0}");
+        Assert.InRange(cx, tex.Width * 0.45, tex.Width * 0.55); // symmetric about its axis
+        Assert.True(cy > tex.Height * 0.5, "the point is at the top, the weight of the wings below");
+    }
 }

@@ -179,9 +179,13 @@ static class SymbolIcons
     }
 
     /// <summary>A navigation arrow pointing up: turned, it points at what it shows.</summary>
+    /// <summary>
+    /// An arrowhead pointing up: long and slim with a deep notch, so it reads the right way round at any turn and at
+    /// 20 px (a squat one, nearly as wide as tall, showed its wing as the point once turned).
+    /// </summary>
     static void Pointer(IconCanvas c)
     {
-        c.P.MoveTo(50f, 6f).LineTo(90f, 90f).LineTo(50f, 70f).LineTo(10f, 90f).Close();
+        c.P.MoveTo(50f, 3f).LineTo(80f, 95f).LineTo(50f, 70f).LineTo(20f, 95f).Close();
         c.Fill();
     }
 
