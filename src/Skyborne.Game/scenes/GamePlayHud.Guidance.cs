@@ -79,7 +79,10 @@ public sealed partial class GamePlayHud
         for (int i = 0; i < MinimapEnemyIcons; i++) enemies.Add(MapIcon(world, picture.Transform, "Enemy icon", 18f, Hud.Health, Icons.Get(HudIcon.Enemy)));
         var sprites = new List<Texture2D?>();
         for (int i = 0; i <= (int)InventoryType.Shield; i++) sprites.Add(IconOf((InventoryType)i));
-        var heading = Panel(world, picture.Transform, "Heading", Centre, Vector2.Zero, new(22f, 22f), Hud.Accent);
+        // On a dark disc like the other icons, and large enough that the arrowhead's point reads at a glance.
+        var headingBack = Panel(world, picture.Transform, "Heading backing", Centre, Vector2.Zero, new(32f, 32f), MapBacking);
+        headingBack.Sprite = HudSprites.Disc(64);
+        var heading = Panel(world, headingBack.Transform, "Heading", Centre, Vector2.Zero, new(26f, 26f), Hud.Accent);
         heading.Sprite = Icons.Get(HudIcon.Pointer);
         AfterRig(() =>
         {
