@@ -17,8 +17,7 @@ sealed class RaylibInput : IInputSource, IDisposable
     public const float StickDeadZone = 0.2f;
     const int Pad = 0;
 
-    bool _captured;
-    int _settleFrames;
+    readonly PointerCapture _capture = new();
     readonly KeyBindings? _bindings;
     readonly X11RawButtons? _raw;
     readonly SubFramePresses _keyPresses = new((int)Key.Count);
@@ -57,7 +56,7 @@ sealed class RaylibInput : IInputSource, IDisposable
 
         _raw?.Poll();
         // Raw presses come from the whole screen: only those over this window (or while it holds the pointer) count.
-        bool ours = _captured || Raylib.IsCursorOnScreen();
+        bool ours = _capture.Captured || Raylib.IsCursorOnScreen();
         input.SetButton(PointerButton.Left, Button(0, MouseButton.Left, 1, ours));
         input.SetButton(PointerButton.Right, Button(1, MouseButton.Right, 3, ours));
         input.SetButton(PointerButton.Middle, Button(2, MouseButton.Middle, 2, ours));
@@ -104,20 +103,13 @@ sealed class RaylibInput : IInputSource, IDisposable
 
     void SyncCapture(InputState input)
     {
-        if (input.WantPointerCaptured != _captured)
+        input.PointerDelta = _capture.Update(input.WantPointerCaptured, input.PointerDelta, out bool switchNow);
+        if (switchNow)
         {
-            if (input.WantPointerCaptured) Raylib.DisableCursor();
+            if (_capture.Captured) Raylib.DisableCursor();
             else Raylib.EnableCursor();
-            _captured = input.WantPointerCaptured;
-            // Capturing or releasing warps the cursor; that jump is not the player moving the mouse.
-            _settleFrames = 2;
         }
-        if (_settleFrames > 0)
-        {
-            _settleFrames--;
-            input.PointerDelta = Vector2.Zero;
-        }
-        input.PointerCaptured = _captured;
-        if (_captured) input.PointerPosition = new Vector2(input.ScreenWidth * 0.5f, input.ScreenHeight * 0.5f);
+        input.PointerCaptured = _capture.Captured;
+        if (_capture.Captured) input.PointerPosition = new Vector2(input.ScreenWidth * 0.5f, input.ScreenHeight * 0.5f);
     }
 }

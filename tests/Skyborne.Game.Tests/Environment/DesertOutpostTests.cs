@@ -74,24 +74,32 @@ public class DesertOutpostTests : IClassFixture<OutpostFixture>
     }
 
     [Fact]
-    public void Every_anchor_stands_on_open_ground()
+    public void Every_anchor_and_mission_start_stands_on_open_ground()
     {
         var solid = GameLayers.Solid.Without(GameLayers.Ground);
         foreach (var (kind, a) in _f.Anchors())
+            OnOpenGround(_f, solid, $"{kind} {a.Owner.Name}", a.Position);
+        // The chapter's own points: where each mission starts, and where a drop hands over to ground play.
+        foreach (var d in MissionTable.ChapterOne)
         {
-            var p = a.Position;
-            // The ground is right under the anchor, and nothing solid is above it on the way down.
-            Assert.True(_f.Physics.Raycast(p + new Vector3(0f, 30f, 0f), -Vector3.UnitY, out var hit, 40f, GameLayers.Solid, TriggerQuery.Ignore), $"{kind} {a.Owner.Name}: no ground");
-            Assert.True(hit.Collider.Owner.Layer == GameLayers.Ground, $"{kind} {a.Owner.Name} at {p} is under {hit.Collider.Owner.Name} of {hit.Transform.Parent?.Owner.Name}");
-            Assert.Equal(p.Y, hit.Point.Y, 0.02f);
-            // Room for a standing soldier.
-            Assert.False(_f.Physics.CheckCapsule(p + new Vector3(0f, 0.45f, 0f), p + new Vector3(0f, 1.55f, 0f), 0.4f, solid, TriggerQuery.Ignore),
-                $"{kind} {a.Owner.Name} at {p} is inside scenery");
+            OnOpenGround(_f, solid, $"mission {d.Number} start", d.Start);
+            if (d.SkyDive is { } s) OnOpenGround(_f, solid, $"mission {d.Number} landing cover", s.Cover);
         }
         Assert.True(_f.Layout.PlayerStarts.Count >= 4);
         Assert.True(_f.Layout.EnemySpawns.Count >= 10);
         Assert.True(_f.Layout.PickUpSpots.Count >= 6);
         Assert.True(_f.Layout.HelicopterSpots.Count >= 4);
+    }
+
+    static void OnOpenGround(OutpostFixture f, LayerMask solid, string kind, Vector3 p)
+    {
+        // The ground is right under the anchor, and nothing solid is above it on the way down.
+        Assert.True(f.Physics.Raycast(p + new Vector3(0f, 30f, 0f), -Vector3.UnitY, out var hit, 40f, GameLayers.Solid, TriggerQuery.Ignore), $"{kind}: no ground");
+        Assert.True(hit.Collider.Owner.Layer == GameLayers.Ground, $"{kind} at {p} is under {hit.Collider.Owner.Name} of {hit.Transform.Parent?.Owner.Name}");
+        Assert.Equal(p.Y, hit.Point.Y, 0.02f);
+        // Room for a standing soldier.
+        Assert.False(f.Physics.CheckCapsule(p + new Vector3(0f, 0.45f, 0f), p + new Vector3(0f, 1.55f, 0f), 0.4f, solid, TriggerQuery.Ignore),
+            $"{kind} at {p} is inside scenery");
     }
 
     [Fact]

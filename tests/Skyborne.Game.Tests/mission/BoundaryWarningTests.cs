@@ -15,10 +15,13 @@ public class BoundaryWarningTests
         f.Frames(2);
     }
 
-    [Fact]
-    public void Past_the_edge_a_warning_counts_down_and_coming_back_ends_it()
+    // One mission of each environment: both paint their line and warn by it.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(16)]
+    public void Past_the_edge_a_warning_counts_down_and_coming_back_ends_it(int mission)
     {
-        using var f = new MissionFixture().Launch(1);
+        using var f = new MissionFixture().Launch(mission);
         var watch = f.Rig.GetComponent<BoundaryWatch>()!;
         var banner = f.World.FindComponent<BoundaryWarning>()!;
         Stand(f, 0f, 58f);

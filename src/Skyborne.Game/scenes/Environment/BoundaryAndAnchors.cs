@@ -5,7 +5,10 @@ using static Skyborne.Game.scenes.Environment.DesertOutpostTable;
 
 namespace Skyborne.Game.scenes.Environment;
 
-/// <summary>The "GameOver" triggers round the play area with the posts that show where it ends, and the anchor markers.</summary>
+/// <summary>
+/// The play area with its painted edge and posts, the "GameOver" triggers a little way past it, and the anchor
+/// markers. The area is what the player's boundary watch warns by, so every environment gets one with its line.
+/// </summary>
 static class BoundaryAndAnchors
 {
     /// <summary>Four tall trigger walls just outside the play area, overlapping at the corners so nothing slips between.</summary>
@@ -13,6 +16,9 @@ static class BoundaryAndAnchors
 
     public static List<SceneObject> Boundary(EnvironmentKit kit, float playHalf, Color lineColor, Color post, Color tip)
     {
+        var area = kit.Root.Owner.AddComponent<Skyborne.Game.mission.MissionArea>();
+        area.min = new Vector2(-playHalf, -playHalf);
+        area.max = new Vector2(playHalf, playHalf);
         var parent = kit.Group(kit.Root, "Boundary", Vector3.Zero);
         float inner = playHalf + Sizes.BoundaryInset;
         float t = Sizes.BoundaryThickness, h = Sizes.BoundaryHeight;

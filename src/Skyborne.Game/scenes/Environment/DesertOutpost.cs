@@ -38,9 +38,6 @@ public static class DesertOutpost
         Foliage.BuildAll(kit);
         Camp.BuildAll(kit);
         var boundary = BoundaryAndAnchors.Boundary(kit);
-        var area = root.AddComponent<Skyborne.Game.mission.MissionArea>();
-        area.min = new Vector2(-Sizes.PlayHalf, -Sizes.PlayHalf);
-        area.max = new Vector2(Sizes.PlayHalf, Sizes.PlayHalf);
 
         var anchors = kit.Group(root.Transform, "Anchors", Vector3.Zero);
         var layout = new EnvironmentLayout(

@@ -277,12 +277,13 @@ public static class DesertOutpostTable
 
     public static readonly Placement[] PlayerStarts =
     {
-        new(new(0f, -54f), 0f),
-        new(new(-12f, -52f), 10f),
-        new(new(14f, -50f), -12f),
-        new(new(-50f, -44f), 35f),
-        new(new(50f, -46f), -35f),
-        new(new(-54f, 52f), 135f),
+        // Each at least 20 m inside the painted line, so a look round at the start is not a step out.
+        new(new(0f, -40f), -135f),
+        new(new(-12f, -40f), 10f),
+        new(new(14f, -38f), -12f),
+        new(new(-40f, -40f), 30f),
+        new(new(40f, -36f), -20f),
+        new(new(-36f, 38f), -130f),
         // On the road past the checkpoint, facing the south gate.
         new(new(0f, -27f), 0f),
     };
@@ -297,8 +298,8 @@ public static class DesertOutpostTable
 
     public static readonly Vector2[] EnemySpawns =
     {
-        new(-4f, 19f), new(8f, 6f), new(-18f, 12f), new(16f, 20f), new(-8f, -2f), new(-42f, -6f), new(-52f, 16f),
-        new(-34f, 32f), new(40f, 12f), new(52f, 22f), new(-20f, -34f), new(22f, -30f), new(0f, -44f), new(34f, -8f),
+        new(-4f, 19f), new(8f, 6f), new(-18f, 12f), new(16f, 20f), new(-8f, -2f), new(-42f, -6f), new(-48f, 16f),
+        new(-34f, 32f), new(40f, 12f), new(47f, 22f), new(-20f, -34f), new(22f, -30f), new(0f, -44f), new(34f, -8f),
         new(16f, 40f), new(-14f, 44f),
     };
 

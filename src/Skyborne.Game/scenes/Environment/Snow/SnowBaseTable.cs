@@ -211,36 +211,39 @@ public static class SnowBaseTable
 
     public static readonly Placement[] PlayerStarts =
     {
-        new(new(10f, -54f), 0f),
-        new(new(-4f, -50f), 15f),
-        new(new(30f, -48f), -20f),
-        new(new(-48f, -44f), 40f),
-        new(new(52f, -6f), -90f),
-        new(new(-50f, 46f), 135f),
+        // Each at least 20 m inside the painted line, so a look round at the start is not a step out.
+        new(new(10f, -40f), 0f),
+        new(new(-4f, -40f), 15f),
+        new(new(26f, -40f), -20f),
+        new(new(-38f, -36f), 120f),
+        new(new(38f, -20f), 80f),
+        new(new(-40f, 40f), 135f),
+        new(new(28f, -38f), -20f),
     };
 
     public static readonly Vector2[] PickUpSpots =
     {
-        new(10f, -40f), new(-2f, -24f), new(22f, -26f), new(10f, 0f), new(-8f, 14f), new(20f, 28f), new(-30f, -20f),
+        new(10f, -40f), new(10f, -30f), new(10f, -26f), new(-2f, -24f), new(22f, -26f), new(10f, 0f), new(-8f, 14f), new(20f, 28f), new(-30f, -20f),
         new(48f, -18f), new(-42f, 8f), new(-10f, 40f), new(46f, 34f), new(-22f, -46f),
     };
 
     public static readonly Vector2[] EnemySpawns =
     {
         new(0f, 18f), new(18f, 20f), new(-12f, 30f), new(16f, 42f), new(-10f, -4f), new(28f, 0f), new(-44f, -16f),
-        new(-52f, 20f), new(42f, -6f), new(50f, 46f), new(-18f, -24f), new(30f, -38f), new(2f, -42f), new(46f, -46f),
+        new(-48f, 20f), new(42f, -6f), new(50f, 46f), new(-18f, -24f), new(30f, -38f), new(2f, -42f), new(46f, -46f),
         new(-34f, 52f), new(4f, 52f),
     };
 
     /// <summary>Ground points helicopters attack from; they hover <see cref="EnvironmentLayout.HelicopterHoverHeight"/> above.</summary>
-    public static readonly Vector2[] HelicopterSpots = { new(8f, 4f), new(38f, -34f), new(-42f, 0f), new(-20f, -40f), new(30f, 20f), new(-8f, 52f) };
+    public static readonly Vector2[] HelicopterSpots = { new(8f, 4f), new(38f, -34f), new(-42f, 0f), new(-20f, -40f), new(30f, 20f), new(-8f, 48f) };
 
     /// <summary>Open snow for skydiving circles, each with a low cover a few steps away.</summary>
     public static readonly LandingSpot[] LandingSpots =
     {
-        new(new(-22f, -46f), new(-25.7f, -41f)),
-        new(new(38f, -46f), new(44f, -41.5f)),
-        new(new(-48f, 34f), new(-39.3f, 46f)),
+        // The cover, where the player takes over on foot, at least 20 m inside the line; the circle room for its radius.
+        new(new(-22f, -46f), new(-26.2f, -39.6f)),
+        new(new(30f, -47f), new(28.5f, -39f)),
+        new(new(-48f, 34f), new(-38f, 38f)),
     };
 
     /// <summary>Where drop aircraft come from and leave to: over the passes between the peaks, west and east of the base.</summary>
