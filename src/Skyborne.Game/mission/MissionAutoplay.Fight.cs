@@ -23,6 +23,8 @@ public sealed partial class MissionAutoplay
     public float CoverBelowHealth = 0.6f;
     public float CoverEvery = 6f;
     public float HideSeconds = 2.5f;
+    /// <summary>Metres it will go back for cover: further, and the walk back undoes the ground won on the soldier.</summary>
+    public float HideReach = 8f;
     /// <summary>Seconds between first seeing a soldier and the first shot at it.</summary>
     public float ReactionSeconds = 0.6f;
     float _acquiredAt;
@@ -79,7 +81,9 @@ public sealed partial class MissionAutoplay
         ArmBest(gc, dt);
         UseSupplies(gc);
         var player = gc.playerController;
-        if (player != null && _hideAt == null && World.Time.Time >= _nextCover && player.hitpoints < player.maxhitpoints * CoverBelowHealth)
+        // Hiding is from a soldier in sight: one hurt on the way to the last, unseen soldier would otherwise turn back
+        // to cover every few seconds and never reach it.
+        if (player != null && _hideAt == null && seen != null && World.Time.Time >= _nextCover && player.hitpoints < player.maxhitpoints * CoverBelowHealth)
         {
             _hideAt = CoverFacing(rig.Transform.Position, (seen ?? nearest).Transform.Position);
             _hideLeft = HideSeconds;
@@ -308,7 +312,7 @@ public sealed partial class MissionAutoplay
     {
         var points = World.GetSystem<CoverPoints>().All;
         CoverPoint? best = null;
-        float bestD = 15f;
+        float bestD = HideReach;
         for (int i = 0; i < points.Count; i++)
         {
             var p = points[i];
