@@ -76,7 +76,9 @@ public sealed partial class MissionAutoplay
                 Take(photos, Moment.Hurt, "player-hurt");
             _lastHealth = player.hitpoints;
         }
-        if ((_photosTaken & (int)SoldierPoses) != (int)SoldierPoses && gc.MainFPS is { } rig)
+        // Soldiers are photographed while the script is up and watching: hidden and crouched, its view is down behind
+        // its own cover with the lowered gun across the picture.
+        if ((_photosTaken & (int)SoldierPoses) != (int)SoldierPoses && gc.MainFPS is { } rig && _hideAt == null && player is not { crouching: true })
         {
             // Any soldier the camera has in the middle of its view with its head in plain sight will do.
             var eye = EyeOf(rig);
