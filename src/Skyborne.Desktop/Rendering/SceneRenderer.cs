@@ -127,8 +127,8 @@ public sealed partial class SceneRenderer : IDisposable
         for (int v = 0; v < LitVariants.Count; v++)
         {
             var variant = (LitVariant)v;
-            _lit[v] = new LitProgram(ShaderSources.LitVertex, ShaderSources.LitFragment(variant), "lit");
-            _litInstanced[v] = new LitProgram(ShaderSources.LitInstancedVertex, ShaderSources.LitInstancedFragment(variant), "instancing");
+            _lit[v] = new LitProgram(ShaderSources.LitVertex(variant), ShaderSources.LitFragment(variant), "lit");
+            _litInstanced[v] = new LitProgram(ShaderSources.LitInstancedVertex(variant), ShaderSources.LitInstancedFragment(variant), "instancing");
             _litInstancedShaders[v] = _litInstanced[v].Shader;
             _litInstancedLoc[v] = _litInstanced[v].Instancing;
             _depthInstancedShaders[v] = _depthInstanced;

@@ -4,8 +4,10 @@ namespace Skyborne.Desktop.Rendering;
 static class ShaderSources
 {
     // Lighting that is the same over a face is worked out per corner: the sun and sky terms (faces are flat,
-    // so every corner of a face gets the same), and the point in the sun's view (its projection is parallel, so
-    // it interpolates exactly). The fragment shader is left with the shadow lookup, fog and the close-up grain.
+    // so every corner of a face gets the same, and they go to the pixels unblended), and the point in the sun's view
+    // (its projection is parallel, so it interpolates exactly). The fragment shader is left with the shadow lookup,
+    // fog and the close-up grain. Every blended output costs the rasteriser's set-up of each triangle, so only what
+    // varies over a face is blended, and a variant without shadows leaves the sun's view out.
     const string LitVertexLighting = """
         uniform vec3 u_sunDirection;
         uniform vec3 u_sunColor;
@@ -16,10 +18,11 @@ static class ShaderSources
         // the renderer switches the clip distance on, to split a draw between two variants.
         uniform vec4 u_clipPlane;
         out vec3 fragPosition;
-        out vec4 fragColor;
-        out vec3 v_ambient;
-        out vec4 v_sun;
+        flat out vec3 v_ambient;
+        flat out vec4 v_sun;
+        #if LIT_SHADOWS
         out vec3 v_shadowPos;
+        #endif
 
         // n: the face's line in world space, any length or sign.
         void Light(vec3 world, vec3 n)
@@ -31,8 +34,10 @@ static class ShaderSources
             // Ambient brighter on faces that look up at the sky, darker on those facing the ground.
             v_ambient = u_ambient * (0.75 + 0.25 * n.y);
             v_sun = vec4(u_sunColor * sun, sun);
+        #if LIT_SHADOWS
             vec4 ls = u_lightVP * vec4(world, 1.0);
             v_shadowPos = ls.xyz * 0.5 + 0.5; // the sun's projection is parallel: w stays 1
+        #endif
             fragPosition = world;
             gl_ClipDistance[0] = dot(u_clipPlane.xyz, world) + u_clipPlane.w;
         }
@@ -45,13 +50,25 @@ static class ShaderSources
         }
         """;
 
-    public const string LitVertex = """
+    /// <summary>The start of either stage of a lit shader built for <paramref name="variant"/>.</summary>
+    static string LitHead(LitVariant variant) => $"""
         #version 330
+        #extension GL_ARB_texture_gather : enable
+        #define LIT_SHADOWS {((variant & LitVariant.Shadows) != 0 ? 1 : 0)}
+        #define LIT_GRAIN {((variant & LitVariant.Grain) != 0 ? 1 : 0)}
+
+        """;
+
+    /// <summary>One draw per renderer: corner colours (a custom mesh's) blend over the face.</summary>
+    public static string LitVertex(LitVariant variant) => LitHead(variant) + LitVertexBody;
+
+    const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
+        out vec4 fragColor;
 
         """ + LitVertexLighting + """
 
@@ -66,10 +83,11 @@ static class ShaderSources
     // Flat shading: the lighting of each face comes from the vertex shader; a pixel adds its shadow, fog and grain.
     const string LitFragmentBody = """
         in vec3 fragPosition;
-        in vec4 fragColor;
-        in vec3 v_ambient;
-        in vec4 v_sun;
+        flat in vec3 v_ambient;
+        flat in vec4 v_sun;
+        #if LIT_SHADOWS
         in vec3 v_shadowPos;
+        #endif
         uniform vec3 u_cameraPosition;
         uniform vec3 u_fogColor;
         uniform vec2 u_fog;
@@ -118,7 +136,6 @@ static class ShaderSources
             return mix(1.0, lit, fade);
         }
         #endif
-
         #if LIT_GRAIN
         // A hash without sin(), which loses precision on some drivers at large coordinates.
         float Hash(vec3 p)
@@ -143,7 +160,7 @@ static class ShaderSources
 
         void main()
         {
-            vec4 albedo = MAT_COLOR * fragColor;
+            vec4 albedo = MAT_COLOR;
             vec3 rgb = albedo.rgb;
             if (!MAT_UNLIT)
             {
@@ -176,27 +193,16 @@ static class ShaderSources
         }
         """;
 
-    /// <summary>
-    /// The start of a lit fragment shader built for <paramref name="variant"/>: the software rasteriser runs both
-    /// sides of every branch, so the shadow lookup and the close-up grain are left out of draws that cannot show them.
-    /// </summary>
-    static string LitFragmentHead(LitVariant variant) => $"""
-        #version 330
-        #extension GL_ARB_texture_gather : enable
-        #define LIT_SHADOWS {((variant & LitVariant.Shadows) != 0 ? 1 : 0)}
-        #define LIT_GRAIN {((variant & LitVariant.Grain) != 0 ? 1 : 0)}
-
-        """;
-
     /// <summary>One draw per renderer: the material comes in uniforms.</summary>
-    public static string LitFragment(LitVariant variant) => LitFragmentHead(variant) + LitFragmentUniforms;
+    public static string LitFragment(LitVariant variant) => LitHead(variant) + LitFragmentUniforms;
 
     const string LitFragmentUniforms = """
         uniform vec4 u_color;
         uniform vec3 u_emission;
         uniform int u_unlit;
         uniform int u_noFog;
-        #define MAT_COLOR u_color
+        in vec4 fragColor;
+        #define MAT_COLOR (u_color * fragColor)
         #define MAT_EMISSION u_emission
         #define MAT_UNLIT (u_unlit != 0)
         #define MAT_NOFOG (u_noFog != 0)
@@ -204,8 +210,9 @@ static class ShaderSources
         """ + LitFragmentBody;
 
     /// <summary>One draw per primitive shape: model matrix and material come per instance.</summary>
-    public const string LitInstancedVertex = """
-        #version 330
+    public static string LitInstancedVertex(LitVariant variant) => LitHead(variant) + LitInstancedVertexBody;
+
+    const string LitInstancedVertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         // Fixed slots above raylib's own (0..9), so per-instance arrays never feed another shader's inputs.
@@ -222,14 +229,13 @@ static class ShaderSources
         {
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
             Light(world.xyz, FaceLine(instanceModel, vertexNormal));
-            fragColor = vec4(1.0);
             matColor = instanceColor;
             matEmission = instanceEmission;
             gl_Position = u_viewProjection * world;
         }
         """;
 
-    public static string LitInstancedFragment(LitVariant variant) => LitFragmentHead(variant) + LitInstancedFragmentInputs;
+    public static string LitInstancedFragment(LitVariant variant) => LitHead(variant) + LitInstancedFragmentInputs;
 
     const string LitInstancedFragmentInputs = """
         flat in vec4 matColor;
