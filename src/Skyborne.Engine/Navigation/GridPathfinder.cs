@@ -25,6 +25,9 @@ internal sealed class GridPathfinder
     int _width;
 
     public State Current { get; private set; }
+    /// <summary>Cells the search arrays hold.</summary>
+    public int Capacity => _cost.Length;
+    public bool IsPreparedFor(NavMesh mesh) => ReferenceEquals(_mesh, mesh);
 
     /// <summary>Sizes the search arrays for <paramref name="mesh"/> now, so the first search on it makes nothing.</summary>
     public void Prepare(NavMesh mesh)
