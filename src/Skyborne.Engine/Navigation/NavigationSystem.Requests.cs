@@ -13,7 +13,7 @@ public sealed partial class NavigationSystem
     PathStatus _requestStatus;
 
     /// <summary>Grid cells the non-agent path requests may expand per frame, all together.</summary>
-    public int RequestSearchBudget { get; set; } = 4_000;
+    public int RequestSearchBudget { get; set; } = 8_000;
 
     /// <summary>
     /// Asks for a path from <paramref name="from"/> to <paramref name="to"/>; the answer lands in the request's corners
