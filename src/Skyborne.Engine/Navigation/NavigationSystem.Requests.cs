@@ -28,6 +28,15 @@ public sealed partial class NavigationSystem
         request.Status = PathStatus.Invalid;
         request.Pending = true;
         Enqueue(request);
+        // Its arrays are made at the first question, straight line or not, rather than at the first long search.
+        if (_requestFinder == null && Mesh != null) PrepareRequestFinder(Mesh);
+    }
+
+    void PrepareRequestFinder(NavMesh mesh)
+    {
+        // Scripted walkers ask for long routes across the map, whose open lists grow large.
+        _requestFinder ??= new GridPathfinder(openShare: 2);
+        _requestFinder.Prepare(mesh);
     }
 
     /// <summary>Drops a request's question; its corners stay as they were.</summary>
@@ -85,8 +94,8 @@ public sealed partial class NavigationSystem
                     Answer(next, _requestStatus);
                     continue;
                 }
-                _requestFinder ??= new GridPathfinder();
-                _requestFinder.Begin(mesh, s, g);
+                PrepareRequestFinder(mesh);
+                _requestFinder!.Begin(mesh, s, g);
                 _requestSearching = next;
             }
             var state = _requestFinder!.Step(ref budget);
