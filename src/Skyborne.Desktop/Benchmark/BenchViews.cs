@@ -10,6 +10,7 @@ namespace Skyborne.Desktop.Benchmark;
 /// <summary>
 /// The fixed camera paths: the menu, the outpost at eye height through its densest parts, soldiers and a
 /// helicopter in view at three crowd sizes, a drop from the air, and the snow base's start at eye height.
+/// Each mission is entered as a player starts it, its first step's pop-up pressed.
 /// </summary>
 static class BenchViews
 {
@@ -49,6 +50,9 @@ static class BenchViews
         if (!Started(world, old)) throw new InvalidOperationException($"Mission {mission} did not load within 600 frames.");
         // Let the first frames' start-up work (pool copies, first pop-up) settle.
         for (int i = 0; i < 60; i++) world.Tick(1f / 60f);
+        // A player reads the first step and presses it; what is timed is the play that follows.
+        PopUpPress.Press(world);
+        for (int i = 0; i < 30; i++) world.Tick(1f / 60f);
     }
 
     static bool Started(World world, GameController? old)
