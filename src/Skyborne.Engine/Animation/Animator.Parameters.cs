@@ -8,6 +8,7 @@ public sealed partial class Animator
     readonly HashSet<string> _warnedStates = new(StringComparer.Ordinal);
     readonly HashSet<string> _warnedMisc = new(StringComparer.Ordinal);
     readonly HashSet<int> _warnedLayers = new();
+    readonly HashSet<int> _warnedIds = new();
 
     public bool HasParameter(string name) => _controller?.FindParameter(name) != null;
 
@@ -58,6 +59,52 @@ public sealed partial class Animator
         if (Find(name, AnimatorParameterType.Trigger, out var i)) _values[i] = 0f;
     }
 
+    // The same calls by id (AnimatorHash.Of the name, made once): for callers that write a whole table every frame.
+
+    public float GetFloat(int id) => Find(id, AnimatorParameterType.Float, out var i) ? _values[i] : 0f;
+
+    public void SetFloat(int id, float value)
+    {
+        if (!Find(id, AnimatorParameterType.Float, out var i) || !Finite(_controller!.ParameterArray[i].Name, value)) return;
+        _values[i] = value;
+        _velocities[i] = 0f;
+    }
+
+    public void SetFloat(int id, float value, float dampTime, float deltaTime)
+    {
+        if (!Find(id, AnimatorParameterType.Float, out var i) || !Finite(_controller!.ParameterArray[i].Name, value)) return;
+        if (!(dampTime > 0f)) { _values[i] = value; _velocities[i] = 0f; return; }
+        if (!(deltaTime > 0f) || !float.IsFinite(deltaTime)) return;
+        _values[i] = MathX.SmoothDamp(_values[i], value, ref _velocities[i], dampTime, deltaTime);
+    }
+
+    public int GetInteger(int id) => Find(id, AnimatorParameterType.Int, out var i) ? (int)_values[i] : 0;
+
+    public void SetInteger(int id, int value)
+    {
+        if (Find(id, AnimatorParameterType.Int, out var i)) _values[i] = value;
+    }
+
+    public bool GetBool(int id) => Find(id, AnimatorParameterType.Bool, out var i) && _values[i] != 0f;
+
+    public void SetBool(int id, bool value)
+    {
+        if (Find(id, AnimatorParameterType.Bool, out var i)) _values[i] = value ? 1f : 0f;
+    }
+
+    bool Find(int id, AnimatorParameterType type, out int index)
+    {
+        index = -1;
+        if (_controller == null) { WarnNoController(); return false; }
+        var p = _controller.FindParameter(id);
+        if (p == null)
+        {
+            if (_warnedIds.Add(id)) World.Log.Warning($"{Describe()}: no parameter with id {id}; ignored.");
+            return false;
+        }
+        return Fits(p, type, out index);
+    }
+
     bool Find(string name, AnimatorParameterType type, out int index)
     {
         index = -1;
@@ -68,6 +115,13 @@ public sealed partial class Animator
             WarnOnce(_warnedParameters, name, $"{Describe()}: no parameter '{name}'; ignored.");
             return false;
         }
+        return Fits(p, type, out index);
+    }
+
+    bool Fits(AnimatorParameter p, AnimatorParameterType type, out int index)
+    {
+        index = -1;
+        string name = p.Name;
         // Bools and triggers read and write each other, as callers treat a trigger as a one-shot bool.
         bool fits = p.Type == type
             || (type == AnimatorParameterType.Bool && p.Type == AnimatorParameterType.Trigger);

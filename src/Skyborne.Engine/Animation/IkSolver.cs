@@ -42,18 +42,30 @@ public sealed class IkSolver
         if (weight <= 0f || n == 0) return;
         Save(bones);
         iterations = Math.Max(1, iterations);
+        // The aim rides on the last bone: turning a bone by q about its pivot turns the aim the same way, so it is
+        // followed here instead of being read back through the whole arm after every turn.
+        aim.GetPositionAndRotation(out var aimPosition, out var aimRotation);
+        bool carried = aim.IsChildOf(bones[n - 1]);
         for (int it = 0; it < iterations; it++)
         {
             for (int i = 0; i < n; i++)
             {
-                var from = aim.TransformDirection(localAxis);
-                var to = target - aim.Position;
+                var from = Vector3.Transform(localAxis, aimRotation);
+                var to = target - aimPosition;
                 // A target behind the aim origin or on it has no direction to turn to.
                 if (from.LengthSquared() < 1e-12f || to.LengthSquared() < 1e-12f) break;
                 var q = Rotations.FromToRotation(from, to);
                 float share = 1f / (n - i);
                 if (share < 1f) q = Quaternion.Slerp(Quaternion.Identity, q, share);
-                bones[i].Rotation = q * bones[i].Rotation;
+                var bone = bones[i];
+                bone.GetPositionAndRotation(out var pivot, out var rotation);
+                bone.Rotation = q * rotation;
+                if (carried)
+                {
+                    aimRotation = Quaternion.Normalize(q * aimRotation);
+                    aimPosition = pivot + Vector3.Transform(aimPosition - pivot, q);
+                }
+                else aim.GetPositionAndRotation(out aimPosition, out aimRotation);
             }
         }
         BlendWithSaved(bones, weight);
@@ -71,15 +83,20 @@ public sealed class IkSolver
         Save(bones);
         iterations = Math.Max(1, iterations);
         float tol2 = tolerance * tolerance;
+        // The effector is carried by the chain: each turn about a pivot moves it the same way, so it is followed here.
+        var tip = effector.Position;
+        bool carried = effector.IsChildOf(bones[n - 1]);
         for (int it = 0; it < iterations; it++)
         {
             for (int i = n - 1; i >= 0; i--)
             {
-                var pivot = bones[i].Position;
-                var q = Rotations.FromToRotation(effector.Position - pivot, target - pivot);
-                bones[i].Rotation = q * bones[i].Rotation;
+                var bone = bones[i];
+                bone.GetPositionAndRotation(out var pivot, out var rotation);
+                var q = Rotations.FromToRotation(tip - pivot, target - pivot);
+                bone.Rotation = q * rotation;
+                tip = carried ? pivot + Vector3.Transform(tip - pivot, q) : effector.Position;
             }
-            if (Vector3.DistanceSquared(effector.Position, target) <= tol2) break;
+            if (Vector3.DistanceSquared(tip, target) <= tol2) break;
         }
         BlendWithSaved(bones, weight);
     }

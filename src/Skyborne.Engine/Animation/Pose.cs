@@ -47,13 +47,10 @@ public sealed class Pose
 
     public void Clear()
     {
-        for (int i = 0; i < SlotCount; i++)
-        {
-            _rotations[i] = Quaternion.Identity;
-            _rotationWeights[i] = 0f;
-            _offsets[i] = Vector3.Zero;
-            _offsetWeights[i] = 0f;
-        }
+        _rotations.AsSpan().Fill(Quaternion.Identity);
+        Array.Clear(_rotationWeights);
+        Array.Clear(_offsets);
+        Array.Clear(_offsetWeights);
         RootVelocity = Vector3.Zero;
     }
 
@@ -120,7 +117,9 @@ public sealed class Pose
             if (w <= 1e-6f) { _rotations[i] = Quaternion.Identity; _rotationWeights[i] = 0f; }
             else
             {
-                _rotations[i] = Quaternion.Normalize(Quaternion.Slerp(_rotations[i], to._rotations[i], wb / w));
+                // A bone only one side wrote keeps that side's rotation: no arc to blend along.
+                if (wa <= 0f) _rotations[i] = Quaternion.Normalize(to._rotations[i]);
+                else if (wb > 0f) _rotations[i] = Quaternion.Normalize(Quaternion.Slerp(_rotations[i], to._rotations[i], wb / w));
                 _rotationWeights[i] = w;
             }
 
@@ -150,8 +149,14 @@ public sealed class Pose
             {
                 if (blending == LayerBlending.Additive)
                     _rotations[i] = Quaternion.Normalize(_rotations[i] * Quaternion.Slerp(Quaternion.Identity, layer._rotations[i], MathF.Min(wr, 1f)));
+                else if (wr >= 1f)
+                {
+                    // A full-weight layer replaces the bone: the slerp's end, without its arc cosine and sines.
+                    var to = layer._rotations[i];
+                    _rotations[i] = Quaternion.Normalize(Quaternion.Dot(_rotations[i], to) < 0f ? Quaternion.Negate(to) : to);
+                }
                 else
-                    _rotations[i] = Quaternion.Normalize(Quaternion.Slerp(_rotations[i], layer._rotations[i], MathF.Min(wr, 1f)));
+                    _rotations[i] = Quaternion.Normalize(Quaternion.Slerp(_rotations[i], layer._rotations[i], wr));
                 _rotationWeights[i] = MathF.Min(1f, _rotationWeights[i] + wr);
             }
             float wp = weight * layer._offsetWeights[i];

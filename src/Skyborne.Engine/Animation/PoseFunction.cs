@@ -39,4 +39,6 @@ public readonly struct PoseInput
     public float GetFloat(string name) => Animator.GetFloat(name);
     public bool GetBool(string name) => Animator.GetBool(name);
     public int GetInteger(string name) => Animator.GetInteger(name);
+    /// <summary>By id (<see cref="AnimatorHash.Of"/> of the name), for pose functions that hash their names once when made.</summary>
+    public float GetFloat(int id) => Animator.GetFloat(id);
 }

@@ -74,18 +74,25 @@ public static partial class Poses
     };
 
     /// <summary>Aiming whose chest follows the float parameter (1 looks up about 40°, -1 down about 55°).</summary>
-    public static PoseFunction AimWithLook(string lookHeightParameter) => (in PoseInput input, Pose pose) =>
+    public static PoseFunction AimWithLook(string lookHeightParameter)
     {
-        AimPose(in input, pose);
-        float h = MathX.Clamp(input.GetFloat(lookHeightParameter), -1f, 1f);
-        float pitch = h > 0f ? -h * 30f : -h * 40f;
-        Torso(pose, pitch, 0f, 10f);
-        Head(pose, 6f + (h > 0f ? -h * 10f : -h * 15f), -10f, 8f);
-    };
+        int id = AnimatorHash.Of(lookHeightParameter);
+        return (in PoseInput input, Pose pose) =>
+        {
+            AimPose(in input, pose);
+            float h = MathX.Clamp(input.GetFloat(id), -1f, 1f);
+            float pitch = h > 0f ? -h * 30f : -h * 40f;
+            Torso(pose, pitch, 0f, 10f);
+            Head(pose, 6f + (h > 0f ? -h * 10f : -h * 15f), -10f, 8f);
+        };
+    }
 
     /// <summary>Leans out from cover on the side the float parameter's sign names (negative left, positive right).</summary>
-    public static PoseFunction Peek(string sideParameter) => (in PoseInput input, Pose pose) =>
-        PeekPose(input.GetFloat(sideParameter) < 0f ? -1f : 1f, pose);
+    public static PoseFunction Peek(string sideParameter)
+    {
+        int id = AnimatorHash.Of(sideParameter);
+        return (in PoseInput input, Pose pose) => PeekPose(input.GetFloat(id) < 0f ? -1f : 1f, pose);
+    }
 
     static void AimUpper(Pose pose)
     {

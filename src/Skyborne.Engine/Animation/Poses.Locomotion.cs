@@ -39,12 +39,17 @@ public static partial class Poses
     public static PoseFunction Run(string? forwardParameter = null, string? sideParameter = null)
         => Gait(forwardParameter, sideParameter, run: true);
 
-    static PoseFunction Gait(string? forwardParameter, string? sideParameter, bool run) => (in PoseInput input, Pose pose) =>
+    static PoseFunction Gait(string? forwardParameter, string? sideParameter, bool run)
     {
-        float forward = forwardParameter != null ? input.GetFloat(forwardParameter) : 1f;
-        float side = sideParameter != null ? input.GetFloat(sideParameter) : 0f;
-        GaitPose(input.Phase, forward, side, run, pose);
-    };
+        int forwardId = forwardParameter != null ? AnimatorHash.Of(forwardParameter) : 0;
+        int sideId = sideParameter != null ? AnimatorHash.Of(sideParameter) : 0;
+        return (in PoseInput input, Pose pose) =>
+        {
+            float forward = forwardParameter != null ? input.GetFloat(forwardId) : 1f;
+            float side = sideParameter != null ? input.GetFloat(sideId) : 0f;
+            GaitPose(input.Phase, forward, side, run, pose);
+        };
+    }
 
     internal static void GaitPose(float phase, float forward, float side, bool run, Pose pose)
     {

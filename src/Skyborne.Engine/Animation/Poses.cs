@@ -26,16 +26,20 @@ public static partial class Poses
     };
 
     /// <summary>A one-dimensional blend: <paramref name="a"/> at <paramref name="from"/> of the float parameter, <paramref name="b"/> at <paramref name="to"/>.</summary>
-    public static PoseFunction Blend(PoseFunction a, PoseFunction b, string parameter, float from = 0f, float to = 1f) => (in PoseInput input, Pose pose) =>
+    public static PoseFunction Blend(PoseFunction a, PoseFunction b, string parameter, float from = 0f, float to = 1f)
     {
-        float t = MathX.InverseLerp(from, to, input.GetFloat(parameter));
-        a(in input, pose);
-        if (t <= 0f) return;
-        var other = pose.Scratch;
-        other.Clear();
-        b(in input, other);
-        pose.BlendToward(other, t);
-    };
+        int id = AnimatorHash.Of(parameter);
+        return (in PoseInput input, Pose pose) =>
+        {
+            float t = MathX.InverseLerp(from, to, input.GetFloat(id));
+            a(in input, pose);
+            if (t <= 0f) return;
+            var other = pose.Scratch;
+            other.Clear();
+            b(in input, other);
+            pose.BlendToward(other, t);
+        };
+    }
 
     /// <summary>Eases from <paramref name="a"/> to <paramref name="b"/> over the state's time (into and out of cover, drawing a weapon).</summary>
     public static PoseFunction Morph(PoseFunction a, PoseFunction b) => (in PoseInput input, Pose pose) =>

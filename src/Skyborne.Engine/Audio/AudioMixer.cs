@@ -28,6 +28,7 @@ public sealed class AudioMixer
     float _currentMaster = 1f;
     bool _sharedChanged;
     int _serial;
+    int _voicesInUse;                 // main thread only
 
     public AudioMixer(int sampleRate = 44100, int maxVoices = 64)
     {
@@ -53,17 +54,20 @@ public sealed class AudioMixer
     }
 
     /// <summary>Voices the main thread holds now.</summary>
-    public int VoicesInUse { get { int n = 0; foreach (var a in _allocated) if (a) n++; return n; } }
+    public int VoicesInUse => _voicesInUse;
 
     // ---- main thread ----
 
     /// <summary>A free voice, or −1 when all are taken.</summary>
     internal int AllocateVoice()
     {
+        // In a big fight every voice is taken and each waiting sound asks again every frame: answer that at once.
+        if (_voicesInUse >= _allocated.Length) return -1;
         for (int i = 0; i < _allocated.Length; i++)
         {
             if (_allocated[i]) continue;
             _allocated[i] = true;
+            _voicesInUse++;
             return i;
         }
         return -1;
@@ -88,6 +92,7 @@ public sealed class AudioMixer
     internal void ClearVoice(int voice)
     {
         if ((uint)voice >= (uint)_allocated.Length) return;
+        if (_allocated[voice]) _voicesInUse--;
         _allocated[voice] = false;
         _sent[voice] = default;
         lock (_gate)
@@ -100,6 +105,7 @@ public sealed class AudioMixer
     internal void ClearAll()
     {
         for (int i = 0; i < _allocated.Length; i++) _allocated[i] = false;
+        _voicesInUse = 0;
         Array.Clear(_sent);
         lock (_gate)
         {

@@ -76,6 +76,8 @@ public sealed class AudioSource : Component
     /// <summary>The main clip is sounding (not paused, not stopped). One-shots don't count; see <see cref="OneShotCount"/>.</summary>
     public bool IsPlaying => _state == MainState.Playing;
     public bool IsPaused => _state == MainState.Paused;
+    /// <summary>The main clip is playing or paused, or a one-shot is sounding: the system has something to move on and mix.</summary>
+    internal bool HasPlayback => _state != MainState.Stopped || _oneShots.Count > 0;
     /// <summary>One-shots still sounding.</summary>
     public int OneShotCount => _oneShots.Count;
 

@@ -73,6 +73,8 @@ public sealed class AudioSystem : WorldSystem
         for (int i = 0; i < _sources.Count; i++)
         {
             var s = _sources[i];
+            // Most sources (a soldier between shots and steps) play nothing: no advance, no gains, no voice.
+            if (!s.HasPlayback) continue;
             bool held = Paused && !s.IgnorePause;
             if (!held) s.Advance(unscaledDt, frame);
             float gl = 1f, gr = 1f;

@@ -9,11 +9,13 @@ namespace Skyborne.Game.characters;
 /// </summary>
 public static class SoldierPoses
 {
+    static readonly int CoverDirectionId = AnimatorHash.Of("CoverDirection");
+
     /// <summary>Against tall cover: standing, shoulder turned to the wall on the standing side.</summary>
     static readonly PoseFunction TallCover = (in PoseInput input, Pose pose) =>
     {
         Poses.Idle(in input, pose);
-        float side = input.GetFloat("CoverDirection") < 0f ? -1f : 1f;
+        float side = input.GetFloat(CoverDirectionId) < 0f ? -1f : 1f;
         Turn(pose, BoneRole.Spine, 0f, -10f * side, 0f);
         Turn(pose, BoneRole.Head, 0f, 25f * side, 0f);
     };
@@ -22,7 +24,7 @@ public static class SoldierPoses
     static readonly PoseFunction LowCover = (in PoseInput input, Pose pose) =>
     {
         Poses.Crouch(in input, pose);
-        float side = input.GetFloat("CoverDirection") < 0f ? -1f : 1f;
+        float side = input.GetFloat(CoverDirectionId) < 0f ? -1f : 1f;
         Turn(pose, BoneRole.Head, 6f, 20f * side, 0f);
     };
 
@@ -30,7 +32,7 @@ public static class SoldierPoses
     static readonly PoseFunction LowCorner = (in PoseInput input, Pose pose) =>
     {
         Poses.CrouchAim(in input, pose);
-        float side = input.GetFloat("CoverDirection") < 0f ? -1f : 1f;
+        float side = input.GetFloat(CoverDirectionId) < 0f ? -1f : 1f;
         Turn(pose, BoneRole.Spine, 0f, 0f, 14f * side);
         Turn(pose, BoneRole.Chest, 0f, 0f, 10f * side);
     };
@@ -48,17 +50,21 @@ public static class SoldierPoses
     /// <paramref name="a"/> at 0 of the float parameter, <paramref name="b"/> at 1, mixed between. Soldiers spend most of
     /// their time at one end (aiming or not, low or tall cover), where only that one pose is worked out.
     /// </summary>
-    public static PoseFunction Blend(PoseFunction a, PoseFunction b, string parameter) => (in PoseInput input, Pose pose) =>
+    public static PoseFunction Blend(PoseFunction a, PoseFunction b, string parameter)
     {
-        float t = MathX.Clamp01(input.GetFloat(parameter));
-        if (t <= 0.001f) { a(in input, pose); return; }
-        if (t >= 0.999f) { b(in input, pose); return; }
-        a(in input, pose);
-        var other = pose.Scratch;
-        other.Clear();
-        b(in input, other);
-        pose.BlendToward(other, t);
-    };
+        int id = AnimatorHash.Of(parameter);
+        return (in PoseInput input, Pose pose) =>
+        {
+            float t = MathX.Clamp01(input.GetFloat(id));
+            if (t <= 0.001f) { a(in input, pose); return; }
+            if (t >= 0.999f) { b(in input, pose); return; }
+            a(in input, pose);
+            var other = pose.Scratch;
+            other.Clear();
+            b(in input, other);
+            pose.BlendToward(other, t);
+        };
+    }
 
     /// <summary>Adds a turn to what the pose already has on the bone (pitch forward, yaw right, roll left).</summary>
     static void Turn(Pose pose, BoneRole bone, float x, float y, float z)

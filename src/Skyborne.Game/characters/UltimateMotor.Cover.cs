@@ -267,7 +267,7 @@ public sealed partial class UltimateMotor
         {
             _ignoreCornerUntilFreshlyAble = true;
             _isInCornerAimState = false;
-            animator?.SetBool("ExitCornerAim", true);
+            animator?.SetBool(Id.ExitCornerAim, true);
             UpdateCover(true);
             return;
         }

@@ -74,7 +74,9 @@ public sealed partial class UltimateMotor
         }
         if (!capsule.Enabled) capsule.Enabled = true;
         float target = _defaultCapsuleHeight;
-        if ((_cover.In && !_cover.IsTall && !IsAiming) || IsCornerAiming) target = CoverSettings.LowCapsuleHeight;
+        // Low only behind low cover, hidden or peeking round its end; one leaning out past a tall wall stands, and
+        // must be as easy to hit and to see as he looks.
+        if (_cover.In && !_cover.IsTall && (!IsAiming || IsCornerAiming)) target = CoverSettings.LowCapsuleHeight;
         float height = MathX.LerpUnclamped(capsule.Height, target, MathF.Min(1f, Dt * 10f));
         if (MathF.Abs(height - capsule.Height) < 1e-4f) return;
         capsule.Height = height;

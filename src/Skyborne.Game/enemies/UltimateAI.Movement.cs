@@ -161,15 +161,17 @@ public sealed partial class UltimateAI
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Rotations.Euler(euler.X, -euler.Y, euler.Z), 0.5f);
         var point = cover.GetComponent<CoverPoint>();
         float yaw = CoverRegisteration.YawOf(cover);
-        var edge = t.Position;
+        var edge = t.Position - t.Forward * 0.1f;
         if (point != null)
         {
-            var bounds = point.BoxBounds();
-            if (angleDiff < yaw && point.OpenLeft) edge = bounds.Max - t.Right * 0.5f;
-            else if (angleDiff > yaw && point.OpenRight) edge = bounds.Min + t.Right * 0.5f;
+            // The side is read in the cover's own frame: a bearing of -170 against a cover facing 350 lies to its
+            // right, not below it, and a world box's corner is the left end only for some facings.
+            float toLeft = MathX.DeltaAngle(angleDiff, yaw);
+            if (toLeft > 0f && point.OpenLeft) edge = point.LeftEnd;
+            else if (toLeft < 0f && point.OpenRight) edge = point.RightEnd;
         }
         motor!.instantCoverAnimatorUpdate();
-        gotoPosition = new Vector3(edge.X, 0f, edge.Z) - t.Forward * 0.1f;
+        gotoPosition = new Vector3(edge.X, 0f, edge.Z);
         stoppingDistance = 0f;
         toBound = true;
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skyborne.Engine.Core;
+using Skyborne.Engine.Physics;
+using Skyborne.Game.platform.Weapons;
 using Skyborne.Game.characters;
 using Skyborne.Game.enemies;
 using Skyborne.Game.platform.CoverKit;
@@ -118,14 +120,34 @@ public sealed partial class MissionAutoplay
     }
 
     /// <summary>The soldier's head lies near the middle of the view, not too far, with nothing solid before it.</summary>
-    bool InPicture(Transform eye, UltimateAI soldier)
+    internal bool InPicture(Transform eye, UltimateAI soldier)
     {
         var head = soldier.motor?.animator?.Rig?.GetBone(Engine.Animation.BoneRole.Head)?.Position ?? soldier.Transform.Position + new Vector3(0f, ChestHeight, 0f);
         var d = head - eye.Position;
         float distance = d.Length();
         if (distance > PictureRange || distance < 0.5f) return false;
         if (Engine.Mathematics.MathX.Angle(eye.Forward, d) > PictureCone) return false;
-        return CanSeePoint(eye.Position, soldier, head);
+        return NothingBefore(eye.Position, soldier, head);
+    }
+
+    /// <summary>
+    /// Nothing solid but the soldier himself between the eye and the point. (Not "the ray meets him first": a crouched
+    /// soldier's head rises above his shrunk capsule, so a ray to it meets nothing of his.)
+    /// </summary>
+    bool NothingBefore(Vector3 eye, UltimateAI soldier, Vector3 point)
+    {
+        var d = point - eye;
+        float length = d.Length();
+        if (length < 0.1f) return true;
+        int n = World.GetSystem<PhysicsWorld>().RaycastAll(eye, d / length, _sightHits, length, ShotMasks.Shots, TriggerQuery.Ignore);
+        bool clear = true;
+        for (int i = 0; i < n; i++)
+        {
+            var t = _sightHits[i].Collider.Transform;
+            if (!t.IsChildOf(soldier.Transform) && t.Owner.Layer != Data.GameLayers.Enemy) clear = false;
+            _sightHits[i] = default;
+        }
+        return clear;
     }
 
     void Take(PhotoRequests photos, Moment moment, string name)

@@ -124,6 +124,22 @@ public class IkSolverTests
     }
 
     [Fact]
+    public void An_effector_the_chain_does_not_carry_is_read_back_not_assumed_to_follow()
+    {
+        using var world = new World();
+        var j = Chain(world, 0.2f, 0.2f);
+        var loose = world.CreateObject("Loose").Transform;
+        loose.Position = new Vector3(0.1f, 1.2f, 0f);
+        var target = new Vector3(0.3f, 1.3f, 0.2f);
+        var solver = new IkSolver();
+        solver.ReachChain(j.GetRange(0, 2), loose, target, 1f, 5);
+        solver.AimChain(j.GetRange(0, 2), loose, Vector3.UnitZ, target, 1f, 5);
+        Assert.Equal(new Vector3(0.1f, 1.2f, 0f), loose.Position);
+        Assert.Equal(Quaternion.Identity, loose.Rotation);
+        foreach (var t in j) Assert.False(float.IsNaN(t.Position.X) || float.IsNaN(t.Rotation.W));
+    }
+
+    [Fact]
     public void Ik_chain_drives_the_solver_from_its_target_and_bones()
     {
         using var world = new World();

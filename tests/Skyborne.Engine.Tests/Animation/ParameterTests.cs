@@ -81,6 +81,35 @@ public class ParameterTests
         Assert.Equal(0, f.Warnings(""));
     }
 
+    [Fact]
+    public void Ids_reach_the_same_values_as_names_and_wrong_ids_warn_once()
+    {
+        using var f = new AnimatorFixture(Controller());
+        var a = f.Animator;
+        a.SetFloat(AnimatorHash.Of("Speed"), 0.75f);
+        a.SetBool(AnimatorHash.Of("IsDead"), true);
+        a.SetInteger(AnimatorHash.Of("WeaponType"), 2);
+        Assert.Equal(0.75f, a.GetFloat("Speed"));
+        Assert.True(a.GetBool("IsDead"));
+        Assert.Equal(2, a.GetInteger("WeaponType"));
+        a.SetFloat("Speed", 0.25f);
+        Assert.Equal(0.25f, a.GetFloat(AnimatorHash.Of("Speed")));
+        Assert.Equal(2, a.GetInteger(AnimatorHash.Of("WeaponType")));
+        Assert.Equal(0, f.Warnings(""));
+
+        for (int i = 0; i < 3; i++)
+        {
+            a.SetFloat(AnimatorHash.Of("Nope"), 1f);
+            a.SetFloat(AnimatorHash.Of("IsDead"), 0f, 0.1f, AnimatorFixture.Frame); // a bool, not a float
+            a.SetFloat(AnimatorHash.Of("Speed"), float.NaN);
+        }
+        Assert.True(a.GetBool("IsDead"));
+        Assert.Equal(0.25f, a.GetFloat("Speed"));
+        Assert.Equal(1, f.Warnings($"id {AnimatorHash.Of("Nope")}"));
+        Assert.Equal(1, f.Warnings("'IsDead'"));
+        Assert.Equal(1, f.Warnings("NaN"));
+    }
+
     public static TheoryData<string, Func<AnimatorControllerBuilder>> BadGraphs => new()
     {
         { "no parameter named 'Missing'", () => new AnimatorControllerBuilder("c")

@@ -84,6 +84,14 @@ public class AudioMixerTests
         var o = new float[4];
         mixer.Render(o);
         Assert.Equal(new[] { 0.2f, -0.2f, 0.2f, -0.2f }, o);
+
+        // A freed voice is found again; clearing one twice frees it once.
+        mixer.ClearVoice(v);
+        mixer.ClearVoice(v);
+        Assert.Equal(1, mixer.VoicesInUse);
+        Assert.Equal(v, mixer.AllocateVoice());
+        Assert.Equal(-1, mixer.AllocateVoice());
+        Assert.Equal(2, mixer.VoicesInUse);
     }
 
     [Fact]

@@ -160,4 +160,32 @@ public class AiTests
         f.Tick();
         Assert.False(ai.agent.IsStopped);
     }
+
+    /// <summary>
+    /// Covers facing every way, the player 20 degrees to one side of the facing: a cautious soldier that takes the tall
+    /// cover steps to the end on the player's side, where it can lean out.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, -1)]
+    [InlineData(0f, 1)]
+    [InlineData(90f, -1)]
+    [InlineData(180f, 1)]
+    [InlineData(270f, -1)]
+    [InlineData(270f, 1)]
+    [InlineData(340f, 1)]
+    public void At_a_tall_cover_a_cautious_soldier_goes_to_the_end_the_player_lies_toward(float yaw, int side)
+    {
+        using var f = new SoldierFixture();
+        // The player lies at bearing yaw - 20 (to the cover's left) or yaw + 20 (to its right), 10 m off.
+        float bearing = (yaw + 20f * side) * MathF.PI / 180f;
+        var at = -new Vector3(MathF.Sin(bearing), 0f, MathF.Cos(bearing)) * 10f;
+        var cover = f.Cover(at, yaw, width: 4f, height: 2.6f);
+        var ai = f.Soldier(at - cover.Forward * 0.9f, Skyborne.Game.enemies.AIStates.Cautious, aware: true);
+        var end = side < 0 ? cover.LeftEnd : cover.RightEnd;
+        bool there = f.RunUntil(() => ai.toBound && Flat(ai.Transform.Position - end) < 0.6f, 6f);
+        Assert.True(there, $"went to {ai.gotoPosition}, stands at {ai.Transform.Position}; the {(side < 0 ? "left" : "right")} end is {end}");
+        Assert.True(side < 0 ? ai.motor!.IsNearLeftCorner : ai.motor!.IsNearRightCorner);
+    }
+
+    static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 }

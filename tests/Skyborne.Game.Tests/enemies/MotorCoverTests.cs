@@ -171,4 +171,27 @@ public class MotorCoverTests
         Assert.False(d.Motor._ignoreCornerUntilFreshlyAble);
         Assert.False(d.Motor.animator.GetBool("ExitCornerAim"));
     }
+
+    [Fact]
+    public void A_soldier_leaning_round_a_tall_corner_stands_full_height_and_a_shot_at_his_chest_finds_him()
+    {
+        var (f, d, _) = BehindCover(lookYaw: -10f, height: 2.2f, along: -0.9f);
+        using var __ = f;
+        f.Run(1.5f);
+        d.Motor._cover.StandLeft();
+        d.Motor._lastWalkedCoverDirection = -1;
+        f.Run(0.6f);
+        d.FireAt = new Vector3(-8f, 1.5f, 40f);
+        d.Fire = true;
+        Assert.True(f.RunUntil(() => d.Motor.IsCornerAiming, 2f));
+        f.Run(0.5f);
+        Assert.True(d.Motor.IsCornerAiming);
+        Assert.Equal(d.Motor._defaultCapsuleHeight, d.Motor.capsule!.Height, 2);
+        // From out past the corner, on the side he leans to, at his chest.
+        var chest = d.Motor.Transform.Position + new Vector3(0f, 1.3f, 0f);
+        var from = new Vector3(-12f, 1.6f, 26f);
+        var physics = f.World.GetSystem<Skyborne.Engine.Physics.PhysicsWorld>();
+        Assert.True(physics.Raycast(from, Vector3.Normalize(chest - from), out var hit, 40f));
+        Assert.True(hit.Transform.IsChildOf(d.Motor.Transform), $"the shot met {hit.Collider.Owner.Name}");
+    }
 }

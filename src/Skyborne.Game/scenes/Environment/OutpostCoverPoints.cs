@@ -32,10 +32,68 @@ public static class OutpostCoverPoints
             for (int i = 0; i < parent.ChildCount; i++)
             {
                 var owner = parent.GetChild(i);
-                if (LocalBox(owner) is { } box) AddBothSides(world, root, owner, box.Centre, box.Size, alongZ: box.Size.Z > box.Size.X, points);
+                if (LocalBox(owner) is { } box) AddBothSides(world, root, owner, box.Centre, box.Size, alongZ: box.Size.Z > box.Size.X, points, caps: parent);
             }
         }
+        CloseBlockedEnds(new SolidBoxes(layout.Root.Transform), points);
         return points;
+    }
+
+    /// <summary>Height of the body a character leans out with, from its hips to its head, and its radius.</summary>
+    const float LeanFrom = 0.6f, LeanTo = 1.6f, LeanRadius = 0.3f;
+
+    /// <summary>Metres of the walk along the line to a lean-out spot that must be free, and the step they are tried at.</summary>
+    const float LeanWalk = 1f, LeanStep = 0.25f;
+
+    /// <summary>
+    /// An end whose lean-out spot is inside something solid or walled off from the line (the inner side of a corner
+    /// where two walls meet, a crate stack against a wall) is no corner to shoot round: it is closed, so nobody walks
+    /// there to peek.
+    /// </summary>
+    static void CloseBlockedEnds(SolidBoxes solids, List<CoverPoint> points)
+    {
+        foreach (var p in points)
+        {
+            if (p.OpenLeft && p.LeftAdjacent == null && Walled(solids, p.LeftEnd, p.Right)) p.OpenLeft = false;
+            if (p.OpenRight && p.RightAdjacent == null && Walled(solids, p.RightEnd, -p.Right)) p.OpenRight = false;
+        }
+    }
+
+    static bool Walled(SolidBoxes solids, Vector3 spot, Vector3 inward)
+    {
+        for (float s = 0f; s <= LeanWalk + 1e-3f; s += LeanStep)
+            if (solids.Blocks(spot + inward * s, LeanFrom, LeanTo, LeanRadius)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// How far a solid block standing on the end of a prop's line (a pillar at a wall's end) runs on past that end,
+    /// and how far it stands out from the prop's face, in the prop's own frame; zero when nothing stands there.
+    /// </summary>
+    static (float Beyond, float Proud) CapAt(Transform? caps, Transform owner, Vector3 localEnd, Vector3 along, Vector3 across, float halfLength, float halfDepth)
+    {
+        if (caps == null) return (0f, 0f);
+        var end = owner.TransformPoint(localEnd);
+        for (int i = 0; i < caps.ChildCount; i++)
+        {
+            var cap = caps.GetChild(i);
+            if (cap == owner || cap.Owner.GetComponent<BoxCollider>() is not { IsTrigger: false } box) continue;
+            var inCap = cap.InverseTransformPoint(end) - box.Center;
+            var half = box.Size * 0.5f;
+            // It must stand on the ground round the end and rise well above it, as a pillar does (not its cap).
+            float bottom = cap.TransformPoint(box.Center - new Vector3(0f, half.Y, 0f)).Y, top = cap.TransformPoint(box.Center + new Vector3(0f, half.Y, 0f)).Y;
+            if (MathF.Abs(inCap.X) > half.X || MathF.Abs(inCap.Z) > half.Z || bottom > end.Y || top < end.Y + 1f) continue;
+            float beyond = 0f, proud = 0f;
+            for (int k = 0; k < 8; k++)
+            {
+                var corner = cap.TransformPoint(box.Center + new Vector3((k & 1) != 0 ? half.X : -half.X, 0f, (k & 2) != 0 ? half.Z : -half.Z));
+                var local = owner.InverseTransformPoint(corner);
+                beyond = MathF.Max(beyond, MathF.Abs(Vector3.Dot(local, along)) - halfLength);
+                proud = MathF.Max(proud, MathF.Abs(Vector3.Dot(local, across)) - halfDepth);
+            }
+            return (beyond, proud);
+        }
+        return (0f, 0f);
     }
 
     /// <summary>The solid box of a prop in its own frame: a collision volume child, or a scaled block with a box collider.</summary>
@@ -56,26 +114,34 @@ public static class OutpostCoverPoints
         return null;
     }
 
-    static void AddBothSides(World world, Transform root, Transform owner, Vector3 centre, Vector3 size, bool alongZ, List<CoverPoint> points)
+    static void AddBothSides(World world, Transform root, Transform owner, Vector3 centre, Vector3 size, bool alongZ, List<CoverPoint> points,
+        Transform? caps = null)
     {
         float length = alongZ ? size.Z : size.X;
         float depth = alongZ ? size.X : size.Z;
         var along = alongZ ? Vector3.UnitZ : Vector3.UnitX;
         var across = alongZ ? Vector3.UnitX : Vector3.UnitZ;
-        int pieces = Math.Max(1, (int)MathF.Ceiling(length / SegmentLength - 0.01f));
-        float piece = length / pieces;
+        // A pillar on a wall's end makes the corner further out: the line runs on behind it, and the spot to lean out
+        // from stands back from the pillar's face, not the wall's.
+        var start = CapAt(caps, owner, centre - along * (length * 0.5f), along, across, length * 0.5f, depth * 0.5f);
+        var end = CapAt(caps, owner, centre + along * (length * 0.5f), along, across, length * 0.5f, depth * 0.5f);
+        float from = -length * 0.5f - start.Beyond, span = length + start.Beyond + end.Beyond;
+        int pieces = Math.Max(1, (int)MathF.Ceiling(span / SegmentLength - 0.01f));
+        float piece = span / pieces;
         float top = owner.TransformPoint(centre + new Vector3(0f, size.Y * 0.5f, 0f)).Y;
         foreach (float side in stackalloc float[] { 1f, -1f })
         {
             CoverPoint? previous = null;
             for (int k = 0; k < pieces; k++)
             {
-                float offset = -length * 0.5f + (k + 0.5f) * piece;
+                float offset = from + (k + 0.5f) * piece;
                 var local = centre + along * offset + across * (side * depth * 0.5f);
                 local.Y = centre.Y - size.Y * 0.5f;
                 var at = owner.TransformPoint(local);
                 var facing = owner.TransformDirection(-across * side);
                 var p = Point(world, root, at, facing, piece, top - at.Y, depth);
+                float proud = MathF.Max(k == 0 ? start.Proud : 0f, k == pieces - 1 ? end.Proud : 0f);
+                p.CornerDepth += MathF.Max(0f, proud);
                 if (previous != null) Join(previous, p);
                 previous = p;
                 points.Add(p);
@@ -104,18 +170,16 @@ public static class OutpostCoverPoints
         return p;
     }
 
-    /// <summary>Two pieces of one face: the one further to the right (as the cover faces) continues the other.</summary>
+    /// <summary>
+    /// Two pieces of one face: the one further to the right (as the cover faces) continues the other. Where they meet
+    /// the wall goes on, so neither is open there: nobody steps out past that end to shoot.
+    /// </summary>
     static void Join(CoverPoint a, CoverPoint b)
     {
-        if (Vector3.Dot(b.Transform.Position - a.Transform.Position, a.Transform.Right) > 0f)
-        {
-            a.RightAdjacent = b;
-            b.LeftAdjacent = a;
-        }
-        else
-        {
-            a.LeftAdjacent = b;
-            b.RightAdjacent = a;
-        }
+        if (Vector3.Dot(b.Transform.Position - a.Transform.Position, a.Transform.Right) < 0f) (a, b) = (b, a);
+        a.RightAdjacent = b;
+        b.LeftAdjacent = a;
+        a.OpenRight = false;
+        b.OpenLeft = false;
     }
 }
