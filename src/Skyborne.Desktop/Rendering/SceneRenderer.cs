@@ -121,6 +121,9 @@ public sealed class SceneRenderer : IDisposable
     bool _shadowStale = true;
     readonly ShadowCasterLedger _shadowCasters = new();
     readonly Dictionary<RenderTexture, long> _targetDrawn = new(ReferenceEqualityComparer.Instance);
+    readonly MinimapLayers _minimap = new();
+    // Which renderers the pass being drawn takes (a minimap layer's share), or null for all.
+    Func<MeshRenderer, bool>? _keep;
     readonly SkyUniforms _s;
     long _frame;
     int _passDrawn;
@@ -193,6 +196,11 @@ public sealed class SceneRenderer : IDisposable
             if (_targetDrawn.TryGetValue(cam.TargetTexture, out var drawnAt) && _frame - drawnAt < Math.Max(1, quality.TargetEveryFrames)) continue;
             _targetDrawn[cam.TargetTexture] = _frame;
             var target = TargetFor(cam.TargetTexture);
+            if (cam.Owner.GetComponent<MinimapCamera>() != null && cam.Orthographic)
+            {
+                _minimap.Draw(this, registry, cam, cam.TargetTexture, target);
+                continue;
+            }
             Raylib.BeginTextureMode(target);
             DrawCamera(registry, cam, cam.TargetTexture.Width, cam.TargetTexture.Height, shadows: false);
             Raylib.EndTextureMode();
@@ -403,37 +411,49 @@ public sealed class SceneRenderer : IDisposable
         return true;
     }
 
-    void DrawCamera(RenderRegistry registry, EngineCamera cam, int width, int height, bool shadows)
+    /// <summary>
+    /// One layer of a minimap's picture into the bound target: from <paramref name="pose"/> (or the camera's own place),
+    /// with only the renderers <paramref name="keep"/> takes; without <paramref name="clearColour"/> over what is there.
+    /// </summary>
+    internal void DrawLayer(RenderRegistry registry, EngineCamera cam, int width, int height, ViewPose? pose, Func<MeshRenderer, bool> keep, bool clearColour)
+    {
+        _keep = keep;
+        try { DrawCamera(registry, cam, width, height, shadows: false, pose, clearColour); }
+        finally { _keep = null; }
+    }
+
+    void DrawCamera(RenderRegistry registry, EngineCamera cam, int width, int height, bool shadows, ViewPose? pose = null, bool clearColour = true)
     {
         var settings = registry.Settings;
         width = Math.Max(1, width);
         height = Math.Max(1, height);
         float aspect = width / (float)height;
-        var camPos = cam.Transform.Position;
-        var camRot = cam.Transform.Rotation;
+        var camPos = pose?.Position ?? cam.Transform.Position;
+        var camRot = pose?.Rotation ?? cam.Transform.Rotation;
+        float orthoSize = pose?.OrthographicSize ?? cam.OrthographicSize;
         float near = MathF.Max(0.01f, cam.NearClip);
         float far = MathF.Max(near + 0.01f, cam.FarClip);
 
         // Clearing also resets depth, which the sky pass does not touch.
-        Raylib.ClearBackground(ToRl(cam.ClearToSky ? settings.HorizonColor : cam.ClearColor));
+        if (clearColour) Raylib.ClearBackground(ToRl(cam.ClearToSky ? settings.HorizonColor : cam.ClearColor));
 
         var rlCam = new Camera3D
         {
             Position = GlConvention.ToGl(camPos),
             Target = GlConvention.ToGl(camPos + Vector3.Transform(Vector3.UnitZ, camRot)),
             Up = GlConvention.ToGl(Vector3.Transform(Vector3.UnitY, camRot)),
-            FovY = cam.Orthographic ? cam.OrthographicSize * 2f : Math.Clamp(cam.FieldOfView, 1f, 179f),
+            FovY = cam.Orthographic ? orthoSize * 2f : Math.Clamp(cam.FieldOfView, 1f, 179f),
             Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
         var view = GlConvention.View(camPos, camRot);
         var proj = cam.Orthographic
-            ? Matrix4x4.CreateOrthographic(cam.OrthographicSize * 2f * aspect, cam.OrthographicSize * 2f, near, far)
+            ? Matrix4x4.CreateOrthographic(orthoSize * 2f * aspect, orthoSize * 2f, near, far)
             : Matrix4x4.CreatePerspectiveFieldOfView(rlCam.FovY * MathX.Deg2Rad, aspect, near, far);
         var frustum = Frustum.FromViewProjection(view * proj);
         _frustum = frustum;
         var quality = registry.Settings.Quality;
         _detail = cam.Orthographic
-            ? DetailScale.Flat(cam.OrthographicSize, height, quality)
+            ? DetailScale.Flat(orthoSize, height, quality)
             : DetailScale.Perspective(camPos, rlCam.FovY, height, quality, keep: _pass == RenderPass.World);
 
         Rlgl.SetClipPlanes(near, far);
@@ -465,6 +485,7 @@ public sealed class SceneRenderer : IDisposable
             var r = _visible[i];
             if (!TryGetMesh(r, out _, out var centre, out var radius)) continue;
             if (!frustum.Intersects(GlConvention.ToGl(centre), radius) || _detail.Hidden(r, centre, radius)) { culled++; continue; }
+            if (_keep != null && !_keep(r)) continue;
             if (r.DrawOnTop) { _onTop.Add(r); continue; }
             DrawOrQueue(r, centre, radius, camPos);
         }
@@ -722,6 +743,7 @@ public sealed class SceneRenderer : IDisposable
     void EndFrame()
     {
         _frame++;
+        _minimap.EndFrame();
         if (_frame % EvictAfterFrames != 0) return;
         foreach (var (mesh, e) in _custom)
             if (_frame - e.LastUsed > EvictAfterFrames) _evict.Add(mesh);
@@ -744,6 +766,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var e in _custom.Values) e.Unload();
         _custom.Clear();
         foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
+        _minimap.Dispose();
         _shadow?.Dispose();
         if (_hasScaled) Raylib.UnloadRenderTexture(_scaled);
         _batch.Dispose();
