@@ -106,10 +106,14 @@ public class NavMeshTests
         Assert.Null(f.Nav.Mesh); // nothing changes until a use needs it
         var a = f.Agent(new Vector3(-5, 0, 0));
         a.SetDestination(new Vector3(5, 0, 0));
+        long before = GC.GetAllocatedBytesForCurrentThread();
         f.Frames(1); // the first use waits for the worker if it has not finished: the same frame as a bake on the spot
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(a.HasPath);
         Assert.True(log.Contains("baked in the background"));
         var ahead = f.Nav.Mesh!;
+        // The search's arrays (12 bytes a cell) were made on the worker with the mesh, not by the frame that first used it.
+        Assert.True(made < ahead.CellCount * 12 / 2, $"the first path's frame made {made} bytes for {ahead.CellCount} cells");
         var now = f.Nav.Bake();
         Assert.NotSame(ahead, now);
         Assert.Equal((now.Width, now.Depth, now.WalkableCellCount), (ahead.Width, ahead.Depth, ahead.WalkableCellCount));
