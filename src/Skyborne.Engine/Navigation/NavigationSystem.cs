@@ -87,6 +87,9 @@ public sealed partial class NavigationSystem : WorldSystem
         }, cancel.Token, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
+    /// <summary>The background bake has finished (or there is none).</summary>
+    internal bool PrebakeDone => _prebaked == null || _prebaked.IsCompleted;
+
     /// <summary>Forgets the background bake, stopping it if it still runs.</summary>
     void DropPrebake()
     {
