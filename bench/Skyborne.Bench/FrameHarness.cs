@@ -12,7 +12,7 @@ public static class FrameHarness
     /// <summary>Frames each world runs in turn when sizes are measured side by side.</summary>
     public const int SideBySideBlock = 50;
 
-    public readonly record struct Result(string Scenario, int Scale, double MeanMs, double P50Ms, double P95Ms, double MaxMs, double BytesPerFrame, int Frames, int FramesThatAllocated = 0, int SlowFrames = 0, double WorstCpuMs = double.NaN);
+    public readonly record struct Result(string Scenario, int Scale, double MeanMs, double P50Ms, double P95Ms, double MaxMs, double BytesPerFrame, int Frames, int FramesThatAllocated = 0, int SlowFrames = 0, double WorstCpuMs = double.NaN, string? State = null);
 
     public static Result Run(IScenario scenario, int scale, int warmupFrames, int frames, float dt = 1f / 60f)
         => RunSideBySide(scenario, [scale], warmupFrames, frames, dt)[0];
@@ -105,7 +105,9 @@ public static class FrameHarness
             double sum = 0;
             int slow = 0;
             foreach (var t in times) { sum += t; if (t > SlowFrameMs) slow++; }
-            return new Result(_scenario.Name, _scale, sum / measured, times[measured / 2], times[(int)(measured * 0.95)], times[^1], _allocated / (double)measured, measured, _allocatingFrames, slow, _worstCpu);
+            string? state;
+            using (_world.Enter()) state = _scenario.Describe(_world);
+            return new Result(_scenario.Name, _scale, sum / measured, times[measured / 2], times[(int)(measured * 0.95)], times[^1], _allocated / (double)measured, measured, _allocatingFrames, slow, _worstCpu, state);
         }
 
         public void Dispose() => _world.Dispose();
@@ -113,5 +115,6 @@ public static class FrameHarness
 
     public static string Format(Result r) =>
         $"{r.Scenario,-12} scale {r.Scale,5}  mean {r.MeanMs,7:0.000} ms  p50 {r.P50Ms,7:0.000}  p95 {r.P95Ms,7:0.000}  max {r.MaxMs,7:0.000}  alloc {r.BytesPerFrame,8:0.0} B/frame  ({r.Frames} frames, {r.FramesThatAllocated} allocated, {r.SlowFrames} over {SlowFrameMs:0} ms)"
-        + (double.IsNaN(r.WorstCpuMs) ? "" : $"  worst frame's managed work {r.WorstCpuMs:0.000} ms (main thread's processor time)");
+        + (double.IsNaN(r.WorstCpuMs) ? "" : $"  worst frame's managed work {r.WorstCpuMs:0.000} ms (main thread's processor time)")
+        + (r.State is { } state ? $"\n{"",-12} at the end: {state}" : "");
 }

@@ -14,5 +14,8 @@ public interface IScenario
     bool InPlay(World world) => true;
     /// <summary>The scenario's own warm-up and measured frames, where the command line does not set them.</summary>
     int? Warmup => null;
+    /// <summary>One line on the state the measured frames ended in (who is doing what), so a figure can be checked
+    /// against what was on stage; null when the scenario has nothing to say.</summary>
+    string? Describe(World world) => null;
     int? Frames => null;
 }

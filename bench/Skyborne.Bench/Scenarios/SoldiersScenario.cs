@@ -23,6 +23,32 @@ public sealed class SoldiersScenario : IScenario
     public ScenarioGoal Goal { get; } = new() { MaxMeanMs = 4, MaxHalfScaleRatio = 2.2, EventFrames = 10, Setting = "with 200 soldiers all aware and fighting" };
     public int DefaultScale => 200;
 
+    public string? Describe(World world)
+    {
+        int alive = 0, aware = 0, inCover = 0, reloading = 0, walking = 0, seeing = 0;
+        double distance = 0, digest = 0;
+        var player = GameController.For(world)?.MainFPS?.Transform.Position ?? Vector3.Zero;
+        var soldiers = new List<UltimateAI>();
+        world.FindComponents(soldiers);
+        foreach (var ai in soldiers)
+        {
+            var motor = ai.GetComponent<UltimateMotor>();
+            if (motor == null || !motor.IsAlive) continue;
+            alive++;
+            if (ai._isAware) aware++;
+            if (ai.isVisible) seeing++;
+            if (motor.IsInCover) inCover++;
+            if (motor.IsReloading) reloading++;
+            var agent = ai.GetComponent<NavMeshAgent>();
+            if (agent != null && agent.Velocity.LengthSquared() > 0.01f) walking++;
+            var p = ai.Transform.Position;
+            distance += Vector3.Distance(p, player);
+            digest += p.X * 0.37 + p.Z * 0.61;
+        }
+        return $"{alive} alive, {aware} aware, {seeing} with a clear line, {inCover} in cover, {walking} walking, {reloading} reloading, "
+            + $"mean {(alive > 0 ? distance / alive : 0):0.0} m from the player (positions {digest:0.0})";
+    }
+
     public void Setup(World world, int scale)
     {
         GameScenes.Register(world.Scenes.Registry);

@@ -10,6 +10,7 @@ namespace Skyborne.Desktop.Benchmark;
 /// <summary>
 /// The fixed camera paths: the menu, the outpost at eye height through its densest parts, soldiers and a
 /// helicopter in view at three crowd sizes, a drop from the air, and the snow base's start at eye height.
+/// Each mission is entered as a player starts it, its first step's pop-up pressed.
 /// </summary>
 static class BenchViews
 {
@@ -22,6 +23,7 @@ static class BenchViews
         new("menu", "scene 0, its own camera", w => w.Scenes.LoadSceneNow(0), null),
         new("outpost-turn", "mission 1 start, eye height, a full turn", EnterMission, u => Turn(new Vector3(0f, Eye, -54f), u)),
         new("outpost-walk", "eye height, south gate to the compound's north side", EnterMission, Walk),
+        new("outpost-hurt", "mission 1 start, the player at a third of his health (the pain vignette), a full turn", Hurt, u => Turn(new Vector3(0f, Eye, -54f), u), Healed),
         Soldiers(1),
         Soldiers(20),
         Soldiers(60),
@@ -49,12 +51,33 @@ static class BenchViews
         if (!Started(world, old)) throw new InvalidOperationException($"Mission {mission} did not load within 600 frames.");
         // Let the first frames' start-up work (pool copies, first pop-up) settle.
         for (int i = 0; i < 60; i++) world.Tick(1f / 60f);
+        // A player reads the first step and presses it; what is timed is the play that follows.
+        PopUpPress.Press(world);
+        for (int i = 0; i < 30; i++) world.Tick(1f / 60f);
     }
 
     static bool Started(World world, GameController? old)
     {
         var gc = world.FindComponent<GameController>();
         return gc != null && !ReferenceEquals(gc, old);
+    }
+
+    const float HurtHealth = 0.35f;
+
+    /// <summary>The player badly hurt and kept so (he takes no more damage), so the view shows the pain vignette as play does.</summary>
+    static void Hurt(World world)
+    {
+        EnterMission(world);
+        if (GameController.For(world)?.playerController is not { } player) throw new InvalidOperationException("Mission 1 has no player.");
+        player.hitpoints = player.maxhitpoints * HurtHealth;
+        player.damageType = playercontroller.DamageType.MagicMode;
+    }
+
+    static void Healed(World world)
+    {
+        if (GameController.For(world)?.playerController is not { } player) return;
+        player.hitpoints = player.maxhitpoints;
+        player.damageType = playercontroller.DamageType.Normal;
     }
 
     static (Vector3, Quaternion) Turn(Vector3 at, float u) => (at, Rotations.Euler(4f, u * 360f, 0f));

@@ -25,6 +25,14 @@ internal sealed class GridPathfinder
     int _width;
 
     public State Current { get; private set; }
+    readonly int _openShare;
+
+    /// <param name="openShare">The open list is sized for one cell in this many up front (long searches with many
+    /// dead ends hold more).</param>
+    public GridPathfinder(int openShare = 8) => _openShare = openShare;
+    /// <summary>Cells the search arrays hold.</summary>
+    public int Capacity => _cost.Length;
+    public bool IsPreparedFor(NavMesh mesh) => ReferenceEquals(_mesh, mesh);
 
     /// <summary>Sizes the search arrays for <paramref name="mesh"/> now, so the first search on it makes nothing.</summary>
     public void Prepare(NavMesh mesh)
@@ -40,7 +48,7 @@ internal sealed class GridPathfinder
         }
         else Array.Clear(_mark);
         _generation = 0;
-        _open.Reserve(Math.Max(1024, n / 8));
+        _open.Reserve(Math.Max(1024, n / _openShare));
     }
 
     public void Begin(NavMesh mesh, int start, int goal)

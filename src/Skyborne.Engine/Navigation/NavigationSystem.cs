@@ -9,7 +9,7 @@ namespace Skyborne.Engine.Navigation;
 /// The world's navigation: the baked mesh, path requests (answered within a per-frame search budget) and the
 /// agents, which it moves after the frame's updates.
 /// </summary>
-public sealed class NavigationSystem : WorldSystem
+public sealed partial class NavigationSystem : WorldSystem
 {
     /// <summary>How far an agent (or a warp) may be from the mesh and still be put on it, metres.</summary>
     public const float PlacementReach = 3f;
@@ -17,7 +17,9 @@ public sealed class NavigationSystem : WorldSystem
     readonly List<NavMeshAgent> _agents = new();
     // Each agent is queued at most once (InQueue), so the queue never holds more than the agents.
     readonly Queue<NavMeshAgent> _queue = new(256);
-    readonly GridPathfinder _finder = new();
+    GridPathfinder _finder = new();
+    // Search arrays sized for the background bake's mesh, made on its worker (megabytes the frame need not make).
+    GridPathfinder? _preparedFinder;
     readonly List<Vector3> _corners = new(64);
     readonly List<int> _chain = new(1024);
     readonly List<Vector3> _candidates = new(256);
@@ -69,9 +71,24 @@ public sealed class NavigationSystem : WorldSystem
         var cancel = new CancellationTokenSource();
         _prebakedWith = with;
         _prebakeCancel = cancel;
+        int capacity = _finder.Capacity;
+        _preparedFinder = null;
         // A thread of its own: tenths of a second of work would hold a pool thread that loads and web requests wait for.
-        _prebaked = Task.Factory.StartNew(() => builder.Build(cancel.Token), cancel.Token, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        _prebaked = Task.Factory.StartNew(() =>
+        {
+            var mesh = builder.Build(cancel.Token);
+            if (mesh.CellCount > capacity)
+            {
+                var finder = new GridPathfinder();
+                finder.Prepare(mesh);
+                _preparedFinder = finder; // read once the task is seen complete
+            }
+            return mesh;
+        }, cancel.Token, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
+
+    /// <summary>The background bake has finished (or there is none).</summary>
+    internal bool PrebakeDone => _prebaked == null || _prebaked.IsCompleted;
 
     /// <summary>Forgets the background bake, stopping it if it still runs.</summary>
     void DropPrebake()
@@ -132,6 +149,7 @@ public sealed class NavigationSystem : WorldSystem
     {
         DropPrebake();
         CancelSearch();
+        RestartRequestSearch();
         Mesh = null;
     }
 
@@ -182,12 +200,15 @@ public sealed class NavigationSystem : WorldSystem
     void Install(NavMesh mesh)
     {
         CancelSearch();
+        RestartRequestSearch();
         Mesh = mesh;
         // Room for long paths up front, so paths found while playing do not grow these lists.
         int longest = 4 * (mesh.Width + mesh.Depth);
         _chain.EnsureCapacity(longest);
         _candidates.EnsureCapacity(longest / 4);
         _corners.EnsureCapacity(256);
+        if (_preparedFinder is { } prepared && prepared.IsPreparedFor(mesh)) _finder = prepared;
+        _preparedFinder = null;
         _finder.Prepare(mesh);
         if (mesh.BakeNote != null) World.Log.Warning(mesh.BakeNote);
         foreach (var a in _agents)
@@ -381,6 +402,7 @@ public sealed class NavigationSystem : WorldSystem
     protected internal override void Simulate(float dt)
     {
         if (_baking is { IsCompleted: true }) InstallBaked();
+        ServeRequests();
         if (_agents.Count == 0) return;
         var mesh = Mesh;
         if (mesh == null)

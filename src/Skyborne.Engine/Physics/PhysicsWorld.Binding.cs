@@ -222,12 +222,15 @@ public sealed partial class PhysicsWorld
         var t = rb.Transform;
         var rot = t.Rotation;
         var body = rb.Body!;
-        // Each assignment re-files the body in the broad phase; a transform touched without moving (a soldier
-        // re-aiming on the spot) or only turned costs one update or none.
+        // Each assignment re-files the body in the broad phase (a full remove and insert); a transform touched
+        // without moving costs nothing, and a body that both moved and turned (a soldier walking and turning to
+        // its target) is filed once: the orientation goes in first and the position's assignment files both.
         var position = (t.Position + Vector3.Transform(rb.CenterOfMass, rot)).ToJ();
         var orientation = rot.ToJ();
-        if (body.Position != position) body.Position = position;
-        if (body.Orientation != orientation) body.Orientation = orientation;
+        bool moved = body.Position != position, turned = body.Orientation != orientation;
+        if (!moved && !turned) return;
+        if (turned) body.Data.Orientation = orientation;
+        body.Position = position;
     }
 
     /// <summary>Places a collider's primitive in its rigid body's frame; true if it moved there.</summary>

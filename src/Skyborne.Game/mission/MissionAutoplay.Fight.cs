@@ -32,6 +32,8 @@ public sealed partial class MissionAutoplay
     const float ChestHeight = 1.25f;
 
     readonly List<Vector3> _foeRoute = new();
+    readonly NavPathRequest _foeRequest = new();
+    bool _foeAwaiting;
     readonly RayHit[] _sightHits = new RayHit[16];
     UltimateAI? _foe;
     Vector3 _foeRouteEnd;
@@ -335,13 +337,24 @@ public sealed partial class MissionAutoplay
 
     void PlanFoeRoute(Vector3 from, Vector3 to)
     {
-        _foeRoute.Clear();
-        _foeCorner = 0;
-        _foeRouteEnd = to;
         var nav = World.GetSystem<NavigationSystem>();
         nav.MeshOrBake(Skyborne.Game.Data.NavigationBake.PlayArea);
-        var status = nav.CalculatePath(from, to, _foeRoute);
-        if (status == PathStatus.Invalid || _foeRoute.Count == 0) { _foeRoute.Clear(); _foeRoute.Add(to); }
+        // Another goal: the old route leads elsewhere, so it walks straight at the new one until its route is in.
+        if (!SameGoal(to, _foeRouteEnd)) { _foeRoute.Clear(); _foeCorner = 0; }
+        _foeRouteEnd = to;
+        // The same question still being answered is not asked again (a replan or a stall while the search runs).
+        if (_foeRequest.Pending && SameGoal(_foeRequest.Destination, to)) return;
+        nav.RequestPath(_foeRequest, from, to);
+        _foeAwaiting = true;
+    }
+
+    /// <summary>Takes a finished route search in as the route to walk.</summary>
+    void TakeFoeRoute()
+    {
+        if (!_foeAwaiting || _foeRequest.Pending) return;
+        _foeAwaiting = false;
+        TakeRoute(_foeRequest, _foeRoute, _foeRouteEnd, endAtGoal: false);
+        _foeCorner = _foeRoute.Count > 1 ? 1 : 0;
     }
 
     /// <summary>The route's last corner is reached: walking on gets no nearer.</summary>
@@ -349,6 +362,7 @@ public sealed partial class MissionAutoplay
 
     void FollowRoute(SceneObject rig, Vector3 goal)
     {
+        TakeFoeRoute();
         var from = rig.Transform.Position;
         if (Stalled(from))
         {

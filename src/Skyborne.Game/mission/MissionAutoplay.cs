@@ -25,7 +25,12 @@ public sealed partial class MissionAutoplay : Component
     ExtraPickUp? _target;
     readonly List<ExtraPickUp> _found = new();
     readonly List<Vector3> _route = new();
+    readonly NavPathRequest _routeRequest = new();
+    bool _routeAwaiting;
+    Vector3 _routeEnd = new(float.NaN); // no goal yet
     int _corner;
+    /// <summary>Goals closer than this, metres, are the same goal: a new route to it replaces the old when it is in.</summary>
+    const float RouteSameGoal = 1f;
     Vector3 _lastCheck;
     float _sinceCheck;
     int _stalls;
@@ -44,20 +49,41 @@ public sealed partial class MissionAutoplay : Component
         return stalled;
     }
 
+    // Routes are searched a little each frame (a long one takes several milliseconds in all); meanwhile the rig
+    // walks the route it had to the same goal, or straight at a new one.
     void PlanRoute(Vector3 from, Vector3 to)
     {
         _lastCheck = from;
         _sinceCheck = 0f;
-        _route.Clear();
-        _corner = 0;
         var nav = World.GetSystem<NavigationSystem>();
         // Walls and props block; triggers (pick-ups, the boundary) and the rig itself do not.
         // Only the ground round the rig is baked: missions play inside a square of about 120 m.
         nav.MeshOrBake(Skyborne.Game.Data.NavigationBake.PlayArea);
-        var status = nav.CalculatePath(from, to, _route);
-        if (status == PathStatus.Invalid || _route.Count == 0) { _route.Clear(); _route.Add(to); }
-        else _route[^1] = to;
+        if (!SameGoal(to, _routeEnd)) { _route.Clear(); _corner = 0; }
+        _routeEnd = to;
+        if (_routeRequest.Pending && SameGoal(_routeRequest.Destination, to)) return;
+        nav.RequestPath(_routeRequest, from, to);
+        _routeAwaiting = true;
     }
+
+    void TakePlannedRoute()
+    {
+        if (!_routeAwaiting || _routeRequest.Pending) return;
+        _routeAwaiting = false;
+        TakeRoute(_routeRequest, _route, _routeEnd, endAtGoal: true);
+        _corner = _route.Count > 1 ? 1 : 0;
+    }
+
+    /// <summary>A search's answer as a route (the goal alone when there is no path), ending at the goal itself if asked.</summary>
+    static void TakeRoute(NavPathRequest answer, List<Vector3> route, Vector3 goal, bool endAtGoal)
+    {
+        route.Clear();
+        if (answer.Status == PathStatus.Invalid || answer.Corners.Count == 0) { route.Add(goal); return; }
+        foreach (var c in answer.Corners) route.Add(c);
+        if (endAtGoal) route[^1] = goal;
+    }
+
+    static bool SameGoal(Vector3 a, Vector3 b) => Flat(a - b).Length() <= RouteSameGoal;
 
     ExtraPickUp? NextPickUp()
     {
@@ -109,6 +135,7 @@ public sealed partial class MissionAutoplay : Component
             if (_target != null) PlanRoute(rig.Transform.Position, _target.Transform.Position);
         }
         if (_target == null) return;
+        TakePlannedRoute();
         var from = rig.Transform.Position;
         // Round the walls on the baked route; the last corner is the pick-up itself.
         while (_corner < _route.Count - 1 && Flat(_route[_corner] - from).Length() < 0.6f) _corner++;

@@ -116,6 +116,26 @@ public class NavMeshTests
     }
 
     [Fact]
+    public void The_search_arrays_for_a_background_bake_are_made_on_its_worker_not_by_the_first_path()
+    {
+        using var f = new NavFixture();
+        f.Wall(-1f, -5f, 1f, 5f);
+        f.Nav.PrebakeInBackground();
+        // A bake whose worker has not started yet is run by the frame that waits for it; that is not what is tested here.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!f.Nav.PrebakeDone && waited.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(1);
+        var a = f.Agent(new Vector3(-5, 0, 0));
+        a.SetDestination(new Vector3(5, 0, 0));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Frames(1);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(a.HasPath);
+        // The search's arrays (12 bytes a cell) came with the mesh, not from the frame that first used it.
+        int cells = f.Nav.Mesh!.CellCount;
+        Assert.True(made < cells * 12 / 2, $"the first path's frame made {made} bytes for {cells} cells");
+    }
+
+    [Fact]
     public void A_background_bake_is_dropped_when_the_scenery_changes_or_other_settings_are_asked_for()
     {
         using var f = new NavFixture();
