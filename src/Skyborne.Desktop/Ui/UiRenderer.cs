@@ -62,6 +62,13 @@ sealed unsafe class UiRenderer
             var canvas = rt.Canvas;
             if (canvas == null) continue;
             var frame = new ElementFrame(rt, canvas, screenWidth, screenHeight);
+            // A closed slide-out panel or a tween's far end: nothing of it lands in the window.
+            if (ScreenBounds.Outside(frame.Rect, frame.ToScreen, screenWidth, screenHeight, spills: g is Text))
+            {
+                // Ready for when it slides in, as a faded one is.
+                if (g is Image { Sprite: { } away }) { _textures.Get(away); CoverageOf(away); }
+                continue;
+            }
             switch (g)
             {
                 case Image image: DrawImage(image, frame, color); break;

@@ -134,7 +134,10 @@ public sealed partial class GamePlayHud
         timer.Owner.SetActive(false);
 
         // Minimap and pause, top right.
-        var map = Panel(world, hud, "Minimap", TopRight, new(-20f, -20f), new(190f, 190f), Hud.Panel);
+        // The frame's dark margin is a ring round the picture, not a panel under it: the picture is opaque, and on a
+        // software rasteriser a panel blended under it costs its whole area every frame for nothing.
+        var map = Panel(world, hud, "Minimap", TopRight, new(-20f, -20f), new(190f, 190f), Color.Clear);
+        Ring(world, map.Transform, MinimapMargin, Hud.Panel);
         var overlay = map.Owner.AddComponent<MiniMap>();
         overlay.view = MinimapView(world, map.Transform, out var picture);
         Outline(world, map.Transform, 2f, Color.White.WithAlpha(0.6f));
@@ -243,6 +246,9 @@ public sealed partial class GamePlayHud
         b.OnRelease += () => set(false);
     }
 
+    /// <summary>Reference pixels of dark margin between the minimap's outline and its picture.</summary>
+    const float MinimapMargin = 4f;
+
     /// <summary>The top-down camera of the minimap and the raw image inside the frame that shows it.</summary>
     static MinimapCamera MinimapView(World world, Transform frame, out RectTransform picture)
     {
@@ -250,7 +256,7 @@ public sealed partial class GamePlayHud
         view.Size = 30f;
         view.Height = 80f;
         var screen = world.CreateObject("Minimap view", frame);
-        screen.AddComponent<RectTransform>().Stretch(4f, 4f, 4f, 4f);
+        screen.AddComponent<RectTransform>().Stretch(MinimapMargin, MinimapMargin, MinimapMargin, MinimapMargin);
         var raw = screen.AddComponent<RawImage>();
         raw.RenderTexture = view.Texture;
         raw.RaycastTarget = false;

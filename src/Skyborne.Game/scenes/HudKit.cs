@@ -77,6 +77,15 @@ public static class HudKit
         Edge(world, parent, "Edge right", new(1f, 0f), new(1f, 1f), new(width, 0f), new(1f, 0.5f), color);
     }
 
+    /// <summary>Four bars along the inside edges that meet without overlapping, so a translucent ring is even all round.</summary>
+    public static void Ring(World world, Transform parent, float width, Color color)
+    {
+        Edge(world, parent, "Ring top", new(0f, 1f), new(1f, 1f), new(0f, width), new(0.5f, 1f), color);
+        Edge(world, parent, "Ring bottom", new(0f, 0f), new(1f, 0f), new(0f, width), new(0.5f, 0f), color);
+        Edge(world, parent, "Ring left", new(0f, 0f), new(0f, 1f), new(width, -2f * width), new(0f, 0.5f), color);
+        Edge(world, parent, "Ring right", new(1f, 0f), new(1f, 1f), new(width, -2f * width), new(1f, 0.5f), color);
+    }
+
     static void Edge(World world, Transform parent, string name, Vector2 min, Vector2 max, Vector2 size, Vector2 pivot, Color color)
     {
         var o = world.CreateObject(name, parent);
