@@ -94,6 +94,7 @@ public static class GameHost
                 : options.Mission is int m ? $"mission {m}{(options.Autoplay != null ? $", autoplay {options.Autoplay}" : "")}"
                 : $"scene {options.Scene}";
             log.Info($"Skyborne Commando starting: data in '{dataDir}', {what}{(options.Headless ? ", headless" : "")}.");
+            RuntimeWarmUp.Start(log);
             if (options.Soak != null)
             {
                 int code;
