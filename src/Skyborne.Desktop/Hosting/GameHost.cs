@@ -94,7 +94,6 @@ public static class GameHost
                 : options.Mission is int m ? $"mission {m}{(options.Autoplay != null ? $", autoplay {options.Autoplay}" : "")}"
                 : $"scene {options.Scene}";
             log.Info($"Skyborne Commando starting: data in '{dataDir}', {what}{(options.Headless ? ", headless" : "")}.");
-            RuntimeWarmUp.Start(log);
             if (options.Soak != null)
             {
                 int code;
@@ -113,6 +112,7 @@ public static class GameHost
             {
                 using var world = MakeWorld(dataDir, log);
                 startup.Mark("world");
+                RuntimeWarmUp.Start(log);
                 return HeadlessRun.Run(world, options, log);
             }
             // In a window the world is made, and its first scene built, on a worker while the window opens.

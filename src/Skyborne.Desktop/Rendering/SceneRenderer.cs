@@ -97,6 +97,8 @@ public sealed partial class SceneRenderer : IDisposable
     int[] _chunkOrder = new int[64];
     float[] _chunkKeys = new float[64];
     Frustum _frustum;
+    // The draw distance of the view being drawn (nothing cut in flat views or at the full quality).
+    ViewCut _cut;
     // How large things look in the pass being drawn: which primitive meshes they get.
     DetailScale _detail;
     Vector3 _eye;
@@ -274,7 +276,9 @@ public sealed partial class SceneRenderer : IDisposable
         var camRot = pose?.Rotation ?? cam.Transform.Rotation;
         float orthoSize = pose?.OrthographicSize ?? cam.OrthographicSize;
         float near = MathF.Max(0.01f, cam.NearClip);
-        float far = MathF.Max(near + 0.01f, cam.FarClip);
+        var quality = registry.Settings.Quality;
+        _cut = ViewCut.For(quality, settings, !cam.Orthographic, camPos.Y);
+        float far = MathF.Max(near + 0.01f, _cut.Cuts ? MathF.Min(cam.FarClip, _cut.Distance) : cam.FarClip);
 
         // Clearing also resets depth, which the sky pass does not touch.
         if (clearColour) Raylib.ClearBackground(ToRl(cam.ClearToSky ? settings.HorizonColor : cam.ClearColor));
@@ -293,7 +297,6 @@ public sealed partial class SceneRenderer : IDisposable
             : Matrix4x4.CreatePerspectiveFieldOfView(rlCam.FovY * MathX.Deg2Rad, aspect, near, far);
         var frustum = Frustum.FromViewProjection(view * proj);
         _frustum = frustum;
-        var quality = registry.Settings.Quality;
         _detail = cam.Orthographic
             ? DetailScale.Flat(orthoSize, height, quality)
             : DetailScale.Perspective(camPos, rlCam.FovY, height, quality, keep: _pass == RenderPass.World);
@@ -306,8 +309,8 @@ public sealed partial class SceneRenderer : IDisposable
         _shadowsThisPass = shadows;
         for (int v = 0; v < LitVariants.Count; v++)
         {
-            SetFrameUniforms(_lit[v], registry, settings, camPos, shadows);
-            SetFrameUniforms(_litInstanced[v], registry, settings, camPos, shadows);
+            SetFrameUniforms(_lit[v], registry, settings, _cut, camPos, shadows);
+            SetFrameUniforms(_litInstanced[v], registry, settings, _cut, camPos, shadows);
             // Material uniforms go again: another camera may have left different ones.
             _lit[v].Forget();
         }
@@ -326,7 +329,7 @@ public sealed partial class SceneRenderer : IDisposable
         {
             var r = _visible[i];
             if (!TryGetMesh(r, out _, out var centre, out var radius)) continue;
-            if (!frustum.Intersects(GlConvention.ToGl(centre), radius) || _detail.Hidden(r, centre, radius)) { culled++; continue; }
+            if (!frustum.Intersects(GlConvention.ToGl(centre), radius) || _detail.Hidden(r, centre, radius) || _cut.Beyond(centre, radius, camPos)) { culled++; continue; }
             if (_keep != null && !_keep(r)) continue;
             if (r.DrawOnTop) { _onTop.Add(r); continue; }
             DrawOrQueue(r, centre, radius, camPos);
@@ -447,7 +450,7 @@ public sealed partial class SceneRenderer : IDisposable
         for (int i = 0; i < entry.Gpu.Length; i++)
         {
             var centre = Vector3.Transform(entry.Centres[i], local);
-            if (entry.Gpu.Length > 1 && !_frustum.Intersects(GlConvention.ToGl(centre), entry.Radii[i] * maxScale)) continue;
+            if (entry.Gpu.Length > 1 && (!_frustum.Intersects(GlConvention.ToGl(centre), entry.Radii[i] * maxScale) || _cut.Beyond(centre, entry.Radii[i] * maxScale, _eye))) continue;
             _chunkOrder[n] = i;
             _chunkKeys[n++] = Vector3.DistanceSquared(centre, _eye);
         }
@@ -557,7 +560,7 @@ public sealed partial class SceneRenderer : IDisposable
         Stats.Add(_pass, 1, 2);
     }
 
-    void SetFrameUniforms(LitProgram program, RenderRegistry registry, RenderSettings settings, Vector3 camPos, bool shadows)
+    void SetFrameUniforms(LitProgram program, RenderRegistry registry, RenderSettings settings, ViewCut cut, Vector3 camPos, bool shadows)
     {
         var shader = program.Shader;
         var u = program.U;
@@ -573,8 +576,8 @@ public sealed partial class SceneRenderer : IDisposable
         SetVec3(shader, u.Ambient, Rgb(settings.AmbientColor));
         SetVec3(shader, u.CameraPosition, GlConvention.ToGl(camPos));
         SetVec3(shader, u.FogColor, Rgb(settings.FogColor));
-        float fogScale = settings.FogEnabled ? 1f / MathF.Max(settings.FogEnd - settings.FogStart, 0.001f) : 0f;
-        SetVec2(shader, u.Fog, new Vector2(settings.FogStart, float.IsFinite(fogScale) ? fogScale : 0f));
+        float fogScale = settings.FogEnabled ? 1f / MathF.Max(cut.FogEnd - cut.FogStart, 0.001f) : 0f;
+        SetVec2(shader, u.Fog, new Vector2(cut.FogStart, float.IsFinite(fogScale) ? fogScale : 0f));
         if (shadows)
         {
             Raylib.SetShaderValueMatrix(shader, u.LightViewProjection, _lightViewProjection);
