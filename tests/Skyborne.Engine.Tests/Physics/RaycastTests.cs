@@ -176,6 +176,22 @@ public class RaycastTests
         Assert.Equal(("terrain", 8f), (h.Collider.Owner.Name, MathF.Round(h.Distance, 3)));
         Assert.True(h.Normal.Y > 0.4f && h.Normal.Z < 0f);
     }
+
+    [Theory]
+    [InlineData(false, false, 3f)]
+    [InlineData(true, false, 6f)]   // scaled after its heights were set: the surface is where the scale puts it
+    [InlineData(false, true, 1f)]   // heights replaced before it joined the physics: the last ones count
+    [InlineData(true, true, 2f)]
+    public void A_terrain_is_hit_at_its_last_heights_and_scale_when_it_joins_the_physics(bool rescale, bool replace, float expectedHeight)
+    {
+        using var f = new PhysicsFixture();
+        var terrain = f.World.CreateObject("terrain").AddComponent<TerrainCollider>();
+        terrain.SetHeights([3f, 3f, 3f, 3f], 2, 2, 4f);
+        if (rescale) terrain.Transform.LocalScale = new Vector3(1f, 2f, 1f);
+        if (replace) terrain.SetHeights([1f, 1f, 1f, 1f], 2, 2, 4f);
+        Assert.True(f.Physics.Raycast(new Vector3(1f, 20f, 2f), -Vector3.UnitY, out var hit));
+        Assert.Equal(expectedHeight, 20f - hit.Distance, 3);
+    }
 }
 
 public sealed class Vec3Comparer(float tolerance) : IEqualityComparer<Vector3>
