@@ -31,6 +31,8 @@ public static class FrameHarness
         {
             foreach (int scale in scales) sessions.Add(new Session(scenario, scale, warmupFrames, frames, dt));
 
+            // The processor-time clock binds its native call on first use; done here, it is not counted as a frame's bytes.
+            ThreadClock.NowMs();
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();

@@ -4,7 +4,8 @@ namespace Skyborne.Desktop.Tests;
 
 /// <summary>
 /// Shadow edges on the default quality are filtered: across the edge the sand passes through in-between shades over
-/// several pixels, instead of jumping from lit to shadowed in one pixel along a staircase of shadow-map texels.
+/// several pixels, instead of jumping from lit to shadowed in one pixel along a staircase of shadow-map texels;
+/// a caster that moved leaves no trace of where it was.
 /// </summary>
 public class ShadowEdgeTests
 {
@@ -52,5 +53,44 @@ public class ShadowEdgeTests
             Assert.True(mean <= MaxMeanTransition, $"the shadow is smeared: {mean:F1} in-between pixels a column");
         }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    [SkippableFact]
+    public void A_caster_that_slid_into_place_throws_the_same_shadow_as_one_that_stood_there_all_along()
+    {
+        Skip.If(string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY")), "No DISPLAY: the window test needs a (virtual) screen.");
+        // The slab moves for the first half second and stands for the rest: its old shadows must be gone, with no
+        // ghost left in the still map or where the moving layer was copied over.
+        var still = Shot("86", "still.png");
+        var slid = Shot("85", "slid.png");
+        try
+        {
+            Assert.Equal(still.Width, slid.Width);
+            int differing = 0, total = 0;
+            for (int y = 0; y < still.Height; y += 2)
+                for (int x = 0; x < still.Width; x += 2)
+                {
+                    var a = Raylib.GetImageColor(still, x, y);
+                    var b = Raylib.GetImageColor(slid, x, y);
+                    int d = Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+                    if (d > 24) differing++;
+                    total++;
+                }
+            Assert.True(differing <= total / 500, $"{differing} of {total} sampled pixels differ from the still slab's shadow");
+        }
+        finally
+        {
+            Raylib.UnloadImage(still);
+            Raylib.UnloadImage(slid);
+        }
+    }
+
+    static Image Shot(string scene, string name)
+    {
+        var dir = ProgramProcess.TempFolder();
+        var shot = Path.Combine(dir, name);
+        var result = ProgramProcess.Run(new[] { "--scene", scene, "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--width", "1280", "--height", "720" }, _ => { }, TimeSpan.FromSeconds(120));
+        Assert.True(result.ExitCode == 0, result.Report);
+        return Raylib.LoadImage(shot);
     }
 }

@@ -48,6 +48,8 @@ public sealed class MissionPlayScenario : IScenario
         var sounds = world.GetSystem<GameSounds>().Bank;
         _ = sounds.PrepareAllAsync();
         world.GetSystem<GameSounds>().MadeOnWorkers = true;
+        // The physics' first-use paths are taken on a worker at start-up, as the program does.
+        var warmUp = Task.Run(Skyborne.Engine.Physics.PhysicsWarmUp.Run);
         GameScenes.Register(world.Scenes.Registry, sounds);
         MissionLauncher.Launch(world, _mission);
         // The loads' worker preparation is waited for, so a loaded machine cannot make the first frame come late.
@@ -57,6 +59,12 @@ public sealed class MissionPlayScenario : IScenario
             world.Tick(1f / 60f);
         }
         if (world.FindComponent<GameController>() == null) throw new InvalidOperationException($"Mission {_mission} did not load within {LoadFrames} frames.");
+        // In the program these have long finished when the first route or landing needs them (the harness plays far
+        // faster than real time); a loaded machine must not make them come late.
+        warmUp.GetAwaiter().GetResult();
+        var navigation = world.GetSystem<Skyborne.Engine.Navigation.NavigationSystem>();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!navigation.PrebakeDone && waited.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(1);
         var driver = world.CreateObject("Autoplay");
         world.Scenes.KeepAcrossLoads(driver);
         driver.AddComponent<MissionAutoplay>();

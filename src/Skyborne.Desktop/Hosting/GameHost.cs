@@ -112,6 +112,7 @@ public static class GameHost
             {
                 using var world = MakeWorld(dataDir, log);
                 startup.Mark("world");
+                RuntimeWarmUp.Start(log);
                 return HeadlessRun.Run(world, options, log);
             }
             // In a window the world is made, and its first scene built, on a worker while the window opens.

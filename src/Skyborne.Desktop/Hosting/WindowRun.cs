@@ -101,6 +101,7 @@ static class WindowRun
             var saveNotice = new SaveNotice();
             int frame = 0;
             string? screenshotError = null;
+            Task? warmUp = null;
             while (!Raylib.WindowShouldClose())
             {
                 stats.Begin();
@@ -134,6 +135,8 @@ static class WindowRun
                 textures.EndFrame();
                 stats.End();
                 startup.FrameShown(world, log);
+                // Once the first frame is up, so it does not take processor time from the start-up.
+                if (startup.SceneShown) warmUp ??= RuntimeWarmUp.Start(log);
                 if (probe.AfterFrame(world, startup.SceneShown, log)) break;
                 if (last || world.GetSystem<ApplicationControl>().QuitRequested) break;
             }

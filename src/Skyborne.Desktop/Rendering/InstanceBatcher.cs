@@ -112,9 +112,11 @@ sealed unsafe class InstanceBatcher : IDisposable
             if (doubleSided || !cullBackFaces) Rlgl.DisableBackfaceCulling();
             bool clipped = split != null && (farHalf || (variant & (int)LitVariant.Grain) != 0);
             if (clipped) split!.Begin(variant, farHalf);
-            Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, b.Count);
+            // Welded meshes index their vertices (see GpuMesh); the element buffer is the vertex array's own.
+            if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, b.Count);
+            else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, b.Count);
             if (clipped) split!.End(variant);
-            stats.Add(pass, 1, (long)mesh.VertexCount / 3 * b.Count);
+            stats.Add(pass, 1, (long)mesh.TriangleCount * b.Count);
             if (doubleSided || !cullBackFaces) Rlgl.EnableBackfaceCulling();
             // Leave the mesh's vertex array as it was uploaded, for plain draws of the same shape.
             for (int col = 0; col < 4; col++) Detach(loc.Model + col);

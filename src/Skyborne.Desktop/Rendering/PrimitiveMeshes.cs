@@ -124,7 +124,8 @@ public static class PrimitiveMeshes
 
     static Vector3 Ring(int i, int segments, float radius, float y)
     {
-        float a = i * MathF.Tau / segments;
+        // The last corner round is exactly the first, so the seam welds shut (see GpuMesh).
+        float a = i % segments * MathF.Tau / segments;
         return new Vector3(MathF.Cos(a) * radius, y, MathF.Sin(a) * radius);
     }
 
@@ -170,7 +171,9 @@ public static class PrimitiveMeshes
         Vector3 Point(int ring, int seg, float shift)
         {
             float phi = MathF.PI * ring / rings; // 0 top .. PI bottom
-            var p = Ring(seg, segments, MathF.Sin(phi) * radius, MathF.Cos(phi) * radius);
+            // Exactly one point at each pole (the sine of pi is not quite 0).
+            float across = ring == 0 || ring == rings ? 0f : MathF.Sin(phi) * radius;
+            var p = Ring(seg, segments, across, MathF.Cos(phi) * radius);
             p.Y += shift;
             return p;
         }

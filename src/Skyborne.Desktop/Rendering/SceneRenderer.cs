@@ -19,7 +19,7 @@ namespace Skyborne.Desktop.Rendering;
 /// then the renderers marked to draw on top (view models) the same way over a cleared depth buffer.
 /// Everything it needs per frame is cached; the draw loop allocates nothing.
 /// </summary>
-public sealed class SceneRenderer : IDisposable
+public sealed partial class SceneRenderer : IDisposable
 {
     const int EvictAfterFrames = 600;
 
@@ -97,6 +97,8 @@ public sealed class SceneRenderer : IDisposable
     int[] _chunkOrder = new int[64];
     float[] _chunkKeys = new float[64];
     Frustum _frustum;
+    // The draw distance of the view being drawn (nothing cut in flat views or at the full quality).
+    ViewCut _cut;
     // How large things look in the pass being drawn: which primitive meshes they get.
     DetailScale _detail;
     Vector3 _eye;
@@ -107,19 +109,6 @@ public sealed class SceneRenderer : IDisposable
     readonly Comparison<QueuedItem> _nearestFirst = NearestFirst;
     readonly Shader _depthInstanced;
     readonly InstanceBatcher _batch = new();
-    ShadowMap? _shadow;
-    bool _shadowsUnavailable;
-    Matrix4x4 _lightViewProjection;
-    // The sun's view volume of the map in use: receivers wholly outside it need no shadow lookup.
-    Frustum _shadowRegion;
-    // When the shadow map was last drawn, and around which point, so it is redrawn only as often as the quality asks.
-    long _shadowFrame = long.MinValue / 2;
-    Vector3 _shadowFocus;
-    Vector3 _shadowSun;
-    float _shadowHalfExtent;
-    // A new map holds nothing yet: draw it whatever the ledger says.
-    bool _shadowStale = true;
-    readonly ShadowCasterLedger _shadowCasters = new();
     readonly Dictionary<RenderTexture, long> _targetDrawn = new(ReferenceEqualityComparer.Instance);
     readonly MinimapLayers _minimap = new();
     // Which renderers the pass being drawn takes (a minimap layer's share), or null for all.
@@ -143,8 +132,8 @@ public sealed class SceneRenderer : IDisposable
         for (int v = 0; v < LitVariants.Count; v++)
         {
             var variant = (LitVariant)v;
-            _lit[v] = new LitProgram(ShaderSources.LitVertex, ShaderSources.LitFragment(variant), "lit");
-            _litInstanced[v] = new LitProgram(ShaderSources.LitInstancedVertex, ShaderSources.LitInstancedFragment(variant), "instancing");
+            _lit[v] = new LitProgram(ShaderSources.LitVertex(variant), ShaderSources.LitFragment(variant), "lit");
+            _litInstanced[v] = new LitProgram(ShaderSources.LitInstancedVertex(variant), ShaderSources.LitInstancedFragment(variant), "instancing");
             _litInstancedShaders[v] = _litInstanced[v].Shader;
             _litInstancedLoc[v] = _litInstanced[v].Instancing;
             _depthInstancedShaders[v] = _depthInstanced;
@@ -267,151 +256,6 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws shadow casters from the sun into the depth target, centred a little ahead of the camera. Between redraws
-    /// the last map and its matrix stay in use: still things keep exact shadows, moving ones lag a frame.
-    /// </summary>
-    bool DrawShadowPass(RenderRegistry registry, EngineCamera cam, RenderQuality quality, float aspect)
-    {
-        var sun = registry.Sun;
-        if (quality.ShadowEveryFrames <= 0 || sun == null || !sun.IsActiveAndEnabled || sun.Intensity <= 0f) return false;
-        if (!EnsureShadowMap(quality.ShadowMapSize)) return false;
-        var sunDir = MathX.NormalizedOrZero(sun.Transform.Forward);
-        if (sunDir == Vector3.Zero) return false;
-        float halfExtent = MathF.Max(1f, quality.ShadowHalfExtent);
-        // Set before the casters are checked or drawn: both leave out the same parts too small for the map.
-        _detail = DetailScale.Flat(halfExtent, _shadow!.Size, quality);
-        var camPos = cam.Transform.Position;
-        var forward = cam.Transform.Forward;
-        var focus = camPos + forward * (halfExtent * 0.6f);
-        float slope = MathF.Max(0.2f, -sunDir.Y);
-        // Redraw at once when the view has moved or turned enough that the old square falls short; otherwise, when
-        // due, only if a caster in it changed (a still scene keeps its exact map for as long as it stays still).
-        bool moved = Vector3.DistanceSquared(focus, _shadowFocus) > halfExtent * halfExtent * 0.01f
-            || sunDir != _shadowSun || halfExtent != _shadowHalfExtent || _shadowStale;
-        if (!moved)
-        {
-            if (_frame - _shadowFrame < quality.ShadowEveryFrames) return true;
-            if (!CastersChanged(registry, cam, aspect, halfExtent, sunDir, slope)) return true;
-        }
-        _shadowFrame = _frame;
-        _shadowFocus = focus;
-        _shadowSun = sunDir;
-        _shadowHalfExtent = halfExtent;
-        _shadowStale = false;
-        var lightPos = focus - sunDir * ShadowMap.LightDistance;
-        var up = MathF.Abs(sunDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        var lightCam = new Camera3D
-        {
-            Position = GlConvention.ToGl(lightPos),
-            Target = GlConvention.ToGl(focus),
-            Up = GlConvention.ToGl(up),
-            FovY = halfExtent * 2f,
-            Projection = CameraProjection.Orthographic,
-        };
-        const float near = 1f, far = ShadowMap.LightDistance * 2f;
-        var view = Matrix4x4.CreateLookAt(lightCam.Position, lightCam.Target, lightCam.Up);
-        var proj = Matrix4x4.CreateOrthographic(halfExtent * 2f, halfExtent * 2f, near, far);
-        var frustum = Frustum.FromViewProjection(view * proj);
-        _shadowRegion = frustum;
-        var seen = ShadowReceivers(cam, aspect, ShadowViewMargin);
-
-        Rlgl.SetClipPlanes(near, far);
-        Raylib.BeginTextureMode(_shadow!.Target);
-        Rlgl.ClearScreenBuffers();
-        Raylib.BeginMode3D(lightCam);
-        _lightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        _batch.Clear();
-        _shadowCasters.BeginRecord();
-        registry.CollectVisible(cam, _visible);
-        for (int i = 0; i < _visible.Count; i++)
-        {
-            var r = _visible[i];
-            if (!IsShadowCaster(r, frustum, seen, halfExtent, sunDir, slope, out var entry, out var centre, out var radius)) continue;
-            _shadowCasters.Record(r);
-            if (r.Shape != PrimitiveShape.Custom) { _batch.Add(_detail.Slot(r, centre, radius), true, LitVariant.Plain, GlConvention.Model(r.Transform.LocalToWorldMatrix), r.Material, 0f); continue; }
-            // Both faces write depth, so open meshes (terrain, planes) cast too.
-            Rlgl.DisableBackfaceCulling();
-            DrawDepthChunks(r, entry!, frustum);
-            Rlgl.EnableBackfaceCulling();
-        }
-        _batch.Draw(_primitives, _depthInstancedShaders, _depthInstancedLoc, _lightViewProjection, cullBackFaces: false, nearestFirst: false, Stats, _pass);
-        Raylib.EndMode3D();
-        Raylib.EndTextureMode();
-        return true;
-    }
-
-    /// <summary>Whether the map in use still matches its casters (see <see cref="ShadowCasterLedger"/>).</summary>
-    bool CastersChanged(RenderRegistry registry, EngineCamera cam, float aspect, float halfExtent, Vector3 sunDir, float slope)
-    {
-        var seen = ShadowReceivers(cam, aspect, ShadowViewMargin);
-        var view = ShadowReceivers(cam, aspect, 0f);
-        _shadowCasters.BeginCheck();
-        registry.CollectVisible(cam, _visible);
-        for (int i = 0; i < _visible.Count; i++)
-        {
-            var r = _visible[i];
-            if (!IsShadowCaster(r, _shadowRegion, seen, halfExtent, sunDir, slope, out _, out var centre, out var radius)) continue;
-            _shadowCasters.Check(r, view.IntersectsSweep(GlConvention.ToGl(centre), GlConvention.ToGl(centre + sunDir * ShadowReach(centre, radius, halfExtent, slope)), radius));
-        }
-        return _shadowCasters.EndCheck();
-    }
-
-    /// <summary>A renderer that goes into the shadow map: it casts, lies in the sun's square, and its shadow can reach the view.</summary>
-    bool IsShadowCaster(MeshRenderer r, in Frustum light, in Frustum seen, float halfExtent, Vector3 sunDir, float slope, out CustomEntry? entry, out Vector3 centre, out float radius)
-    {
-        entry = null; centre = default; radius = 0f;
-        if (!r.CastShadows) return false;
-        var m = r.Material;
-        if (m.Transparent || m.Unlit || m.Color.A < 0.999f) return false;
-        if (!TryGetMesh(r, out entry, out centre, out radius)) return false;
-        if (!light.Intersects(GlConvention.ToGl(centre), radius) || _detail.Hidden(r, centre, radius)) return false;
-        // A caster whose shadow cannot fall anywhere in view (behind the camera, off to the side) is left out.
-        return seen.IntersectsSweep(GlConvention.ToGl(centre), GlConvention.ToGl(centre + sunDir * ShadowReach(centre, radius, halfExtent, slope)), radius);
-    }
-
-    /// <summary>How far a caster's shadow can reach along the sun's rays: down to the lowest ground, never past the map's square.</summary>
-    static float ShadowReach(Vector3 centre, float radius, float halfExtent, float slope) =>
-        MathF.Max(0f, MathF.Min(halfExtent * 2f, (centre.Y + radius - ShadowGroundFloor) / slope));
-
-    /// <summary>The lowest ground a shadow is followed down to, in metres.</summary>
-    const float ShadowGroundFloor = -20f;
-    /// <summary>
-    /// How much wider than the view the shadow casters are gathered (degrees of field of view; metres for a flat
-    /// projection): the map is kept for a frame or more while the view turns.
-    /// </summary>
-    const float ShadowViewMargin = 24f;
-
-    /// <summary>The main camera's view volume, widened by <paramref name="margin"/> (see <see cref="ShadowViewMargin"/>): where shadows must be right.</summary>
-    static Frustum ShadowReceivers(EngineCamera cam, float aspect, float margin)
-    {
-        var pos = cam.Transform.Position;
-        var view = GlConvention.View(pos, cam.Transform.Rotation);
-        float near = MathF.Max(0.01f, cam.NearClip), far = MathF.Max(near + 0.01f, cam.FarClip);
-        var proj = cam.Orthographic
-            ? Matrix4x4.CreateOrthographic(cam.OrthographicSize * 2f * aspect + margin, cam.OrthographicSize * 2f + margin, near, far)
-            : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(cam.FieldOfView + margin, 1f, 179f) * MathX.Deg2Rad, aspect, near, far);
-        return Frustum.FromViewProjection(view * proj);
-    }
-
-    /// <summary>Makes (or remakes, when the quality's size changed) the shadow target; false when the driver has none.</summary>
-    bool EnsureShadowMap(int size)
-    {
-        size = Math.Clamp(size, 256, 8192);
-        if (_shadow != null && _shadow.Size == size) return true;
-        if (_shadowsUnavailable) return false;
-        _shadow?.Dispose();
-        _shadow = ShadowMap.Create(_log, size);
-        if (_shadow == null) { _shadowsUnavailable = true; return false; }
-        for (int v = 0; v < LitVariants.Count; v++)
-        {
-            Raylib.SetShaderValue(_lit[v].Shader, _lit[v].U.ShadowTexel, 1f / size, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(_litInstanced[v].Shader, _litInstanced[v].U.ShadowTexel, 1f / size, ShaderUniformDataType.Float);
-        }
-        _shadowStale = true;
-        return true;
-    }
-
-    /// <summary>
     /// One layer of a minimap's picture into the bound target: from <paramref name="pose"/> (or the camera's own place),
     /// with only the renderers <paramref name="keep"/> takes; without <paramref name="clearColour"/> over what is there.
     /// </summary>
@@ -432,7 +276,9 @@ public sealed class SceneRenderer : IDisposable
         var camRot = pose?.Rotation ?? cam.Transform.Rotation;
         float orthoSize = pose?.OrthographicSize ?? cam.OrthographicSize;
         float near = MathF.Max(0.01f, cam.NearClip);
-        float far = MathF.Max(near + 0.01f, cam.FarClip);
+        var quality = registry.Settings.Quality;
+        _cut = ViewCut.For(quality, settings, !cam.Orthographic, camPos.Y);
+        float far = MathF.Max(near + 0.01f, _cut.Cuts ? MathF.Min(cam.FarClip, _cut.Distance) : cam.FarClip);
 
         // Clearing also resets depth, which the sky pass does not touch.
         if (clearColour) Raylib.ClearBackground(ToRl(cam.ClearToSky ? settings.HorizonColor : cam.ClearColor));
@@ -451,7 +297,6 @@ public sealed class SceneRenderer : IDisposable
             : Matrix4x4.CreatePerspectiveFieldOfView(rlCam.FovY * MathX.Deg2Rad, aspect, near, far);
         var frustum = Frustum.FromViewProjection(view * proj);
         _frustum = frustum;
-        var quality = registry.Settings.Quality;
         _detail = cam.Orthographic
             ? DetailScale.Flat(orthoSize, height, quality)
             : DetailScale.Perspective(camPos, rlCam.FovY, height, quality, keep: _pass == RenderPass.World);
@@ -464,8 +309,8 @@ public sealed class SceneRenderer : IDisposable
         _shadowsThisPass = shadows;
         for (int v = 0; v < LitVariants.Count; v++)
         {
-            SetFrameUniforms(_lit[v], registry, settings, camPos, shadows);
-            SetFrameUniforms(_litInstanced[v], registry, settings, camPos, shadows);
+            SetFrameUniforms(_lit[v], registry, settings, _cut, camPos, shadows);
+            SetFrameUniforms(_litInstanced[v], registry, settings, _cut, camPos, shadows);
             // Material uniforms go again: another camera may have left different ones.
             _lit[v].Forget();
         }
@@ -484,7 +329,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var r = _visible[i];
             if (!TryGetMesh(r, out _, out var centre, out var radius)) continue;
-            if (!frustum.Intersects(GlConvention.ToGl(centre), radius) || _detail.Hidden(r, centre, radius)) { culled++; continue; }
+            if (!frustum.Intersects(GlConvention.ToGl(centre), radius) || _detail.Hidden(r, centre, radius) || _cut.Beyond(centre, radius, camPos)) { culled++; continue; }
             if (_keep != null && !_keep(r)) continue;
             if (r.DrawOnTop) { _onTop.Add(r); continue; }
             DrawOrQueue(r, centre, radius, camPos);
@@ -605,7 +450,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < entry.Gpu.Length; i++)
         {
             var centre = Vector3.Transform(entry.Centres[i], local);
-            if (entry.Gpu.Length > 1 && !_frustum.Intersects(GlConvention.ToGl(centre), entry.Radii[i] * maxScale)) continue;
+            if (entry.Gpu.Length > 1 && (!_frustum.Intersects(GlConvention.ToGl(centre), entry.Radii[i] * maxScale) || _cut.Beyond(centre, entry.Radii[i] * maxScale, _eye))) continue;
             _chunkOrder[n] = i;
             _chunkKeys[n++] = Vector3.DistanceSquared(centre, _eye);
         }
@@ -715,7 +560,7 @@ public sealed class SceneRenderer : IDisposable
         Stats.Add(_pass, 1, 2);
     }
 
-    void SetFrameUniforms(LitProgram program, RenderRegistry registry, RenderSettings settings, Vector3 camPos, bool shadows)
+    void SetFrameUniforms(LitProgram program, RenderRegistry registry, RenderSettings settings, ViewCut cut, Vector3 camPos, bool shadows)
     {
         var shader = program.Shader;
         var u = program.U;
@@ -731,8 +576,8 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(shader, u.Ambient, Rgb(settings.AmbientColor));
         SetVec3(shader, u.CameraPosition, GlConvention.ToGl(camPos));
         SetVec3(shader, u.FogColor, Rgb(settings.FogColor));
-        float fogScale = settings.FogEnabled ? 1f / MathF.Max(settings.FogEnd - settings.FogStart, 0.001f) : 0f;
-        SetVec2(shader, u.Fog, new Vector2(settings.FogStart, float.IsFinite(fogScale) ? fogScale : 0f));
+        float fogScale = settings.FogEnabled ? 1f / MathF.Max(cut.FogEnd - cut.FogStart, 0.001f) : 0f;
+        SetVec2(shader, u.Fog, new Vector2(cut.FogStart, float.IsFinite(fogScale) ? fogScale : 0f));
         if (shadows)
         {
             Raylib.SetShaderValueMatrix(shader, u.LightViewProjection, _lightViewProjection);

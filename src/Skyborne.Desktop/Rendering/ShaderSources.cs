@@ -3,73 +3,70 @@ namespace Skyborne.Desktop.Rendering;
 /// <summary>GLSL 330 sources. Attribute and matrix names are raylib's defaults, so raylib binds them for us.</summary>
 static class ShaderSources
 {
-    // Lighting that is the same over a face is worked out per corner: the sun and sky terms (faces are flat,
-    // so every corner of a face gets the same), and the point in the sun's view (its projection is parallel, so
-    // it interpolates exactly). The fragment shader is left with the shadow lookup, fog and the close-up grain.
-    const string LitVertexLighting = """
-        uniform vec3 u_sunDirection;
-        uniform vec3 u_sunColor;
-        uniform vec3 u_ambient;
-        uniform vec3 u_cameraPosition;
+    // The vertex stage only places the corner: the software rasteriser runs it on the thread that submits the draws,
+    // one vertex at a time, while pixels are shaded on all the render threads. So meshes are welded (corners shared
+    // between faces, see GpuMesh) and the face's line comes from the pixel's own position (the change of position from
+    // pixel to pixel runs along the face): every face shows flat, exactly lit, with no normals to send. Every blended
+    // output costs the set-up of each triangle, so a variant without shadows leaves the sun's view out.
+    const string LitVertexPlacing = """
         uniform mat4 u_lightVP;
         // A plane (world space) that keeps the side where it is >= 0; all zeros keeps everything. It only acts while
         // the renderer switches the clip distance on, to split a draw between two variants.
         uniform vec4 u_clipPlane;
         out vec3 fragPosition;
-        out vec4 fragColor;
-        out vec3 v_ambient;
-        out vec4 v_sun;
+        #if LIT_SHADOWS
         out vec3 v_shadowPos;
+        #endif
 
-        // n: the face's line in world space, any length or sign.
-        void Light(vec3 world, vec3 n)
+        void Place(vec3 world)
         {
-            n = normalize(n);
-            // Towards the viewer, as a face seen from either side shows it.
-            if (dot(n, u_cameraPosition - world) < 0.0) n = -n;
-            float sun = max(dot(n, -u_sunDirection), 0.0);
-            // Ambient brighter on faces that look up at the sky, darker on those facing the ground.
-            v_ambient = u_ambient * (0.75 + 0.25 * n.y);
-            v_sun = vec4(u_sunColor * sun, sun);
+        #if LIT_SHADOWS
             vec4 ls = u_lightVP * vec4(world, 1.0);
-            v_shadowPos = ls.xyz * 0.5 + 0.5; // the sun's projection is parallel: w stays 1
+            v_shadowPos = ls.xyz * 0.5 + 0.5; // the sun's projection is parallel: w stays 1, and it blends exactly
+        #endif
             fragPosition = world;
             gl_ClipDistance[0] = dot(u_clipPlane.xyz, world) + u_clipPlane.w;
         }
-
-        // Normals go through the cofactor of the model's upper 3×3: right under any scale, no inverse needed.
-        vec3 FaceLine(mat4 model, vec3 n)
-        {
-            vec3 c0 = model[0].xyz, c1 = model[1].xyz, c2 = model[2].xyz;
-            return mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1)) * n;
-        }
         """;
 
-    public const string LitVertex = """
+    /// <summary>The start of either stage of a lit shader built for <paramref name="variant"/>.</summary>
+    static string LitHead(LitVariant variant) => $"""
         #version 330
+        #extension GL_ARB_texture_gather : enable
+        #define LIT_SHADOWS {((variant & LitVariant.Shadows) != 0 ? 1 : 0)}
+        #define LIT_GRAIN {((variant & LitVariant.Grain) != 0 ? 1 : 0)}
+
+        """;
+
+    /// <summary>One draw per renderer: corner colours (a custom mesh's) blend over the face.</summary>
+    public static string LitVertex(LitVariant variant) => LitHead(variant) + LitVertexBody;
+
+    const string LitVertexBody = """
         in vec3 vertexPosition;
-        in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
+        out vec4 fragColor;
 
-        """ + LitVertexLighting + """
+        """ + LitVertexPlacing + """
 
         void main()
         {
-            Light(vec3(matModel * vec4(vertexPosition, 1.0)), FaceLine(matModel, vertexNormal));
+            Place(vec3(matModel * vec4(vertexPosition, 1.0)));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // Flat shading: the lighting of each face comes from the vertex shader; a pixel adds its shadow, fog and grain.
+    // Flat shading: each pixel lights its face from the face's line, then adds its shadow, fog and grain.
     const string LitFragmentBody = """
         in vec3 fragPosition;
-        in vec4 fragColor;
-        in vec3 v_ambient;
-        in vec4 v_sun;
+        #if LIT_SHADOWS
         in vec3 v_shadowPos;
+        #endif
+        uniform vec3 u_sunDirection;
+        uniform vec3 u_sunColor;
+        uniform vec3 u_ambient;
         uniform vec3 u_cameraPosition;
         uniform vec3 u_fogColor;
         uniform vec2 u_fog;
@@ -118,7 +115,6 @@ static class ShaderSources
             return mix(1.0, lit, fade);
         }
         #endif
-
         #if LIT_GRAIN
         // A hash without sin(), which loses precision on some drivers at large coordinates.
         float Hash(vec3 p)
@@ -143,15 +139,23 @@ static class ShaderSources
 
         void main()
         {
-            vec4 albedo = MAT_COLOR * fragColor;
+            vec4 albedo = MAT_COLOR;
             vec3 rgb = albedo.rgb;
             if (!MAT_UNLIT)
             {
-                vec3 sun = v_sun.rgb;
+                // The face's line: across and up the screen the position runs along the face. Turned towards the
+                // viewer, as a face seen from either side shows it.
+                vec3 c = cross(dFdx(fragPosition), dFdy(fragPosition));
+                // (A face seen exactly edge-on has no line here: it covers no pixels, but must not turn NaN.)
+                vec3 n = c * inversesqrt(max(dot(c, c), 1e-30));
+                if (dot(n, u_cameraPosition - fragPosition) < 0.0) n = -n;
+                float facing = max(dot(n, -u_sunDirection), 0.0);
+                vec3 sun = u_sunColor * facing;
         #if LIT_SHADOWS
-                if (v_sun.a > 0.0) sun *= SunVisibility(v_sun.a);
+                if (facing > 0.0) sun *= SunVisibility(facing);
         #endif
-                rgb = albedo.rgb * (v_ambient + sun);
+                // Ambient brighter on faces that look up at the sky, darker on those facing the ground.
+                rgb = albedo.rgb * (u_ambient * (0.75 + 0.25 * n.y) + sun);
             }
             rgb += MAT_EMISSION;
             float d = length(fragPosition - u_cameraPosition);
@@ -176,27 +180,16 @@ static class ShaderSources
         }
         """;
 
-    /// <summary>
-    /// The start of a lit fragment shader built for <paramref name="variant"/>: the software rasteriser runs both
-    /// sides of every branch, so the shadow lookup and the close-up grain are left out of draws that cannot show them.
-    /// </summary>
-    static string LitFragmentHead(LitVariant variant) => $"""
-        #version 330
-        #extension GL_ARB_texture_gather : enable
-        #define LIT_SHADOWS {((variant & LitVariant.Shadows) != 0 ? 1 : 0)}
-        #define LIT_GRAIN {((variant & LitVariant.Grain) != 0 ? 1 : 0)}
-
-        """;
-
     /// <summary>One draw per renderer: the material comes in uniforms.</summary>
-    public static string LitFragment(LitVariant variant) => LitFragmentHead(variant) + LitFragmentUniforms;
+    public static string LitFragment(LitVariant variant) => LitHead(variant) + LitFragmentUniforms;
 
     const string LitFragmentUniforms = """
         uniform vec4 u_color;
         uniform vec3 u_emission;
         uniform int u_unlit;
         uniform int u_noFog;
-        #define MAT_COLOR u_color
+        in vec4 fragColor;
+        #define MAT_COLOR (u_color * fragColor)
         #define MAT_EMISSION u_emission
         #define MAT_UNLIT (u_unlit != 0)
         #define MAT_NOFOG (u_noFog != 0)
@@ -204,10 +197,10 @@ static class ShaderSources
         """ + LitFragmentBody;
 
     /// <summary>One draw per primitive shape: model matrix and material come per instance.</summary>
-    public const string LitInstancedVertex = """
-        #version 330
+    public static string LitInstancedVertex(LitVariant variant) => LitHead(variant) + LitInstancedVertexBody;
+
+    const string LitInstancedVertexBody = """
         in vec3 vertexPosition;
-        in vec3 vertexNormal;
         // Fixed slots above raylib's own (0..9), so per-instance arrays never feed another shader's inputs.
         layout(location = 10) in mat4 instanceModel;
         layout(location = 14) in vec4 instanceColor;
@@ -216,20 +209,19 @@ static class ShaderSources
         flat out vec4 matColor;
         flat out vec4 matEmission;
 
-        """ + LitVertexLighting + """
+        """ + LitVertexPlacing + """
 
         void main()
         {
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
-            Light(world.xyz, FaceLine(instanceModel, vertexNormal));
-            fragColor = vec4(1.0);
+            Place(world.xyz);
             matColor = instanceColor;
             matEmission = instanceEmission;
             gl_Position = u_viewProjection * world;
         }
         """;
 
-    public static string LitInstancedFragment(LitVariant variant) => LitFragmentHead(variant) + LitInstancedFragmentInputs;
+    public static string LitInstancedFragment(LitVariant variant) => LitHead(variant) + LitInstancedFragmentInputs;
 
     const string LitInstancedFragmentInputs = """
         flat in vec4 matColor;

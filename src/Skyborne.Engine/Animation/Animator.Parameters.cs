@@ -16,9 +16,7 @@ public sealed partial class Animator
 
     public void SetFloat(string name, float value)
     {
-        if (!Find(name, AnimatorParameterType.Float, out var i) || !Finite(name, value)) return;
-        _values[i] = value;
-        _velocities[i] = 0f;
+        if (Find(name, AnimatorParameterType.Float, out var i)) WriteFloat(i, value, 0f, 0f);
     }
 
     /// <summary>
@@ -27,10 +25,7 @@ public sealed partial class Animator
     /// </summary>
     public void SetFloat(string name, float value, float dampTime, float deltaTime)
     {
-        if (!Find(name, AnimatorParameterType.Float, out var i) || !Finite(name, value)) return;
-        if (!(dampTime > 0f)) { _values[i] = value; _velocities[i] = 0f; return; }
-        if (!(deltaTime > 0f) || !float.IsFinite(deltaTime)) return;
-        _values[i] = MathX.SmoothDamp(_values[i], value, ref _velocities[i], dampTime, deltaTime);
+        if (Find(name, AnimatorParameterType.Float, out var i)) WriteFloat(i, value, dampTime, deltaTime);
     }
 
     public int GetInteger(string name) => Find(name, AnimatorParameterType.Int, out var i) ? (int)_values[i] : 0;
@@ -65,14 +60,18 @@ public sealed partial class Animator
 
     public void SetFloat(int id, float value)
     {
-        if (!Find(id, AnimatorParameterType.Float, out var i) || !Finite(_controller!.ParameterArray[i].Name, value)) return;
-        _values[i] = value;
-        _velocities[i] = 0f;
+        if (Find(id, AnimatorParameterType.Float, out var i)) WriteFloat(i, value, 0f, 0f);
     }
 
     public void SetFloat(int id, float value, float dampTime, float deltaTime)
     {
-        if (!Find(id, AnimatorParameterType.Float, out var i) || !Finite(_controller!.ParameterArray[i].Name, value)) return;
+        if (Find(id, AnimatorParameterType.Float, out var i)) WriteFloat(i, value, dampTime, deltaTime);
+    }
+
+    /// <summary>Sets the float at once (no damp time) or damps it toward the value; a value that is not finite is refused once with a warning.</summary>
+    void WriteFloat(int i, float value, float dampTime, float deltaTime)
+    {
+        if (!Finite(_controller!.ParameterArray[i].Name, value)) return;
         if (!(dampTime > 0f)) { _values[i] = value; _velocities[i] = 0f; return; }
         if (!(deltaTime > 0f) || !float.IsFinite(deltaTime)) return;
         _values[i] = MathX.SmoothDamp(_values[i], value, ref _velocities[i], dampTime, deltaTime);
@@ -94,9 +93,11 @@ public sealed partial class Animator
 
     bool Find(int id, AnimatorParameterType type, out int index)
     {
+        var p = _controller?.FindParameter(id);
+        // The every-frame case: the parameter is there and of the type asked for.
+        if (p != null && p.Type == type) { index = p.Index; return true; }
         index = -1;
         if (_controller == null) { WarnNoController(); return false; }
-        var p = _controller.FindParameter(id);
         if (p == null)
         {
             if (_warnedIds.Add(id)) World.Log.Warning($"{Describe()}: no parameter with id {id}; ignored.");

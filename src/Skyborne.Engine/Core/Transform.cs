@@ -227,7 +227,14 @@ public sealed class Transform
 
     void MarkDirty() => _localVersion++;
 
-    void Refresh() => RefreshChain();
+    void Refresh()
+    {
+        // Most reads find nothing above changed since the last one. Summing the counts up the chain tells that in a
+        // plain loop; only a changed chain takes the recursion that re-derives it from the root down.
+        int v = 0;
+        for (var t = this; t != null; t = t._parent) v += t._localVersion;
+        if (v != _stamp) RefreshChain();
+    }
 
     /// <summary>Brings the cached world values up to date from the root down; returns this transform's version.</summary>
     int RefreshChain()

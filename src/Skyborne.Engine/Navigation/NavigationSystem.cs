@@ -88,7 +88,7 @@ public sealed partial class NavigationSystem : WorldSystem
     }
 
     /// <summary>The background bake has finished (or there is none).</summary>
-    internal bool PrebakeDone => _prebaked == null || _prebaked.IsCompleted;
+    public bool PrebakeDone => _prebaked == null || _prebaked.IsCompleted;
 
     /// <summary>Forgets the background bake, stopping it if it still runs.</summary>
     void DropPrebake()

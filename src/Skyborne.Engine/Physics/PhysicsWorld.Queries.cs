@@ -76,6 +76,50 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
+    /// The nearest collider along the ray, as the nearest of <see cref="RaycastAll"/>'s hits would be, passing
+    /// through colliders on <paramref name="ignore"/> or below it (a character's own capsule and limbs). Boxes beyond
+    /// the nearest hit are never opened, so a long line of sight costs what its near end costs, and no buffer can
+    /// fill up and drop the nearest hit.
+    /// </summary>
+    public bool RaycastNearest(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.All, TriggerQuery triggers = TriggerQuery.Collide, Core.Transform? ignore = null)
+    {
+        hit = default;
+        if (!PrepareRay(origin, direction, maxDistance, out var dir, out float max)) return false;
+        _filter.Set(layerMask, triggers);
+        var test = new NearestRayTest { Filter = _filter, Origin = origin.ToJ(), Direction = dir.ToJ(), Ignore = ignore };
+        var proxy = _walk.Nearest(_jitter.DynamicTree, test.Origin, test.Direction, max, ref test, out float lambda);
+        if (proxy == null) return false;
+        hit = new RayHit { Collider = test.Collider!, Distance = lambda, Point = origin + dir * lambda, Normal = test.Normal.ToV() };
+        return true;
+    }
+
+    /// <summary>The exact test of <see cref="RaycastAll"/> for one leaf, keeping what it found for the nearest hit.</summary>
+    struct NearestRayTest : ILeafTest
+    {
+        public QueryFilter Filter;
+        public JVector Origin, Direction;
+        public Core.Transform? Ignore;
+        public Collider? Collider;
+        public JVector Normal;
+
+        public bool Hit(IDynamicTreeProxy proxy, float limit, out float distance)
+        {
+            distance = 0f;
+            if (!Filter.Accept(proxy)) return false;
+            var collider = ((IColliderShape)proxy).Collider;
+            if (Ignore != null && collider.Transform.IsChildOf(Ignore)) return false;
+            if (!proxy.WorldBoundingBox.RayIntersect(Origin, Direction, out float enter) || enter > limit) return false;
+            if (!((Shape)proxy).RayCast(Origin, Direction, out var normal, out float lambda)) return false;
+            if (lambda > limit || (normal.X == 0f && normal.Y == 0f && normal.Z == 0f)) return false;
+            distance = lambda;
+            Collider = collider;
+            Normal = normal;
+            return true;
+        }
+    }
+
+    /// <summary>
     /// Colliders touching the sphere (within <see cref="OverlapTolerance"/> of its surface), written into
     /// <paramref name="results"/> in no particular order; returns how many, at most the buffer's length.
     /// </summary>

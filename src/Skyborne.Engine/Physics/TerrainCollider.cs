@@ -36,6 +36,12 @@ public sealed class TerrainCollider : Collider
         float lo = float.MaxValue, hi = float.MinValue;
         foreach (var h in _heights) { lo = MathF.Min(lo, h); hi = MathF.Max(hi, h); }
         _localBounds = new Bounds(new Vector3(0f, lo, 0f), new Vector3((samplesX - 1) * spacing, hi, (samplesZ - 1) * spacing));
+        // The library's mesh (tens of milliseconds for a map's terrain) is made on a worker while the scene goes on
+        // building; the collider takes it when it joins the physics.
+        var heightsNow = _heights;
+        var scale = EffectiveScale(Transform.LossyScale);
+        _meshAheadScale = scale;
+        _meshAhead = Task.Run(() => MakeMesh(heightsNow, samplesX, samplesZ, spacing, scale));
         ShapeChanged();
     }
 
@@ -63,11 +69,21 @@ public sealed class TerrainCollider : Collider
 
     RigidBodyShape BuildMesh(Vector3 scale)
     {
-        int nx = _samplesX, nz = _samplesZ;
+        var ahead = _meshAhead;
+        _meshAhead = null;
+        _mesh = ahead != null && scale == _meshAheadScale ? ahead.GetAwaiter().GetResult() : MakeMesh(_heights, _samplesX, _samplesZ, _spacing, scale);
+        return new TriangleProxy(this, _mesh, 0);
+    }
+
+    Task<TriangleMesh>? _meshAhead;
+    Vector3 _meshAheadScale;
+
+    static TriangleMesh MakeMesh(float[] heights, int nx, int nz, float spacing, Vector3 scale)
+    {
         var vertices = new JVector[nx * nz];
         for (int z = 0; z < nz; z++)
             for (int x = 0; x < nx; x++)
-                vertices[z * nx + x] = new JVector(x * _spacing * scale.X, H(x, z) * scale.Y, z * _spacing * scale.Z);
+                vertices[z * nx + x] = new JVector(x * spacing * scale.X, heights[z * nx + x] * scale.Y, z * spacing * scale.Z);
         var indices = new int[(nx - 1) * (nz - 1) * 6];
         int k = 0;
         for (int z = 0; z < nz - 1; z++)
@@ -78,8 +94,7 @@ public sealed class TerrainCollider : Collider
                 indices[k++] = a; indices[k++] = d; indices[k++] = b;
                 indices[k++] = a; indices[k++] = c; indices[k++] = d;
             }
-        _mesh = new TriangleMesh(vertices, indices, ignoreDegenerated: true);
-        return new TriangleProxy(this, _mesh, 0);
+        return new TriangleMesh(vertices, indices, ignoreDegenerated: true);
     }
 
     TriangleMesh? _mesh;

@@ -53,14 +53,8 @@ public sealed partial class UltimateMotor
         if (capsule == null || direction.LengthSquared() < 1e-8f) return true;
         var origin = Position + new Vector3(0f, 0.3f * capsule.Height, 0f);
         float length = capsule.Radius + (_cover.In ? 0f : ObstacleDistance);
-        int n = World.GetSystem<PhysicsWorld>().RaycastAll(origin, Vector3.Normalize(direction), _raycastHits, length, Skyborne.Engine.Physics.LayerMask.All, TriggerQuery.Ignore);
-        bool free = true;
-        for (int i = 0; i < n; i++)
-        {
-            if (!_raycastHits[i].Collider.Transform.IsChildOf(Transform)) free = false;
-            _raycastHits[i] = default;
-        }
-        return free;
+        // Only something other than the soldier's own body blocks the way.
+        return !World.GetSystem<PhysicsWorld>().RaycastNearest(origin, direction, out _, length, Skyborne.Engine.Physics.LayerMask.All, TriggerQuery.Ignore, Transform);
     }
 
     void UpdateCapsule()

@@ -9,7 +9,8 @@ public static class NavigationBake
 {
     public const float HalfSize = 75f;
 
-    public static NavMeshBakeSettings PlayArea => new()
+    // One instance (the settings are immutable): the scripted player asks with it at every route, which must not allocate.
+    public static NavMeshBakeSettings PlayArea { get; } = new()
     {
         AgentRadius = 0.4f,
         WalkableMask = GameLayers.NavigationGround,

@@ -70,7 +70,6 @@ public sealed partial class UltimateAI : Component
     WaitSeconds? straffingWait, straffingPause, reactionWait;
 
     Routine? _visibility, _strafing;
-    readonly RayHit[] _lineHits = new RayHit[8];
     bool _stoppedForPlayer;
     bool _warnedNoEnemy;
 
@@ -328,16 +327,9 @@ public sealed partial class UltimateAI : Component
                 float length = Vector3.DistanceSquared(player, own);
                 if (dir.LengthSquared() > 1e-8f)
                 {
-                    int n = physics.RaycastAll(from, Vector3.Normalize(dir), _lineHits, length, Skyborne.Engine.Physics.LayerMask.All, TriggerQuery.Ignore);
-                    int nearest = -1;
-                    for (int i = 0; i < n; i++)
-                    {
-                        // The eyes sit inside the soldier's own capsule; that is no obstacle.
-                        if (_lineHits[i].Collider.Transform.IsChildOf(Transform)) continue;
-                        if (nearest < 0 || _lineHits[i].Distance < _lineHits[nearest].Distance) nearest = i;
-                    }
-                    if (nearest >= 0) isVisible = _lineHits[nearest].Collider.Owner.Label == PlayerLabel;
-                    for (int i = 0; i < n; i++) _lineHits[i] = default;
+                    // The eyes sit inside the soldier's own capsule; that is no obstacle.
+                    if (physics.RaycastNearest(from, dir, out var hit, length, Skyborne.Engine.Physics.LayerMask.All, TriggerQuery.Ignore, Transform))
+                        isVisible = hit.Collider.Owner.Label == PlayerLabel;
                 }
             }
             yield return reactionWait;

@@ -213,8 +213,24 @@ public sealed partial class UIController : Component
     public void ShowKillCount(int killed, int max)
     {
         if (killCountText == null) return;
-        killCountText.Value = KillCountText(killed, max);
+        killCountText.Value = KillCountLabel(killed, max);
         killCountText.Transform.Parent?.Owner.SetActive(killed != max);
+    }
+
+    // The counts a step can show, made when its size is first shown, so a kill makes no string.
+    string[] _killLabels = [];
+    int _killLabelsMax = -1;
+
+    string KillCountLabel(int killed, int max)
+    {
+        if (max < 0 || killed < 0 || killed > max) return KillCountText(killed, max);
+        if (max != _killLabelsMax)
+        {
+            _killLabelsMax = max;
+            if (_killLabels.Length < max + 1) _killLabels = new string[max + 1];
+            for (int k = 0; k <= max; k++) _killLabels[k] = KillCountText(k, max);
+        }
+        return _killLabels[killed];
     }
 
     public static string KillCountText(int killed, int max)

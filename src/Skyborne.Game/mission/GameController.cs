@@ -128,7 +128,15 @@ public sealed partial class GameController : Component
     /// What the fight needs, made in this, the load frame (behind the loading panel), rather than at the first shot:
     /// the shot effects' pools. (The navigation mesh is baked in the background from the start, above.)
     /// </summary>
-    void PrepareTheFight() => World.GetSystem<ShotEffects>().Prewarm();
+    void PrepareTheFight()
+    {
+        World.GetSystem<ShotEffects>().Prewarm();
+        // A blast tells everything in its reach "Damage": who receives it is looked up now for every kind of object in
+        // the mission, not by reflection at the first explosion (a few milliseconds and a few hundred kilobytes).
+        var roots = new List<SceneObject>();
+        for (int i = 0; i < World.Scenes.SceneCount; i++) World.Scenes.GetSceneAt(i).GetRootObjects(roots);
+        foreach (var root in roots) World.Messages.Prepare(root, explosionForce.DamageMessage);
+    }
 
     public SceneObject? getPlayer() => playerSettings.playerRotate is { } r && r.Exists() ? r.Owner : null;
 

@@ -10,7 +10,7 @@ namespace Skyborne.Game.mission;
 
 /// <summary>
 /// Moments of the scripted win worth a photo, asked of the window once each (it saves them when given a folder):
-/// the kill counter mid-wave, the player hurt, a soldier firing from cover, one crouched behind low cover, one
+/// the kill counter mid-wave, the player hurt, a soldier firing from cover, one crouched behind sandbags, one
 /// reloading, one falling, and the success screen.
 /// </summary>
 public sealed partial class MissionAutoplay
@@ -76,7 +76,9 @@ public sealed partial class MissionAutoplay
                 Take(photos, Moment.Hurt, "player-hurt");
             _lastHealth = player.hitpoints;
         }
-        if ((_photosTaken & (int)SoldierPoses) != (int)SoldierPoses && gc.MainFPS is { } rig)
+        // Soldiers are photographed while the script is up and watching: hidden and crouched, its view is down behind
+        // its own cover with the lowered gun across the picture.
+        if ((_photosTaken & (int)SoldierPoses) != (int)SoldierPoses && gc.MainFPS is { } rig && _hideAt == null && player is not { crouching: true })
         {
             // Any soldier the camera has in the middle of its view with its head in plain sight will do.
             var eye = EyeOf(rig);
@@ -111,13 +113,17 @@ public sealed partial class MissionAutoplay
 
     void PoseMoments(PhotoRequests photos, UltimateMotor m)
     {
-        if (m.Gun is { } gun && gun.Effects?.Flash is { Showing: true } && m.IsInCornerAimState)
+        // Leaning out past a wall's end, not round the end of a sandbag row, with the shot's flash on the gun.
+        if (m.Gun is { } gun && gun.Effects?.Flash is { Showing: true } && m.IsInCornerAimState && m.IsInTallCover)
             Take(photos, Moment.Firing, "soldier-peeking-firing");
-        if (m.IsInCover && !m.IsInTallCover && !m.IsAiming && m._coverTime > 0.8f && m.animator?.GetCurrentStateInfo(0).IsName("Cover") == true)
+        if (m.IsInCover && !m.IsInTallCover && !m.IsAiming && m._coverTime > 0.8f && BehindSandbags(m) && m.animator?.GetCurrentStateInfo(0).IsName("Cover") == true)
             Take(photos, Moment.Crouched, "soldier-crouched-in-cover");
         if (m.IsReloading && m.animator?.GetCurrentStateInfo(1) is { } s && s.Name.EndsWith(" Reload") && s.NormalizedTime > 0.4f)
             Take(photos, Moment.Reloading, "soldier-reloading");
     }
+
+    /// <summary>The crouched photo is of a soldier behind a sandbag row (not a crate or a vehicle).</summary>
+    static bool BehindSandbags(UltimateMotor m) => m.CurrentCover?.Prop?.Owner.Name == scenes.Environment.CoverProps.SandbagRowName;
 
     /// <summary>The soldier's head lies near the middle of the view, not too far, with nothing solid before it.</summary>
     internal bool InPicture(Transform eye, UltimateAI soldier)
@@ -155,5 +161,6 @@ public sealed partial class MissionAutoplay
         if ((_photosTaken & (int)moment) != 0) return;
         _photosTaken |= (int)moment;
         photos.Request(name);
+        World.Log.Info($"Autoplay: photo '{name}' at {World.Time.GameTime:0.0} s.");
     }
 }

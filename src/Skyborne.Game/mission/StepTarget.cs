@@ -15,8 +15,8 @@ public sealed class StepTarget
     public const float PickUpHeight = 1.25f;
     public const float EnemyHeight = 2.2f;
 
-    string _text = "";
-    int _textKilled = -1, _textMax = -1;
+    string[] _texts = [""];
+    int _textMax = -1;
     MissionHandler.MissionType _textStep = (MissionHandler.MissionType)(-1);
 
     /// <summary>The point to guide to this frame, and what it is.</summary>
@@ -96,14 +96,16 @@ public sealed class StepTarget
             ? script.placedPickUp is { } p && p.Exists() && p.Owner.ActiveInHierarchy && !p.IsCollected
             : IsEnemyStep(step) && script.maxEnemies > 0;
         if (!running) return "";
-        if (step != _textStep || script.killedEnemies != _textKilled || script.maxEnemies != _textMax)
+        if (step != _textStep || script.maxEnemies != _textMax)
         {
+            // Every count the step can show is made when it starts, so a kill makes no string.
             _textStep = step;
-            _textKilled = script.killedEnemies;
             _textMax = script.maxEnemies;
-            _text = ObjectiveText(step, script.killedEnemies, script.maxEnemies);
+            int max = Math.Max(0, _textMax);
+            if (_texts.Length < max + 1) _texts = new string[max + 1];
+            for (int killed = 0; killed <= max; killed++) _texts[killed] = ObjectiveText(step, killed, max);
         }
-        return _text;
+        return _texts[Math.Clamp(script.killedEnemies, 0, Math.Max(0, _textMax))];
     }
 
     public static string ObjectiveText(MissionHandler.MissionType step, int killed, int max) => step switch

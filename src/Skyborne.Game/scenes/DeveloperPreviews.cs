@@ -14,7 +14,7 @@ namespace Skyborne.Game.scenes;
 /// 99 the lit desert yard with its "Click to count" button, 94 soldiers held in the states of a fight.
 /// 92 the snowy mountain base from the air, 93 the base at eye level, 89 the outpost's walls from as close as the
 /// player's eye can come (the south wall's sunlit outer face, then its shaded inner face), 87 a helicopter taking
-/// off from an airbase, 86 one shadow edge on flat sand.
+/// off from an airbase, 86 one shadow edge on flat sand, 85 the same edge thrown by a slab that slid into place.
 /// 91 is the weapons' firing range, registered by its own kit.
 /// </summary>
 public static class DeveloperPreviews
@@ -42,6 +42,7 @@ public static class DeveloperPreviews
         registry.Register(SoldierPreview.BuildIndex, "SoldiersPreview", (w, _) => SoldierPreview.Build(w));
         registry.Register(AirbasePreview.BuildIndex, "AirbasePreview", (w, _) => AirbasePreview.Build(w));
         registry.Register(ShadowEdgePreview.BuildIndex, "ShadowEdgePreview", (w, _) => ShadowEdgePreview.Build(w));
+        registry.Register(ShadowEdgePreview.SlidingBuildIndex, "ShadowEdgePreviewSliding", (w, _) => ShadowEdgePreview.Build(w, sliding: true));
     }
 
     static readonly PreviewCamera.View[] Aerial =

@@ -38,6 +38,58 @@ public class RaycastTests
     }
 
     [Fact]
+    public void Nearest_hit_is_the_nearest_of_all_hits_passing_through_the_ignored_body()
+    {
+        // A crowd of boxes and spheres over a terrain, a body with a limb, and rays every way through them.
+        using var f = new PhysicsFixture();
+        var rng = new Random(7);
+        for (int i = 0; i < 60; i++)
+        {
+            var at = new Vector3(rng.NextSingle() * 40f - 20f, rng.NextSingle() * 4f, rng.NextSingle() * 40f - 20f);
+            if (i % 3 == 0) f.Sphere("s" + i, at, 0.3f + rng.NextSingle(), layer: i % 2, trigger: i % 7 == 0);
+            else f.Box("b" + i, at, new Vector3(0.5f + rng.NextSingle() * 2f, 1f, 0.5f + rng.NextSingle()), layer: i % 2, trigger: i % 7 == 0);
+        }
+        var heights = new float[16 * 16];
+        for (int i = 0; i < heights.Length; i++) heights[i] = rng.NextSingle() * 1.5f - 2f;
+        f.World.CreateObject("terrain", new Vector3(-30f, 0f, -30f)).AddComponent<TerrainCollider>().SetHeights(heights, 16, 16, 4f);
+        var body = f.Box("body", new Vector3(0f, 1f, 0f), new Vector3(0.6f, 2f, 0.6f));
+        var limb = f.Box("limb", new Vector3(0f, 1.6f, 0f), new Vector3(4f, 0.2f, 4f));
+        limb.Transform.SetParent(body.Transform);
+        f.Physics.SyncTransforms();
+
+        var all = new RayHit[128];
+        int hits = 0, passedThrough = 0;
+        for (int r = 0; r < 300; r++)
+        {
+            var from = r % 2 == 0 ? new Vector3(0f, 1.2f, 0f) : new Vector3(rng.NextSingle() * 40f - 20f, rng.NextSingle() * 5f, rng.NextSingle() * 40f - 20f);
+            var dir = new Vector3(rng.NextSingle() * 2f - 1f, rng.NextSingle() * 0.8f - 0.5f, rng.NextSingle() * 2f - 1f);
+            float max = r % 5 == 0 ? float.PositiveInfinity : rng.NextSingle() * 60f;
+            int mask = r % 4 == 0 ? 0b01 : LayerMask.All;
+            var triggers = r % 3 == 0 ? TriggerQuery.Ignore : TriggerQuery.Collide;
+            var ignore = r % 2 == 0 ? body.Transform : null;
+
+            int n = f.Physics.RaycastAll(from, dir, all, max, mask, triggers);
+            int nearest = -1;
+            for (int i = 0; i < n; i++)
+            {
+                if (ignore != null && all[i].Collider.Transform.IsChildOf(ignore)) { passedThrough++; continue; }
+                if (nearest < 0 || all[i].Distance < all[nearest].Distance) nearest = i;
+            }
+            bool hit = f.Physics.RaycastNearest(from, dir, out var h, max, mask, triggers, ignore);
+            Assert.Equal(nearest >= 0, hit);
+            if (!hit) continue;
+            hits++;
+            Assert.Equal(all[nearest].Distance, h.Distance, 4);
+            Assert.Equal(all[nearest].Point, h.Point, new Vec3Comparer(1e-3f));
+            Assert.Equal(all[nearest].Normal, h.Normal, new Vec3Comparer(1e-3f));
+            Assert.False(ignore != null && h.Collider.Transform.IsChildOf(ignore));
+        }
+        Assert.InRange(hits, 100, 300);
+        Assert.InRange(passedThrough, 5, 300);
+        Assert.False(f.Physics.RaycastNearest(Vector3.Zero, Vector3.Zero, out _));
+    }
+
+    [Fact]
     public void A_full_buffer_gets_exactly_its_length_and_nothing_beyond()
     {
         using var f = Stack();
@@ -123,6 +175,22 @@ public class RaycastTests
         Assert.True(f.Physics.Raycast(new Vector3(21, 10, 1), -Vector3.UnitY, out h));
         Assert.Equal(("terrain", 8f), (h.Collider.Owner.Name, MathF.Round(h.Distance, 3)));
         Assert.True(h.Normal.Y > 0.4f && h.Normal.Z < 0f);
+    }
+
+    [Theory]
+    [InlineData(false, false, 3f)]
+    [InlineData(true, false, 6f)]   // scaled after its heights were set: the surface is where the scale puts it
+    [InlineData(false, true, 1f)]   // heights replaced before it joined the physics: the last ones count
+    [InlineData(true, true, 2f)]
+    public void A_terrain_is_hit_at_its_last_heights_and_scale_when_it_joins_the_physics(bool rescale, bool replace, float expectedHeight)
+    {
+        using var f = new PhysicsFixture();
+        var terrain = f.World.CreateObject("terrain").AddComponent<TerrainCollider>();
+        terrain.SetHeights([3f, 3f, 3f, 3f], 2, 2, 4f);
+        if (rescale) terrain.Transform.LocalScale = new Vector3(1f, 2f, 1f);
+        if (replace) terrain.SetHeights([1f, 1f, 1f, 1f], 2, 2, 4f);
+        Assert.True(f.Physics.Raycast(new Vector3(1f, 20f, 2f), -Vector3.UnitY, out var hit));
+        Assert.Equal(expectedHeight, 20f - hit.Distance, 3);
     }
 }
 

@@ -137,5 +137,37 @@ public class DeathAndPoolTests
         Assert.Equal("Kill 1 of 2", StepTarget.ObjectiveText(f.Script.currentMissionType, f.Script.killedEnemies, f.Script.maxEnemies));
     }
 
+    [Fact]
+    public void Kills_are_counted_on_the_hud_and_in_the_objective_line_from_labels_made_with_the_step()
+    {
+        var (f, soldiers) = SoldiersSent();
+        using var _ = f;
+        Kill(f, soldiers[0]);
+        f.Run(4.2f);
+        Assert.Equal("01 / 02", KillText(f));
+        var gc = f.Controller!;
+        var target = new StepTarget();
+        Assert.Equal("Kill 1 of 2", target.Objective(gc));
+
+        // Every count of the step reads right, and showing any of them again makes no string.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var seen = new string[3];
+        using (f.World.Enter())
+        {
+            for (int killed = 2; killed >= 0; killed--)
+            {
+                f.Hud.ShowKillCount(killed, 2);
+                f.Script.killedEnemies = killed;
+                seen[killed] = target.Objective(gc) + "|" + KillText(f);
+            }
+            f.Script.killedEnemies = 1;
+            f.Hud.ShowKillCount(1, 2);
+        }
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(["Kill 2 of 2|00 / 02", "Kill 1 of 2|01 / 02", "Kill 0 of 2|02 / 02"], seen);
+        // Only the three joined strings above.
+        Assert.True(made < 400, $"showing counts made {made} bytes");
+    }
+
     static string KillText(MissionFixture f) => f.Hud.killCountText?.Value ?? "";
 }

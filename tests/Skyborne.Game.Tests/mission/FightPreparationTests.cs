@@ -31,4 +31,20 @@ public class FightPreparationTests
         f.World.Messages.Prepare(soldier.Owner, CharacterHealth.DeadMessage);
         Assert.Equal(cached, methods.CachedCount);
     }
+
+    [Fact]
+    public void A_first_explosion_among_the_player_and_the_buildings_looks_no_receivers_up()
+    {
+        using var f = new MissionFixture().Launch(1, [MissionFixture.Design([Step.PickWeapon, Step.SimpleEnemy, Step.GameOver])]);
+        var methods = f.World.Messages.Methods;
+        int cached = methods.CachedCount;
+        // At the player's feet and in the compound among walls, crates and props.
+        var at = f.Rig.Transform.Position;
+        foreach (var p in new[] { at, new System.Numerics.Vector3(0f, 0.5f, 0f), new System.Numerics.Vector3(8f, 0.5f, 12f), new System.Numerics.Vector3(-10f, 0.5f, -20f) })
+        {
+            Explosions.Spawn(f.World, p, radius: 12f);
+            f.Frames(2);
+        }
+        Assert.Equal(cached, methods.CachedCount);
+    }
 }

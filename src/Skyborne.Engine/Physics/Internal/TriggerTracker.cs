@@ -30,6 +30,7 @@ internal sealed class TriggerTracker
     readonly List<long> _stale = new();
     readonly List<Event> _events = new();
     readonly List<Event> _dispatching = new();
+    readonly List<Collider> _moving = new();
     IDynamicTreeProxy[] _candidates = new IDynamicTreeProxy[64];
     int _stamp;
     bool _dispatchingNow;
@@ -43,11 +44,34 @@ internal sealed class TriggerTracker
         _stamp++;
         var colliders = _physics.Colliders;
         var tree = _physics.Jitter.DynamicTree;
+        // A trigger that stays put (the boundary's long walls, a ladder zone) only ever meets moving colliders, but
+        // its box takes in many static shapes (the terrain along a whole edge): the few moving ones are tested
+        // instead of the tree. A moving collider of many shapes sends every trigger back to the tree.
+        _moving.Clear();
+        // Sized with the world's colliders, so a fight that spawns more grows it when they are made, not mid-step.
+        _moving.EnsureCapacity(colliders.Count);
+        bool movingMultiShape = false;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.Moves || c.Shape == null || c.Body == null) continue;
+            if (c.MultiShape) movingMultiShape = true;
+            else _moving.Add(c);
+        }
         for (int i = 0; i < colliders.Count; i++)
         {
             var t = colliders[i];
             if (!t.IsTrigger || t.Shape == null || t.Body == null) continue;
             var box = t.Shape.WorldBoundingBox;
+            if (!t.Moves && !movingMultiShape)
+            {
+                for (int k = 0; k < _moving.Count; k++)
+                {
+                    var c = _moving[k];
+                    if (!JBoundingBox.Disjoint(box, c.Shape!.WorldBoundingBox)) Consider(t, c, c.Shape);
+                }
+                continue;
+            }
             var sink = new ProxySink(_candidates);
             tree.Query(ref sink, box);
             _candidates = sink.Items;
@@ -55,21 +79,7 @@ internal sealed class TriggerTracker
             {
                 var proxy = _candidates[k];
                 _candidates[k] = null!;
-                if (proxy is not IColliderShape cs) continue;
-                var c = cs.Collider;
-                if (c == t || c.Body == null) continue;
-                if (t.Attached != null && t.Attached == c.Attached) continue;
-                if (!t.Moves && !c.Moves) continue;
-                if (c.IsTrigger && c.Id < t.Id) continue; // two triggers: looked at once, from the lower id
-                long key = Key(t, c);
-                ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
-                bool known = !System.Runtime.CompilerServices.Unsafe.IsNullRef(ref pair);
-                if (known && pair.Stamp == _stamp) continue;
-                if (!Overlaps(t.Shape, (RigidBodyShape)proxy)) continue;
-                if (known) { pair.Stamp = _stamp; continue; }
-                _pairs[key] = new Pair { A = t, B = c, Stamp = _stamp };
-                _events.Add(new Event(t, c, true));
-                _events.Add(new Event(c, t, true));
+                if (proxy is IColliderShape cs) Consider(t, cs.Collider, (RigidBodyShape)proxy);
             }
         }
 
@@ -83,6 +93,24 @@ internal sealed class TriggerTracker
         foreach (var key in _stale) _pairs.Remove(key);
         _stale.Clear();
         Dispatch();
+    }
+
+    /// <summary>Trigger <paramref name="t"/> and collider <paramref name="c"/> (through one of its shapes) found close: a new contact is entered, a known one kept.</summary>
+    void Consider(Collider t, Collider c, RigidBodyShape shape)
+    {
+        if (c == t || c.Body == null) return;
+        if (t.Attached != null && t.Attached == c.Attached) return;
+        if (!t.Moves && !c.Moves) return;
+        if (c.IsTrigger && c.Id < t.Id) return; // two triggers: looked at once, from the lower id
+        long key = Key(t, c);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
+        bool known = !System.Runtime.CompilerServices.Unsafe.IsNullRef(ref pair);
+        if (known && pair.Stamp == _stamp) return;
+        if (!Overlaps(t.Shape!, shape)) return;
+        if (known) { pair.Stamp = _stamp; return; }
+        _pairs[key] = new Pair { A = t, B = c, Stamp = _stamp };
+        _events.Add(new Event(t, c, true));
+        _events.Add(new Event(c, t, true));
     }
 
     /// <summary>A mover went from one centre to another: every trigger its capsule swept through is entered now.</summary>

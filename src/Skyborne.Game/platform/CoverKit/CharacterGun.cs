@@ -45,7 +45,6 @@ public sealed class CharacterGun : Component
     Transform? _aim;
     float _cooldown;
     bool _firing;
-    readonly RayHit[] _hits = new RayHit[8];
 
     public bool IsClipEmpty => Clip <= 0;
     public bool IsFiring => _firing;
@@ -105,27 +104,18 @@ public sealed class CharacterGun : Component
         RecoilOffset -= dir * RecoilKick;
 
         var physics = World.GetSystem<PhysicsWorld>();
-        int n = physics.RaycastAll(from, dir, _hits, Range, GameLayers.Raycastable, TriggerQuery.Ignore);
-        int nearest = -1;
-        for (int i = 0; i < n; i++)
-        {
-            // The shooter's own body is not in the way of its own bullet.
-            if (Character != null && _hits[i].Collider.Transform.IsChildOf(Character.Transform)) continue;
-            if (nearest < 0 || _hits[i].Distance < _hits[nearest].Distance) nearest = i;
-        }
+        // The shooter's own body is not in the way of its own bullet.
+        bool struck = physics.RaycastNearest(from, dir, out var hit, Range, GameLayers.Raycastable, TriggerQuery.Ignore, Character?.Transform);
         var end = from + dir * Range;
-        var hit = default(RayHit);
         bool onPlayer = false;
-        if (nearest >= 0)
+        if (struck)
         {
-            hit = _hits[nearest];
             end = hit.Point;
             onPlayer = IsPlayer(hit.Collider.Transform);
             if (onPlayer) GameController.For(World)?.playerController?.Damage(Damage);
         }
         // A hit on the player shows as the player's pain, not as dust in front of the player's eyes.
-        Effects?.OnShot(from, end, hit, nearest >= 0 && !onPlayer);
-        for (int i = 0; i < n; i++) _hits[i] = default;
+        Effects?.OnShot(from, end, hit, struck && !onPlayer);
     }
 
     static bool IsPlayer(Transform? t)

@@ -31,6 +31,8 @@ public sealed class CoverPoint : Component
     /// <summary>How far in from each end, and how far behind the face, a character stands to lean round the corner.</summary>
     public float CornerInset = 0.3f;
     public float CornerDepth = 0.8f;
+    /// <summary>The prop the point stands behind, when it was laid out along one.</summary>
+    public Transform? Prop;
 
     float _yaw;
     int _yawVersion = int.MinValue;

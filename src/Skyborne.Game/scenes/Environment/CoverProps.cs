@@ -12,6 +12,8 @@ public readonly record struct CoverLook(Color Crate, Color CrateDark, Color Sand
 /// <summary>Crate stacks and sandbag rows: the cover points. Each stack or row is one cover, its forward across it.</summary>
 static class CoverProps
 {
+    public const string SandbagRowName = "Sandbag row";
+
     static readonly (float X, float Z)[] Corners = { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) };
     static readonly CoverLook Desert = new(Colors.Crate, Colors.CrateDark, Colors.Sandbag, Colors.SandbagLight);
 
@@ -70,7 +72,7 @@ static class CoverProps
 
     public static void SandbagRow(EnvironmentKit kit, Transform parent, Vector2 at, float yaw, float rowLength, int layers, CoverLook look)
     {
-        var row = kit.Group(parent, "Sandbag row", at, yaw);
+        var row = kit.Group(parent, SandbagRowName, at, yaw);
         float len = Sizes.SandbagLength, h = Sizes.SandbagHeight, depth = Sizes.SandbagDepth;
         int perLayer = Math.Max(1, (int)MathF.Round(rowLength / len));
         float length = perLayer * len;

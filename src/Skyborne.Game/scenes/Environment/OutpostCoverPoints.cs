@@ -140,6 +140,7 @@ public static class OutpostCoverPoints
                 var at = owner.TransformPoint(local);
                 var facing = owner.TransformDirection(-across * side);
                 var p = Point(world, root, at, facing, piece, top - at.Y, depth);
+                p.Prop = owner;
                 float proud = MathF.Max(k == 0 ? start.Proud : 0f, k == pieces - 1 ? end.Proud : 0f);
                 p.CornerDepth += MathF.Max(0f, proud);
                 if (previous != null) Join(previous, p);

@@ -24,6 +24,7 @@ public sealed class explosionForce : Component
     /// <summary>Euler angles the explosion takes when it starts.</summary>
     public Vector3 myrotation;
 
+    public const string DamageMessage = "Damage";
     const float UpwardsModifier = 3f;
     const int MaxColliders = 128;
 
@@ -76,7 +77,7 @@ public sealed class explosionForce : Component
             {
                 if (_done.Contains(obj)) continue;
                 _done.Add(obj);
-                obj.SendMessageUpwards("Damage", damage, requireReceiver: false);
+                obj.SendMessageUpwards(DamageMessage, damage, requireReceiver: false);
                 continue;
             }
             var target = obj.GetComponentInParent<IShotTarget>();
