@@ -93,9 +93,11 @@ public sealed partial class Animator
 
     bool Find(int id, AnimatorParameterType type, out int index)
     {
+        var p = _controller?.FindParameter(id);
+        // The every-frame case: the parameter is there and of the type asked for.
+        if (p != null && p.Type == type) { index = p.Index; return true; }
         index = -1;
         if (_controller == null) { WarnNoController(); return false; }
-        var p = _controller.FindParameter(id);
         if (p == null)
         {
             if (_warnedIds.Add(id)) World.Log.Warning($"{Describe()}: no parameter with id {id}; ignored.");

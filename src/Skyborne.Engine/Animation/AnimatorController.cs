@@ -12,8 +12,7 @@ public sealed class AnimatorController
     // hashing their text. Filled here and never changed, so animators on any thread may share it.
     readonly Dictionary<string, AnimatorParameter> _byReference;
     readonly Dictionary<string, int> _layerIndex;
-    // Ids (hashes of the names, made once by the caller) for callers that set many parameters every frame.
-    readonly Dictionary<int, AnimatorParameter> _byId;
+    readonly ParameterIdTable _byId;
 
     internal AnimatorController(string name, AnimatorParameter[] parameters, AnimatorLayer[] layers)
     {
@@ -24,10 +23,7 @@ public sealed class AnimatorController
         foreach (var p in parameters) _parameters[p.Name] = p;
         _byReference = new Dictionary<string, AnimatorParameter>(ReferenceEqualityComparer.Instance);
         foreach (var p in _parameters.Values) _byReference[string.IsInterned(p.Name) ?? p.Name] = p;
-        _byId = new Dictionary<int, AnimatorParameter>();
-        foreach (var p in _parameters.Values)
-            if (!_byId.TryAdd(AnimatorHash.Of(p.Name), p))
-                throw new InvalidOperationException($"{name}: parameters '{p.Name}' and '{_byId[AnimatorHash.Of(p.Name)].Name}' share an id; rename one.");
+        _byId = new ParameterIdTable(name, _parameters.Values);
         _layerIndex = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var l in layers) _layerIndex[l.Name] = l.Index;
     }
@@ -43,7 +39,7 @@ public sealed class AnimatorController
         => _byReference.TryGetValue(name, out var p) ? p : _parameters.GetValueOrDefault(name);
 
     /// <summary>The parameter whose name has this id (<see cref="AnimatorHash.Of"/> of the name), or null.</summary>
-    public AnimatorParameter? FindParameter(int id) => _byId.GetValueOrDefault(id);
+    public AnimatorParameter? FindParameter(int id) => _byId.Find(id);
 
     /// <summary>-1 when no layer has that name.</summary>
     public int GetLayerIndex(string name) => _layerIndex.TryGetValue(name, out var i) ? i : -1;

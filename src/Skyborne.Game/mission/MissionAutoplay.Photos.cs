@@ -113,7 +113,8 @@ public sealed partial class MissionAutoplay
 
     void PoseMoments(PhotoRequests photos, UltimateMotor m)
     {
-        if (m.Gun is { } gun && gun.Effects?.Flash is { Showing: true } && m.IsInCornerAimState)
+        // Leaning out past a wall's end, not round the end of a sandbag row, with the shot's flash on the gun.
+        if (m.Gun is { } gun && gun.Effects?.Flash is { Showing: true } && m.IsInCornerAimState && m.IsInTallCover)
             Take(photos, Moment.Firing, "soldier-peeking-firing");
         if (m.IsInCover && !m.IsInTallCover && !m.IsAiming && m._coverTime > 0.8f && BehindSandbags(m) && m.animator?.GetCurrentStateInfo(0).IsName("Cover") == true)
             Take(photos, Moment.Crouched, "soldier-crouched-in-cover");

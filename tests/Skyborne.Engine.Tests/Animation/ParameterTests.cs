@@ -110,6 +110,22 @@ public class ParameterTests
         Assert.Equal(1, f.Warnings("NaN"));
     }
 
+    [Fact]
+    public void Every_id_of_a_large_graph_finds_its_own_parameter_and_two_names_of_one_id_fail_the_build()
+    {
+        var b = new AnimatorControllerBuilder("Big");
+        for (int i = 0; i < 40; i++) b.Float("P" + i, i);
+        var big = b.Layer("Base", l => l.State("Idle")).Build();
+        for (int i = 0; i < 40; i++) Assert.Equal("P" + i, big.FindParameter(AnimatorHash.Of("P" + i))?.Name);
+        Assert.Null(big.FindParameter(AnimatorHash.Of("P40")));
+
+        // These two names hash alike.
+        Assert.Equal(AnimatorHash.Of("P329599"), AnimatorHash.Of("P532382"));
+        var e = Assert.Throws<InvalidOperationException>(() => new AnimatorControllerBuilder("c").Float("P329599").Float("P532382")
+            .Layer("Base", l => l.State("Idle")).Build());
+        Assert.Contains("share an id", e.Message);
+    }
+
     public static TheoryData<string, Func<AnimatorControllerBuilder>> BadGraphs => new()
     {
         { "no parameter named 'Missing'", () => new AnimatorControllerBuilder("c")
