@@ -96,7 +96,13 @@ public sealed partial class MissionAutoplay : Component
     protected override void Update()
     {
         var gc = GameController.For(World);
+        Play(gc);
+        // After the script has turned and walked the rig: the picture saved at the end of this frame is the one judged.
         if (gc != null) TakePhotos(gc);
+    }
+
+    void Play(GameController? gc)
+    {
         var hud = gc?.uiController;
         var rig = gc?.MainFPS;
         if (hud != null) _pilot.WatchFailure(World, hud);
