@@ -84,7 +84,8 @@ public sealed partial class MissionAutoplay
             var eye = EyeOf(rig);
             var roster = World.GetSystem<SoldierRoster>().All;
             for (int i = 0; i < roster.Count; i++)
-                if (roster[i].motor is { IsAlive: true } m && m.Owner.ActiveInHierarchy && InPicture(eye, roster[i])) PoseMoments(photos, m);
+                if (roster[i].motor is { IsAlive: true } m && m.Owner.ActiveInHierarchy && InPicture(eye, roster[i])
+                    && !(gc.playerSettings.aim && BehindTheSights(eye, roster[i]))) PoseMoments(photos, m);
         }
         if (_foe?.motor is { IsAlive: false } fallen && fallen.Owner.ActiveInHierarchy && _falling == null && _fallenLast != fallen)
         {
@@ -136,6 +137,21 @@ public sealed partial class MissionAutoplay
         return NothingBefore(eye.Position, soldier, head);
     }
 
+    /// <summary>Degrees either side of the middle, and below it, that the raised sights' block covers in the picture.</summary>
+    const float SightsHalfWidth = 5f, SightsTop = 1f;
+
+    /// <summary>With the sights up their block fills the picture just under its middle; a head there is not seen.</summary>
+    bool BehindTheSights(Transform eye, UltimateAI soldier)
+    {
+        var head = soldier.motor?.animator?.Rig?.GetBone(Engine.Animation.BoneRole.Head)?.Position ?? soldier.Transform.Position + new Vector3(0f, ChestHeight, 0f);
+        var d = head - eye.Position;
+        float ahead = Vector3.Dot(d, eye.Forward);
+        if (ahead <= 0f) return false;
+        float across = MathF.Atan2(Vector3.Dot(d, eye.Right), ahead) * Engine.Mathematics.MathX.Rad2Deg;
+        float up = MathF.Atan2(Vector3.Dot(d, eye.Up), ahead) * Engine.Mathematics.MathX.Rad2Deg;
+        return MathF.Abs(across) < SightsHalfWidth && up < SightsTop;
+    }
+
     /// <summary>
     /// Nothing solid but the soldier himself between the eye and the point. (Not "the ray meets him first": a crouched
     /// soldier's head rises above his shrunk capsule, so a ray to it meets nothing of his.)
@@ -150,7 +166,8 @@ public sealed partial class MissionAutoplay
         for (int i = 0; i < n; i++)
         {
             var t = _sightHits[i].Collider.Transform;
-            if (!t.IsChildOf(soldier.Transform) && t.Owner.Layer != Data.GameLayers.Enemy) clear = false;
+            // Another soldier in front hides him as well as a wall does.
+            if (!t.IsChildOf(soldier.Transform)) clear = false;
             _sightHits[i] = default;
         }
         return clear;
