@@ -31,13 +31,10 @@ public sealed partial class MissionAutoplay
 
     const float ChestHeight = 1.25f;
 
-    readonly List<Vector3> _foeRoute = new();
-    readonly NavPathRequest _foeRequest = new();
-    bool _foeAwaiting;
+    // The way to a soldier, a vantage point or cover: it ends where the mesh lets it.
+    readonly ScriptedRoute _foeWay = new(endAtGoal: false, noGoal: Vector3.Zero);
     readonly RayHit[] _sightHits = new RayHit[16];
     UltimateAI? _foe;
-    Vector3 _foeRouteEnd;
-    int _foeCorner;
     float _replan;
     CoverPoint? _hideAt;
     float _hideLeft;
@@ -120,7 +117,7 @@ public sealed partial class MissionAutoplay
             // Its shots did not tell from where it stood: off to another side of the soldier before firing again.
             settings.fire1 = false;
             settings.aim = false;
-            FollowRoute(rig, _foeRouteEnd);
+            FollowRoute(rig, _foeWay.End);
             return true;
         }
 
@@ -156,7 +153,7 @@ public sealed partial class MissionAutoplay
             PlanFoeRoute(rig.Transform.Position, goal);
             _replan = 1f;
         }
-        FollowRoute(rig, _foeRouteEnd);
+        FollowRoute(rig, _foeWay.End);
         return true;
     }
 
@@ -339,46 +336,31 @@ public sealed partial class MissionAutoplay
     {
         var nav = World.GetSystem<NavigationSystem>();
         nav.MeshOrBake(Skyborne.Game.Data.NavigationBake.PlayArea);
-        // Another goal: the old route leads elsewhere, so it walks straight at the new one until its route is in.
-        if (!SameGoal(to, _foeRouteEnd)) { _foeRoute.Clear(); _foeCorner = 0; }
-        _foeRouteEnd = to;
-        // The same question still being answered is not asked again (a replan or a stall while the search runs).
-        if (_foeRequest.Pending && SameGoal(_foeRequest.Destination, to)) return;
-        nav.RequestPath(_foeRequest, from, to);
-        _foeAwaiting = true;
-    }
-
-    /// <summary>Takes a finished route search in as the route to walk.</summary>
-    void TakeFoeRoute()
-    {
-        if (!_foeAwaiting || _foeRequest.Pending) return;
-        _foeAwaiting = false;
-        TakeRoute(_foeRequest, _foeRoute, _foeRouteEnd, endAtGoal: false);
-        _foeCorner = _foeRoute.Count > 1 ? 1 : 0;
+        _foeWay.Plan(nav, from, to);
     }
 
     /// <summary>The route's last corner is reached: walking on gets no nearer.</summary>
-    bool RouteEnded(Vector3 from) => _foeRoute.Count > 0 && _foeCorner >= _foeRoute.Count - 1 && Flat(_foeRoute[^1] - from).Length() < 0.3f;
+    bool RouteEnded(Vector3 from) => _foeWay.Points.Count > 0 && _foeWay.Corner >= _foeWay.Points.Count - 1 && Flat(_foeWay.Points[^1] - from).Length() < 0.3f;
 
     void FollowRoute(SceneObject rig, Vector3 goal)
     {
-        TakeFoeRoute();
+        _foeWay.TakeAnswer();
         var from = rig.Transform.Position;
         if (Stalled(from))
         {
             // A pole or a corner the route cut too fine: plan again, and after that step on past it.
-            if (++_foeStalls < 3) PlanFoeRoute(from, _foeRouteEnd);
+            if (++_foeStalls < 3) PlanFoeRoute(from, _foeWay.End);
             else
             {
-                var next = _foeCorner < _foeRoute.Count ? _foeRoute[_foeCorner] : goal;
+                var next = _foeWay.Corner < _foeWay.Points.Count ? _foeWay.Points[_foeWay.Corner] : goal;
                 World.Log.Info($"Autoplay: stuck at {from} on the way to a soldier, stepping on to {next}.");
                 rig.Transform.Position = new Vector3(next.X, from.Y, next.Z);
                 _foeStalls = 0;
             }
             return;
         }
-        while (_foeCorner < _foeRoute.Count - 1 && Flat(_foeRoute[_foeCorner] - from).Length() < 0.6f) _foeCorner++;
-        var to = _foeCorner < _foeRoute.Count ? _foeRoute[_foeCorner] : goal;
+        while (_foeWay.Corner < _foeWay.Points.Count - 1 && Flat(_foeWay.Points[_foeWay.Corner] - from).Length() < 0.6f) _foeWay.Corner++;
+        var to = _foeWay.Corner < _foeWay.Points.Count ? _foeWay.Points[_foeWay.Corner] : goal;
         var flat = Flat(to - from);
         float distance = flat.Length();
         if (distance < 0.05f) return;

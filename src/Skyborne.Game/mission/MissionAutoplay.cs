@@ -24,13 +24,8 @@ public sealed partial class MissionAutoplay : Component
     float _popUpSince = -1f;
     ExtraPickUp? _target;
     readonly List<ExtraPickUp> _found = new();
-    readonly List<Vector3> _route = new();
-    readonly NavPathRequest _routeRequest = new();
-    bool _routeAwaiting;
-    Vector3 _routeEnd = new(float.NaN); // no goal yet
-    int _corner;
-    /// <summary>Goals closer than this, metres, are the same goal: a new route to it replaces the old when it is in.</summary>
-    const float RouteSameGoal = 1f;
+    // The way to the pick-up: it ends at the pick-up itself.
+    readonly ScriptedRoute _pickUpRoute = new(endAtGoal: true, noGoal: new Vector3(float.NaN));
     Vector3 _lastCheck;
     float _sinceCheck;
     int _stalls;
@@ -49,8 +44,6 @@ public sealed partial class MissionAutoplay : Component
         return stalled;
     }
 
-    // Routes are searched a little each frame (a long one takes several milliseconds in all); meanwhile the rig
-    // walks the route it had to the same goal, or straight at a new one.
     void PlanRoute(Vector3 from, Vector3 to)
     {
         _lastCheck = from;
@@ -59,31 +52,8 @@ public sealed partial class MissionAutoplay : Component
         // Walls and props block; triggers (pick-ups, the boundary) and the rig itself do not.
         // Only the ground round the rig is baked: missions play inside a square of about 120 m.
         nav.MeshOrBake(Skyborne.Game.Data.NavigationBake.PlayArea);
-        if (!SameGoal(to, _routeEnd)) { _route.Clear(); _corner = 0; }
-        _routeEnd = to;
-        if (_routeRequest.Pending && SameGoal(_routeRequest.Destination, to)) return;
-        nav.RequestPath(_routeRequest, from, to);
-        _routeAwaiting = true;
+        _pickUpRoute.Plan(nav, from, to);
     }
-
-    void TakePlannedRoute()
-    {
-        if (!_routeAwaiting || _routeRequest.Pending) return;
-        _routeAwaiting = false;
-        TakeRoute(_routeRequest, _route, _routeEnd, endAtGoal: true);
-        _corner = _route.Count > 1 ? 1 : 0;
-    }
-
-    /// <summary>A search's answer as a route (the goal alone when there is no path), ending at the goal itself if asked.</summary>
-    static void TakeRoute(NavPathRequest answer, List<Vector3> route, Vector3 goal, bool endAtGoal)
-    {
-        route.Clear();
-        if (answer.Status == PathStatus.Invalid || answer.Corners.Count == 0) { route.Add(goal); return; }
-        foreach (var c in answer.Corners) route.Add(c);
-        if (endAtGoal) route[^1] = goal;
-    }
-
-    static bool SameGoal(Vector3 a, Vector3 b) => Flat(a - b).Length() <= RouteSameGoal;
 
     ExtraPickUp? NextPickUp()
     {
@@ -141,14 +111,14 @@ public sealed partial class MissionAutoplay : Component
             if (_target != null) PlanRoute(rig.Transform.Position, _target.Transform.Position);
         }
         if (_target == null) return;
-        TakePlannedRoute();
+        _pickUpRoute.TakeAnswer();
         var from = rig.Transform.Position;
         // Round the walls on the baked route; the last corner is the pick-up itself.
-        while (_corner < _route.Count - 1 && Flat(_route[_corner] - from).Length() < 0.6f) _corner++;
-        var to = _corner < _route.Count ? _route[_corner] : _target.Transform.Position;
+        while (_pickUpRoute.Corner < _pickUpRoute.Points.Count - 1 && Flat(_pickUpRoute.Points[_pickUpRoute.Corner] - from).Length() < 0.6f) _pickUpRoute.Corner++;
+        var to = _pickUpRoute.Corner < _pickUpRoute.Points.Count ? _pickUpRoute.Points[_pickUpRoute.Corner] : _target.Transform.Position;
         var flat = new Vector3(to.X - from.X, 0f, to.Z - from.Z);
         float distance = flat.Length();
-        bool lastLeg = _corner >= _route.Count - 1;
+        bool lastLeg = _pickUpRoute.Corner >= _pickUpRoute.Points.Count - 1;
         if (lastLeg && distance <= ReachDistance)
         {
             // Without a mover there is no trigger contact; collect by hand.
