@@ -44,7 +44,10 @@ public class HudLoadingPanelTests
         var loading = f.Hud.loading!;
         var bar = loading.loadingBar!;
         using (f.World.Enter()) f.Hud.LoadLevel(0);
-        for (int i = 0; i < 200 && loading.asyn!.Progress <= 0f; i++) { f.World.Tick(MissionFixture.Frame); Thread.Sleep(1); }
+        // The preparation runs on the thread pool, which a busy test run can keep waiting for seconds: wait on a
+        // deadline, not a count of frames.
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (loading.asyn!.Progress <= 0f && DateTime.UtcNow < deadline) { f.World.Tick(MissionFixture.Frame); Thread.Sleep(1); }
         f.Frames(2);
         Assert.InRange(loading.asyn!.Progress, 0.4f, 0.5f);
         Assert.Equal(loading.asyn.Progress, bar.FillAmount);
@@ -53,7 +56,8 @@ public class HudLoadingPanelTests
         Assert.True(bar.Transform.LocalScale.X > 0f);
         Assert.True(bar.Owner.ActiveInHierarchy);
         gate.SetResult();
-        for (int i = 0; i < 200 && !loading.asyn.IsDone; i++) { f.World.Tick(MissionFixture.Frame); Thread.Sleep(1); }
+        deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!loading.asyn.IsDone && DateTime.UtcNow < deadline) { f.World.Tick(MissionFixture.Frame); Thread.Sleep(1); }
         Assert.True(loading.asyn.IsDone);
     }
 }
