@@ -19,6 +19,19 @@ public class MotorCoverTests
         return (f, d, cover);
     }
 
+    /// <summary>A soldier behind tall cover near its open left end, walked to it and told to fire past it.</summary>
+    static (SoldierFixture F, MotorDriver D) FiringAtAnOpenLeftCorner()
+    {
+        var (f, d, _) = BehindCover(lookYaw: -10f, height: 2.2f, along: -0.9f);
+        f.Run(1.5f);
+        d.Motor._cover.StandLeft();
+        d.Motor._lastWalkedCoverDirection = -1;
+        f.Run(0.6f);
+        d.FireAt = new Vector3(-8f, 1.5f, 40f);
+        d.Fire = true;
+        return (f, d);
+    }
+
     static Vector3 Look(MotorDriver d, float yaw) => new Vector3(0f, 1.5f, 19.1f) + Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0f, yaw, 0f)) * 30f;
 
     [Fact]
@@ -146,14 +159,8 @@ public class MotorCoverTests
     [Fact]
     public void At_an_open_corner_the_soldier_peeks_out_plays_the_corner_states_and_fires()
     {
-        var (f, d, _) = BehindCover(lookYaw: -10f, height: 2.2f, along: -0.9f);
+        var (f, d) = FiringAtAnOpenLeftCorner();
         using var __ = f;
-        f.Run(1.5f);
-        d.Motor._cover.StandLeft();
-        d.Motor._lastWalkedCoverDirection = -1;
-        f.Run(0.6f);
-        d.FireAt = new Vector3(-8f, 1.5f, 40f);
-        d.Fire = true;
         Assert.True(f.RunUntil(() => d.Motor.IsInCornerAimState, 1f));
         Assert.True(f.RunUntil(() => d.Motor.animator!.GetCurrentStateInfo(0).IsName("Corner Aim"), 1.5f));
         int shots = d.Motor.Gun!.ShotsFired;
@@ -175,14 +182,8 @@ public class MotorCoverTests
     [Fact]
     public void A_soldier_leaning_round_a_tall_corner_stands_full_height_and_a_shot_at_his_chest_finds_him()
     {
-        var (f, d, _) = BehindCover(lookYaw: -10f, height: 2.2f, along: -0.9f);
+        var (f, d) = FiringAtAnOpenLeftCorner();
         using var __ = f;
-        f.Run(1.5f);
-        d.Motor._cover.StandLeft();
-        d.Motor._lastWalkedCoverDirection = -1;
-        f.Run(0.6f);
-        d.FireAt = new Vector3(-8f, 1.5f, 40f);
-        d.Fire = true;
         Assert.True(f.RunUntil(() => d.Motor.IsCornerAiming, 2f));
         f.Run(0.5f);
         Assert.True(d.Motor.IsCornerAiming);
